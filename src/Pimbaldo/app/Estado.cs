@@ -1,0 +1,63 @@
+using Pimbaldo.Core;
+
+namespace Pimbaldo.App;
+
+/// <summary>
+/// The game-state record: the class-wide values of <c>ConstrutorJogo</c>. One per world; it
+/// outlives a rebuild of the view.
+/// </summary>
+public sealed class EstadoJogo
+{
+    public int estrelas;
+    public int estrelasRoleta;
+    public int estrelasProvisoria;
+    public int moedas;
+    public int diamantes;
+    public int medalhaOuro;
+    public int medalhaPrata;
+    public int medalhaBronze;
+    public bool podeDarMedalha;
+    public int[] ultimaPontuacao = new int[Capitulos.Total];
+    public int idPremio;
+    public bool bonusEstrela3xAtivo;
+    public bool bonusEstrela2xAtivo;
+    public bool bonusTempoAtivo;
+    public int respostasCertasProvisoria;
+    public int respostasErradasProvisoria;
+    public int respostasCertas;
+    public int respostasErradas;
+    public float minutosJogando;
+    public int entrouNoJogo;
+    public int jaAvaliou;
+    public MODO modo = MODO.LIVRE;
+}
+
+/// <summary>
+/// Every class-wide value of the game's components, kept by the world so that a rebuild of
+/// the view discards only the components' own fields.
+/// </summary>
+public sealed class EstadoGlobal
+{
+    public EstadoJogo Jogo { get; } = new();
+
+    // SistemaPerguntas
+    public int totalTemas;
+    public Tema tema;
+    public int perguntasRestantes;
+
+    // BarraTempo
+    public float tempo;
+
+    // Janelas
+    public int janela;
+
+    // SelecionarJogador
+    public string[] NomeJogador = ["", "", ""];
+    public int idJogador;
+
+    // Dificuldade
+    public int dificuldade;
+
+    // SistemaLevel
+    public int level;
+}

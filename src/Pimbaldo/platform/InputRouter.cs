@@ -1,0 +1,175 @@
+namespace Pimbaldo.Platform;
+
+/// <summary>
+/// Turns the frame's input into actions on the view: a click presses the topmost button under
+/// the pointer, keyboard shortcuts press their buttons exactly as a click would, Esc presses
+/// the back button of the topmost window that has one, Enter its default button, and typed
+/// text goes to the text field in focus.
+/// </summary>
+public sealed class InputRouter(Element root, InputState input)
+{
+    private readonly Dictionary<Key, List<Func<Button?>>> shortcuts = [];
+
+    /// <summary>The button the pointer went down on, pressed until the pointer goes up.</summary>
+    public Button? Pressed { get; private set; }
+
+    public void AddShortcut(Key key, Func<Button?> button)
+    {
+        if (!shortcuts.TryGetValue(key, out var list))
+        {
+            shortcuts[key] = list = [];
+        }
+        list.Add(button);
+    }
+
+    public void Route()
+    {
+        if (input.PointerPressed)
+        {
+            PointerDown(input.PointerX, input.PointerY);
+        }
+        if (input.PointerReleased)
+        {
+            PointerUp(input.PointerX, input.PointerY);
+        }
+        foreach (var key in input.Pressed.ToArray())
+        {
+            KeyDown(key);
+        }
+        if (input.TypedText.Length > 0)
+        {
+            FocusedInput()?.Type(input.TypedText);
+        }
+    }
+
+    /// <summary>The topmost shown element under the point that takes clicks, if it is a button.</summary>
+    public Button? HitTest(float x, float y) => Hit(x, y) as Button;
+
+    private Element? Hit(float x, float y)
+    {
+        Element? found = null;
+        Walk(root, x, y, ref found);
+        return found;
+    }
+
+    // Later elements are drawn on top, so the last match in drawing order wins.
+    private static void Walk(Element e, float x, float y, ref Element? found)
+    {
+        if (!e.Active)
+        {
+            return;
+        }
+        if ((e is Button or TextInput || e.BlocksInput) && e.Contains(x, y))
+        {
+            found = e;
+        }
+        foreach (var c in e.Children)
+        {
+            Walk(c, x, y, ref found);
+        }
+    }
+
+    private void PointerDown(float x, float y)
+    {
+        var hit = Hit(x, y);
+        Pressed = hit as Button is { Interactable: true } b ? b : null;
+        if (hit is TextInput t)
+        {
+            Focus(t);
+        }
+    }
+
+    private void PointerUp(float x, float y)
+    {
+        var pressed = Pressed;
+        Pressed = null;
+        if (pressed is not null && Hit(x, y) == pressed)
+        {
+            pressed.Click();
+        }
+    }
+
+    private void KeyDown(Key key)
+    {
+        switch (key)
+        {
+            case Key.Escape:
+                TopmostWith(e => e.BackButton)?.Click();
+                return;
+            case Key.Backspace when FocusedInput() is { } field:
+                field.Backspace();
+                return;
+        }
+        if (shortcuts.TryGetValue(key, out var list))
+        {
+            foreach (var find in list)
+            {
+                var b = find();
+                if (b is not null && b.ActiveInTree)
+                {
+                    b.Click();
+                    return;
+                }
+            }
+        }
+    }
+
+    private Button? TopmostWith(Func<Element, Button?> pick)
+    {
+        Button? found = null;
+        foreach (var e in Shown(root))
+        {
+            var b = pick(e);
+            if (b is not null && b.ActiveInTree)
+            {
+                found = b;
+            }
+        }
+        return found;
+    }
+
+    private static IEnumerable<Element> Shown(Element e)
+    {
+        if (!e.Active)
+        {
+            yield break;
+        }
+        yield return e;
+        foreach (var c in e.Children)
+        {
+            foreach (var d in Shown(c))
+            {
+                yield return d;
+            }
+        }
+    }
+
+    /// <summary>The shown text field in focus, or the topmost shown one.</summary>
+    public TextInput? FocusedInput()
+    {
+        TextInput? last = null;
+        foreach (var e in Shown(root))
+        {
+            if (e is TextInput t)
+            {
+                if (t.Focused)
+                {
+                    return t;
+                }
+                last = t;
+            }
+        }
+        return last;
+    }
+
+    private void Focus(TextInput field)
+    {
+        foreach (var e in root.DrawOrder())
+        {
+            if (e is TextInput t)
+            {
+                t.Focused = t == field;
+            }
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using Pimbaldo.App;
+using Pimbaldo.Platform;
+
+namespace Pimbaldo.Texts;
+
+/// <summary>The subjects of the text catalogue.</summary>
+public enum ASSUNTO
+{
+    INTERFACE_DIVERSOS = 0,
+    LIVROS = 1,
+    AVALIANDO_JOGADOR = 2,
+    CARTAS_TITULO = 3,
+    CARTAS_DESCRICAO = 4,
+    ONLINE = 5,
+}
+
+/// <summary>Writes catalogue texts into labels.</summary>
+public sealed class Idioma(Jogo jogo) : Component
+{
+    public void PegaTexto(Label label, ASSUNTO assunto, int indice)
+    {
+        var texto = Catalogo.Texto(assunto, indice, new ContextoTexto(jogo));
+        if (texto is not null)
+        {
+            label.Text = texto;
+        }
+    }
+
+    /// <summary>Writes the title of the chosen chapter into its label on the chosen-chapter screen.</summary>
+    public void AtualizaLabelTituloEscolha()
+    {
+        var t = (int)jogo.Estado.tema;
+        jogo.Cena.ConstrutorJogo.labelTituloEscolha.Text = Titulos.Titulo(t) ?? jogo.Estado.tema.ToString();
+    }
+
+    /// <summary>A catalogue text, or null when the key has none.</summary>
+    public string? Texto(ASSUNTO assunto, int indice) => Catalogo.Texto(assunto, indice, new ContextoTexto(jogo));
+}
+
+/// <summary>The values that assembled texts read at the moment of the call.</summary>
+public readonly struct ContextoTexto(Jogo jogo)
+{
+    public string NomeJogador => jogo.Estado.NomeJogador[jogo.Estado.idJogador];
+}

@@ -1,0 +1,223 @@
+using System.Globalization;
+using Pimbaldo.App;
+using Pimbaldo.Core;
+using Pimbaldo.Platform;
+using Pimbaldo.Screens;
+using Pimbaldo.Texts;
+
+namespace Pimbaldo.View;
+
+/// <summary>
+/// Every window and element of the game, where it sits and what its buttons do. The view is
+/// built afresh for every scene and handed to the components through their fields.
+/// </summary>
+public static partial class ConstrutorVista
+{
+    public static Vista Construir(Cena cena) => new Construtor(cena).Construir();
+}
+
+/// <summary>Colours of the game.</summary>
+internal static class Cores
+{
+    public static readonly Rgba Fundo = new(38, 28, 86);
+    public static readonly Rgba FundoTela = new(52, 38, 112);
+    public static readonly Rgba Painel = new(252, 246, 232);
+    public static readonly Rgba Borda = new(250, 190, 60);
+    public static readonly Rgba Escurecer = new(0, 0, 0, 150);
+    public static readonly Rgba Texto = new(40, 30, 60);
+    public static readonly Rgba TextoClaro = new(255, 255, 255);
+    public static readonly Rgba Titulo = new(255, 208, 64);
+    public static readonly Rgba Verde = new(46, 160, 84);
+    public static readonly Rgba Vermelho = new(206, 62, 62);
+    public static readonly Rgba Laranja = new(240, 140, 30);
+    public static readonly Rgba Azul = new(52, 112, 200);
+    public static readonly Rgba Cinza = new(120, 116, 140);
+    public static readonly Rgba Bloqueado = new(90, 86, 110);
+    public static readonly Rgba Barra = new(255, 196, 40);
+    public static readonly Rgba BarraFundo = new(30, 20, 60);
+}
+
+internal sealed partial class Construtor(Cena cena)
+{
+    private const float W = Vista.Largura;
+    private const float H = Vista.Altura;
+
+    private readonly Jogo jogo = cena.Jogo;
+    private readonly Janelas jan = cena.Janelas;
+    private readonly ConstrutorJogo cj = cena.ConstrutorJogo;
+    private readonly SistemaPerguntas sp = cena.SistemaPerguntas;
+    private readonly Vinculos vinculos = cena.Adicionar(new Vinculos());
+    private Element raiz = null!;
+    private Vista vista = null!;
+
+    public Vista Construir()
+    {
+        raiz = new Element("raiz") { Width = W, Height = H, Fill = Cores.Fundo };
+        vista = new Vista(raiz);
+        Configurar();
+
+        MenuPrincipal();
+        TelasDeMenu();
+        Temas();
+        Pergunta();
+        Resultados();
+        Jogador();
+        Avisos();
+        JanelasAvulsas();
+
+        jan.janelaJogador.SetActive(true);
+        return vista;
+    }
+
+    private void Configurar()
+    {
+        sp.linhaPerguntas = [.. jogo.Banco.Capitulos];
+        sp.totalPerguntasLiberadas = [.. jogo.Banco.Liberadas];
+        sp.tempoCadaPergunta = 10f;
+        sp.tempoPerguntaExtraBonus = 5f;
+        cj.tempoMaos = 0.8f;
+        cj.estrelasNecessarias = [.. Enumerable.Range(0, Capitulos.Total).Select(i => i * 5)];
+    }
+
+    // ---------------------------------------------------------------- building blocks
+
+    /// <summary>A full-screen window.</summary>
+    private Element Tela(string nome)
+    {
+        var e = raiz.Add(new Element(nome) { Width = W, Height = H, Fill = Cores.FundoTela, BlocksInput = true });
+        e.SetActive(false);
+        return e;
+    }
+
+    /// <summary>A window over the others: a dimmed backdrop holding a centred panel.</summary>
+    private (Element Janela, Element Painel) Sobreposta(string nome, float altura, float largura = 460f)
+    {
+        var fundo = raiz.Add(new Element(nome) { Width = W, Height = H, Fill = Cores.Escurecer, BlocksInput = true });
+        fundo.SetActive(false);
+        var painel = fundo.Add(new Element(nome + "Painel")
+        {
+            X = (W - largura) / 2,
+            Y = (H - altura) / 2,
+            Width = largura,
+            Height = altura,
+            Fill = Cores.Painel,
+            Border = Cores.Borda,
+            CornerRadius = 24,
+            BlocksInput = true,
+        });
+        return (fundo, painel);
+    }
+
+    private static Label Texto(Element pai, string nome, float x, float y, float w, float h, string texto,
+        float tamanho = 28, Rgba? cor = null, TextAlign alinhamento = TextAlign.Center) =>
+        pai.Add(new Label(nome)
+        {
+            X = x,
+            Y = y,
+            Width = w,
+            Height = h,
+            Text = texto,
+            FontSize = tamanho,
+            Color = cor ?? Cores.Texto,
+            Align = alinhamento,
+        });
+
+    /// <summary>A label whose caption comes from the text catalogue.</summary>
+    private Label Legenda(Element pai, string nome, float x, float y, float w, float h, int indice,
+        float tamanho = 28, Rgba? cor = null, ASSUNTO assunto = ASSUNTO.INTERFACE_DIVERSOS)
+    {
+        var l = Texto(pai, nome, x, y, w, h, "", tamanho, cor);
+        cena.Adicionar(new TradutorTexto(jogo, l, assunto, indice));
+        return l;
+    }
+
+    private static Button Botao(Element pai, string nome, float x, float y, float w, float h, string legenda, Rgba cor,
+        params Action[] acoes)
+    {
+        var b = pai.Add(new Button(nome)
+        {
+            X = x,
+            Y = y,
+            Width = w,
+            Height = h,
+            Caption = legenda,
+            Fill = cor,
+            CornerRadius = Math.Min(h / 2, 22),
+            FontSize = h >= 90 ? 34 : h >= 60 ? 28 : 22,
+        });
+        foreach (var a in acoes)
+        {
+            b.OnClick(a);
+        }
+        return b;
+    }
+
+    private static Image Figura(Element pai, string nome, float x, float y, float w, float h, string figura) =>
+        pai.Add(new Image(nome) { X = x, Y = y, Width = w, Height = h, Picture = figura });
+
+    private Action Ir(Janela j) => () => jan.IrJanela((int)j);
+
+    /// <summary>Closes <paramref name="janela"/>, then goes to <paramref name="destino"/>.</summary>
+    private Action FecharEIr(Element janela, Janela destino) => () =>
+    {
+        janela.SetActive(false);
+        jan.IrJanela((int)destino);
+    };
+
+    /// <summary>The standard title of a screen.</summary>
+    private static Label TituloTela(Element tela, string texto) =>
+        Texto(tela, tela.Name + "Titulo", 20, 40, W - 40, 70, texto, 46, Cores.Titulo);
+
+    /// <summary>A "back" button at the bottom of a screen, also pressed by Esc.</summary>
+    private Button Voltar(Element tela, Action acao, string legenda = "VOLTAR")
+    {
+        var b = Botao(tela, tela.Name + "Voltar", 140, H - 120, 260, 76, legenda, Cores.Cinza, acao);
+        tela.BackButton = b;
+        return b;
+    }
+
+    private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    // ---------------------------------------------------------------- the round
+
+    /// <summary>Starts a round of the chosen chapter from its first question.</summary>
+    private void IniciarRodada()
+    {
+        cj.ResetarEstrelasProvisorias();
+        cj.ResetarRespostasRank();
+        sp.GerarRandomico();
+        sp.AtualizaLabelPerguntasRestantes();
+        jan.IrJanela((int)Janela.PERGUNTA);
+        cj.ChamarContagemLiberaMaos();
+        cena.BarraTempo.ReiniciarTempoPergunta();
+    }
+
+    /// <summary>After a right answer with questions left: the next one gets its own time and pause.</summary>
+    private void AposResposta()
+    {
+        if (jogo.Estado.janela != (int)Janela.PERGUNTA || jogo.Estado.perguntasRestantes <= 0)
+        {
+            return;
+        }
+        sp.AtualizaLabelPerguntasRestantes();
+        cena.BarraTempo.ReiniciarTempoPergunta();
+        cj.ChamarContagemLiberaMaos();
+    }
+
+    /// <summary>The wrong-answer screen's continuation: the next question, or the end of the round.</summary>
+    private void ContinuarAposErro()
+    {
+        if (jogo.Estado.perguntasRestantes > 0)
+        {
+            sp.TrocaPergunta();
+            sp.AtualizaLabelPerguntasRestantes();
+            jan.IrJanela((int)Janela.PERGUNTA);
+            cj.ChamarContagemLiberaMaos();
+            cena.BarraTempo.ReiniciarTempoPergunta();
+        }
+        else
+        {
+            sp.TerminaJogo();
+        }
+    }
+}

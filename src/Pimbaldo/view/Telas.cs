@@ -1,0 +1,387 @@
+using Pimbaldo.Core;
+using Pimbaldo.Platform;
+using Pimbaldo.Screens;
+using Pimbaldo.Texts;
+
+namespace Pimbaldo.View;
+
+internal sealed partial class Construtor
+{
+    private void MenuPrincipal()
+    {
+        var t = jan.janelaMenuPrincipal = Tela("janelaMenuPrincipal");
+        Legenda(t, "menuTitulo", 20, 30, W - 40, 80, 37, 50, Cores.Titulo);
+        cena.SelecionarJogador.labelNomeJogadorMenu = Texto(t, "labelNomeJogadorMenu", 20, 110, W - 40, 40, "", 28, Cores.TextoClaro);
+
+        var hud = t.Add(new Element("hudMenu") { X = 20, Y = 160, Width = W - 40, Height = 110, Fill = new Rgba(255, 255, 255, 30), CornerRadius = 18 });
+        Figura(hud, "iconeEstrelas", 14, 10, 40, 40, "estrela");
+        cj.labelEstrelas = Texto(hud, "labelEstrelas", 58, 10, 100, 40, "0", 28, Cores.TextoClaro, TextAlign.Left);
+        Figura(hud, "iconeMoedas", 180, 10, 40, 40, "moeda");
+        cj.labelMoedas = Texto(hud, "labelMoedas", 224, 10, 100, 40, "0", 28, Cores.TextoClaro, TextAlign.Left);
+        Figura(hud, "iconeDiamantesMenu", 346, 10, 40, 40, "diamante");
+        Texto(hud, "labelDiamantesMenu", 390, 10, 100, 40, "0", 28, Cores.TextoClaro, TextAlign.Left);
+        vinculos.Ligar((Label)hud.Children[^1], () => N(jogo.Estado.Jogo.diamantes));
+        Figura(hud, "iconeOuro", 14, 60, 40, 40, "medalha-ouro");
+        cj.labelMedalhaOuro = Texto(hud, "labelMedalhaOuro", 58, 60, 100, 40, "0", 28, Cores.TextoClaro, TextAlign.Left);
+        Figura(hud, "iconePrata", 180, 60, 40, 40, "medalha-prata");
+        cj.labelMedalhaPrata = Texto(hud, "labelMedalhaPrata", 224, 60, 100, 40, "0", 28, Cores.TextoClaro, TextAlign.Left);
+        Figura(hud, "iconeBronze", 346, 60, 40, 40, "medalha-bronze");
+        cj.labelMedalhaBronze = Texto(hud, "labelMedalhaBronze", 390, 60, 100, 40, "0", 28, Cores.TextoClaro, TextAlign.Left);
+
+        Botao(t, "btnJogar", 70, 300, 400, 110, "JOGAR", Cores.Laranja, () => cj.IrModo((int)MODO.LIVRE), Ir(Janela.MENU_TEMAS));
+        string[] nomes = ["MULTIJOGADOR", "ROLETA", "GALERIA", "LOJA", "BÔNUS", "RANKING", "OPÇÕES", "TROCAR JOGADOR"];
+        Janela[] destinos = [Janela.ONLINE_ESCOLHA, Janela.ROLETA, Janela.GALERIA, Janela.LOJA_MOEDAS, Janela.BONUS, Janela.RANK, Janela.OPCOES, Janela.JOGADOR];
+        for (var i = 0; i < nomes.Length; i++)
+        {
+            var x = i % 2 == 0 ? 40f : 280f;
+            var y = 440f + (i / 2) * 92f;
+            Botao(t, "btnMenu" + destinos[i], x, y, 220, 76, nomes[i], Cores.Azul, Ir(destinos[i]));
+        }
+        var sair = Botao(t, "btnSair", 140, 820, 260, 76, "SAIR", Cores.Cinza, Ir(Janela.SAIR));
+        t.BackButton = sair;
+
+        var pacote = jan.janelaPacoteSons = t.Add(new Element("janelaPacoteSons") { X = 400, Y = 110, Width = 130, Height = 44 });
+        var btnPacote = Botao(pacote, "btnPacoteSons", 0, 0, 130, 44, "", Cores.Verde);
+        btnPacote.FontSize = 18;
+        cena.Adicionar(new TradutorTextoBotao(jogo, btnPacote, ASSUNTO.INTERFACE_DIVERSOS, 184));
+        btnPacote.Interactable = false;
+    }
+
+    private void TelasDeMenu()
+    {
+        var op = jan.janelaOpcoes = Tela("janelaOpcoes");
+        TituloTela(op, "OPÇÕES");
+        Botao(op, "btnDificuldade", 90, 200, 360, 84, "DIFICULDADE", Cores.Azul, Ir(Janela.CONFIGURACAO));
+        Botao(op, "btnSobre", 90, 300, 360, 84, "SOBRE O JOGO", Cores.Azul, Ir(Janela.SOBRE));
+        var reportar = Botao(op, "btnReportar", 90, 400, 360, 84, "", Cores.Azul, Ir(Janela.REPORTAR));
+        cena.Adicionar(new TradutorTextoBotao(jogo, reportar, ASSUNTO.AVALIANDO_JOGADOR, 0));
+        Botao(op, "btnAvaliar", 90, 500, 360, 84, "AVALIAR O JOGO", Cores.Azul, Ir(Janela.AVALIACAO_ESTRELAS));
+        Voltar(op, Ir(Janela.MENU_PRINCIPAL));
+
+        var sobre = jan.janelaSobre = Tela("janelaSobre");
+        Legenda(sobre, "sobreTitulo", 20, 40, W - 40, 70, 2, 44, Cores.Titulo);
+        Texto(sobre, "sobreTexto", 40, 150, W - 80, 560,
+            "Um quiz de verdadeiro ou falso sobre o seriado Pimbaldo.\n\nEscolha um capítulo, julgue cada afirmação antes que o tempo acabe e junte estrelas, moedas e medalhas.\n\nTeclas: V ou ← para verdadeiro, F ou → para falso, Esc para voltar, F11 para tela cheia.",
+            28, Cores.TextoClaro);
+        Voltar(sobre, FecharEIr(sobre, Janela.OPCOES));
+
+        TelaSimples(out jan.janelaReportarErro, "janelaReportarErro", "INFORMAR ERRO", Janela.OPCOES);
+        TelaSimples(out jan.janelaAvaliacaoEstrelas, "janelaAvaliacaoEstrelas", "AVALIAÇÃO", Janela.OPCOES);
+        TelaSimples(out jan.janelaBonus, "janelaBonus", "BÔNUS", Janela.MENU_PRINCIPAL);
+
+        var loja = TelaSimples(out jan.janelaLojaMoedas, "janelaLojaMoedas", "LOJA", Janela.MENU_PRINCIPAL);
+        Botao(loja, "btnAbaMoedas", 40, 130, 220, 64, "MOEDAS", Cores.Laranja, () => jan.BtnPainelMoedasDiamantes(0));
+        Botao(loja, "btnAbaDiamantes", 280, 130, 220, 64, "DIAMANTES", Cores.Azul, () => jan.BtnPainelMoedasDiamantes(1));
+        jan.painelMoedas = loja.Add(new Element("painelMoedas") { X = 40, Y = 210, Width = W - 80, Height = 560, Fill = new Rgba(255, 255, 255, 30), CornerRadius = 18 });
+        Figura(jan.painelMoedas, "iconeMoedasLoja", 20, 20, 48, 48, "moeda");
+        cj.labelMoedasLoja = Texto(jan.painelMoedas, "labelMoedasLoja", 80, 20, 200, 48, "0", 32, Cores.TextoClaro, TextAlign.Left);
+        jan.painelDiamantes = loja.Add(new Element("painelDiamantes") { X = 40, Y = 210, Width = W - 80, Height = 560, Fill = new Rgba(255, 255, 255, 30), CornerRadius = 18 });
+        jan.painelDiamantes.SetActive(false);
+        Figura(jan.painelDiamantes, "iconeDiamantesLoja", 20, 20, 48, 48, "diamante");
+        cj.labelDiamantesLoja = Texto(jan.painelDiamantes, "labelDiamantesLoja", 80, 20, 200, 48, "0", 32, Cores.TextoClaro, TextAlign.Left);
+
+        TelaSimples(out jan.janelaRank, "janelaRank", "RANKING", Janela.MENU_PRINCIPAL);
+        var roleta = TelaSimples(out jan.janelaRoleta, "janelaRoleta", "ROLETA", Janela.MENU_PRINCIPAL);
+        Figura(roleta, "iconeDiamantesRoleta", 190, 130, 44, 44, "diamante");
+        cj.labelDiamantesRoleta = Texto(roleta, "labelDiamantesRoleta", 240, 130, 120, 44, "0", 30, Cores.TextoClaro, TextAlign.Left);
+        TelaSimples(out jan.janelaGaleria, "janelaGaleria", "GALERIA", Janela.MENU_PRINCIPAL);
+        var online = TelaSimples(out jan.janelaOnlineEscolha, "janelaOnlineEscolha", "MULTIJOGADOR", Janela.MENU_PRINCIPAL);
+        var legendaModo = Legenda(online, "onlineModo", 20, 120, W - 40, 50, 16, 30, Cores.TextoClaro, ASSUNTO.ONLINE);
+        legendaModo.Text = "MODO";
+        TelaSimples(out jan.janelaEquipes, "janelaEquipes", "EQUIPES", Janela.ONLINE_ESCOLHA);
+        TelaSimples(out jan.janelaVersus, "janelaVersus", "VERSUS", Janela.ONLINE_ESCOLHA);
+        TelaSimples(out jan.janelaCriandoConexao, "janelaCriandoConexao", "PREPARANDO A PARTIDA", Janela.ONLINE_ESCOLHA);
+        TelaSimples(out jan.janelaFalhaConexão, "janelaFalhaConexao", "FALHA NA CONEXÃO", Janela.MENU_PRINCIPAL);
+    }
+
+    /// <summary>A screen with its title and a way back; its contents come with their features.</summary>
+    private Element TelaSimples(out Element campo, string nome, string titulo, Janela voltar)
+    {
+        var t = campo = Tela(nome);
+        TituloTela(t, titulo);
+        Voltar(t, FecharEIr(t, voltar));
+        return t;
+    }
+
+    private void Temas()
+    {
+        var t = jan.janelaTemas = Tela("janelaTemas");
+        TituloTela(t, "CAPÍTULOS");
+        Figura(t, "iconeEstrelasTemas", 190, 112, 36, 36, "estrela");
+        cj.labelEstrelas2 = Texto(t, "labelEstrelas2", 232, 112, 120, 36, "0", 26, Cores.TextoClaro, TextAlign.Left);
+
+        const int porPagina = 15;
+        var paginas = new List<Element>();
+        var grade = t.Add(new Element("gradeTemas") { X = 15, Y = 160, Width = W - 30, Height = 660 });
+        jan.rt = grade;
+        for (var p = 0; p * porPagina < Capitulos.Total; p++)
+        {
+            paginas.Add(grade.Add(new Element("paginaTemas" + N(p + 1)) { Width = W - 30, Height = 660 }));
+        }
+        for (var i = 0; i < Capitulos.Total; i++)
+        {
+            var pagina = paginas[i / porPagina];
+            var pos = i % porPagina;
+            var x = pos % 3 * 172f;
+            var y = pos / 3 * 132f;
+            var entrada = pagina.Add(new Element("capitulo" + N(i)) { X = x, Y = y, Width = 164, Height = 122 });
+            var capitulo = i;
+            var aberto = Botao(entrada, "btnCapitulo" + N(i), 0, 0, 164, 122, Titulos.Titulo(i) ?? "", Cores.Azul,
+                () => sp.IrTema(capitulo), () => cena.Idioma.AtualizaLabelTituloEscolha(), () => sp.CorrecaoOrtografica(nomeEscolha),
+                Ir(Janela.ESCOLHA));
+            aberto.FontSize = Titulos.Titulo(i)!.Length > 9 ? 18 : 26;
+            cj.labelNota.Add(Texto(aberto, "labelNota" + N(i), 0, 78, 164, 34, "0/30", 20, Cores.Titulo));
+            cj.liberado.Add(aberto);
+            var fechado = entrada.Add(new Element("bloqueado" + N(i)) { Width = 164, Height = 122, Fill = Cores.Bloqueado, CornerRadius = 22, BlocksInput = true });
+            fechado.SetActive(false);
+            var cadeado = Botao(fechado, "cadeado" + N(i), 52, 20, 60, 80, "", Rgba.Transparent);
+            cadeado.Picture = "cadeado";
+            cena.Adicionar(new Cadeado(jogo, cadeado));
+            cj.bloqueado.Add(fechado);
+        }
+        var paginasTemas = cena.Adicionar(new PaginasTemas(cena, paginas));
+        var indicador = Texto(t, "labelPaginaTemas", 170, 830, 200, 40, "1/5", 26, Cores.TextoClaro);
+        vinculos.Ligar(indicador, () => N(paginasTemas.pagina) + "/" + N(paginasTemas.Total));
+        Botao(t, "btnPaginaAnterior", 40, 822, 110, 56, "◀", Cores.Laranja, () => paginasTemas.IrPagina(paginasTemas.pagina - 1));
+        Botao(t, "btnPaginaSeguinte", 390, 822, 110, 56, "▶", Cores.Laranja, () => paginasTemas.IrPagina(paginasTemas.pagina + 1));
+
+        var capa = cj.estampaProxLevelTemas = grade.Add(new Element("estampaProxLevelTemas")
+        {
+            Width = W - 30, Height = 660, Fill = new Rgba(20, 14, 50, 235), CornerRadius = 24, BlocksInput = true,
+        });
+        capa.SetActive(false);
+        Figura(capa, "capaCadeado", 210, 120, 90, 110, "cadeado");
+        Texto(capa, "capaLevel", 60, 250, 200, 60, "LEVEL", 40, Cores.Titulo, TextAlign.Right);
+        cj.labelLevelNecessario = Texto(capa, "labelLevelNecessario", 280, 250, 150, 60, "20", 44, Cores.Titulo, TextAlign.Left);
+        cj.labelPaginaBloqueadaLevelBaixo = Texto(capa, "labelPaginaBloqueadaLevelBaixo", 30, 340, W - 90, 200, "", 28, Cores.TextoClaro);
+
+        Voltar(t, Ir(Janela.MENU_PRINCIPAL)).Y = H - 70;
+        t.BackButton!.Height = 56;
+        t.BackButton.X = 190;
+        t.BackButton.Width = 160;
+
+        var (escolha, painel) = Sobreposta("janelaEscolha", 440);
+        jan.janelaEscolha = escolha;
+        Texto(painel, "escolhaCapitulo", 20, 24, 420, 40, "CAPÍTULO", 28, Cores.Cinza);
+        cj.labelTituloEscolha = Texto(painel, "labelTituloEscolha", 20, 70, 420, 80, "", 56, Cores.Laranja);
+        nomeEscolha = Texto(painel, "labelNomeEscolha", 20, 150, 420, 40, "", 24, Cores.Texto);
+        var nota = Texto(painel, "labelNotaEscolha", 20, 196, 420, 40, "", 26, Cores.Texto);
+        vinculos.Ligar(nota, () => "Melhor nota: " + N(jogo.Estado.Jogo.ultimaPontuacao[(int)jogo.Estado.tema]) + " estrelas");
+        Botao(painel, "btnComecar", 60, 256, 340, 90, "COMEÇAR", Cores.Verde, IniciarRodada);
+        escolha.BackButton = Botao(painel, "btnEscolhaVoltar", 130, 360, 200, 60, "VOLTAR", Cores.Cinza, Ir(Janela.MENU_TEMAS));
+        vista.Atalho(Key.Enter, () => escolha.ActiveInTree ? painel.Find("btnComecar") as Button : null);
+    }
+
+    private Label nomeEscolha = null!;
+
+    private void Pergunta()
+    {
+        var t = jan.janelaPergunta = Tela("janelaPergunta");
+        var pausa = Botao(t, "btnPausa", 20, 24, 72, 64, "II", Cores.Cinza, Ir(Janela.PAUSE));
+        t.BackButton = pausa;
+        sp.labelPerguntasRestantes = Texto(t, "labelPerguntasRestantes", 170, 24, 200, 64, "1/10", 40, Cores.TextoClaro);
+        var titulo = Texto(t, "labelTituloPergunta", 380, 24, 140, 64, "", 28, Cores.Titulo, TextAlign.Right);
+        cena.Adicionar(new TradutorTextoLivro(jogo, titulo));
+
+        var fundoBarra = t.Add(new Element("fundoBarraTempo") { X = 40, Y = 120, Width = 460, Height = 26, Fill = Cores.BarraFundo, CornerRadius = 13 });
+        var barra = fundoBarra.Add(new Image("barraTempo") { Width = 460, Height = 26, Picture = "barra", Tint = Cores.Barra });
+        cena.BarraTempo.rt = barra;
+
+        var cartao = t.Add(new Element("cartaoPergunta") { X = 30, Y = 180, Width = 480, Height = 470, Fill = Cores.Painel, Border = Cores.Borda, CornerRadius = 28 });
+        sp.labelPergunta = Texto(cartao, "labelPergunta", 24, 24, 432, 422, "", 34, Cores.Texto);
+
+        cj.btnVerdadeiro = Botao(t, "btnVerdadeiro", 30, 690, 230, 150, "VERDADEIRO", Cores.Verde, () => sp.ConfereResposta(true), AposResposta);
+        cj.btnFalso = Botao(t, "btnFalso", 280, 690, 230, 150, "FALSO", Cores.Vermelho, () => sp.ConfereResposta(false), AposResposta);
+        Texto(t, "dicaVerdadeiro", 30, 846, 230, 30, "tecla V ou ←", 20, Cores.TextoClaro);
+        Texto(t, "dicaFalso", 280, 846, 230, 30, "tecla F ou →", 20, Cores.TextoClaro);
+        vista.Atalho(Key.V, () => cj.btnVerdadeiro);
+        vista.Atalho(Key.Left, () => cj.btnVerdadeiro);
+        vista.Atalho(Key.F, () => cj.btnFalso);
+        vista.Atalho(Key.Right, () => cj.btnFalso);
+
+        cj.ImagemHudEstrela = Figura(t, "ImagemHudEstrela", 30, 890, 50, 50, "estrela");
+        cj.ImagemHudEstrela.SetActive(false);
+        cj.ImagemHudTempo = Figura(t, "ImagemHudTempo", 90, 890, 50, 50, "relogio");
+        cj.ImagemHudTempo.SetActive(false);
+
+        // Match elements live over the question; the matches fill them in.
+        jan.janelaHudJogadores = t.Add(new Element("janelaHudJogadores") { X = 0, Y = 150, Width = W, Height = 26 });
+        jan.janelaHudJogadores.SetActive(false);
+        jan.jalelaQ1 = jan.janelaHudJogadores.Add(new Element("jalelaQ1") { Width = 135, Height = 26 });
+        jan.jalelaQ2 = jan.janelaHudJogadores.Add(new Element("jalelaQ2") { X = 135, Width = 135, Height = 26 });
+        jan.jalelaQ3 = jan.janelaHudJogadores.Add(new Element("jalelaQ3") { X = 270, Width = 135, Height = 26 });
+        jan.jalelaQ4 = jan.janelaHudJogadores.Add(new Element("jalelaQ4") { X = 405, Width = 135, Height = 26 });
+
+        var versus = jan.janelaPerguntaVersus = Tela("janelaPerguntaVersus");
+        TituloTela(versus, "VERSUS");
+
+        var certa = jan.janelaRespostaCerta = Tela("janelaRespostaCerta");
+        Legenda(certa, "certaTitulo", 20, 300, W - 40, 80, 34, 56, Cores.Verde);
+        var continuarCerta = Botao(certa, "btnContinuarCerta", 120, 500, 300, 90, "", Cores.Verde, Ir(Janela.PERGUNTA));
+        cena.Adicionar(new TradutorTextoBotao(jogo, continuarCerta, ASSUNTO.INTERFACE_DIVERSOS, 35));
+        certa.BackButton = continuarCerta;
+
+        var errada = jan.janelaRespostaErrada = Tela("janelaRespostaErrada");
+        Legenda(errada, "erradaTitulo", 20, 60, W - 40, 80, 36, 48, Cores.Vermelho);
+        var cartaoErrada = errada.Add(new Element("cartaoRespostaErrada") { X = 30, Y = 170, Width = 480, Height = 520, Fill = Cores.Painel, Border = Cores.Borda, CornerRadius = 28 });
+        Texto(cartaoErrada, "erradaExplica", 20, 20, 440, 40, "Veja por quê:", 26, Cores.Cinza);
+        sp.labelRespostaCerta = Texto(cartaoErrada, "labelRespostaCerta", 24, 70, 432, 420, "", 32, Cores.Texto);
+        var continuar = Botao(errada, "btnContinuarErrada", 120, 730, 300, 96, "", Cores.Laranja, ContinuarAposErro);
+        cena.Adicionar(new TradutorTextoBotao(jogo, continuar, ASSUNTO.INTERFACE_DIVERSOS, 35));
+        errada.BackButton = continuar;
+        vista.Atalho(Key.Enter, () => continuar.ActiveInTree ? continuar : null);
+
+        var (pause, painelPausa) = Sobreposta("janelaPause", 380);
+        jan.janelaPause = pause;
+        Texto(painelPausa, "pausaTitulo", 20, 30, 420, 70, "PAUSA", 50, Cores.Laranja);
+        Texto(painelPausa, "pausaTexto", 20, 100, 420, 50, "O tempo está parado.", 26, Cores.Texto);
+        pause.BackButton = Botao(painelPausa, "btnContinuarPausa", 60, 170, 340, 84, "CONTINUAR", Cores.Verde, Ir(Janela.PERGUNTA));
+        Botao(painelPausa, "btnSairPausa", 60, 270, 340, 76, "SAIR DO CAPÍTULO", Cores.Vermelho, FecharEIr(pause, Janela.MENU_TEMAS));
+
+        var m = cena.MultiplosJogadores;
+        jan.janelaAnimadaMultijogadores = raiz.Add(new Element("janelaAnimadaMultijogadores") { Width = W, Height = H });
+        jan.janelaAnimadaMultijogadores.SetActive(false);
+        jan.quadro = jan.janelaAnimadaMultijogadores.Add(new Element("quadro") { X = 40, Y = 200, Width = W - 80, Height = 500, Fill = Cores.Painel, CornerRadius = 24 });
+        jan.quadro.SetActive(false);
+        m.labelPosJogoStatico = Legenda(jan.janelaAnimadaMultijogadores, "labelPosJogoStatico", 40, 420, W - 80, 120, 172, 30, Cores.TextoClaro);
+        m.labelPosJogoStatico.SetActive(false);
+    }
+
+    private void Resultados()
+    {
+        var s = jan.janelaSucesso = Tela("janelaSucesso");
+        Legenda(s, "sucessoTitulo", 20, 60, W - 40, 80, 32, 56, Cores.Titulo);
+        Legenda(s, "sucessoTexto", 40, 150, W - 80, 170, 33, 26, Cores.TextoClaro);
+        var estrelas = Texto(s, "labelEstrelasRodada", 40, 330, W - 80, 70, "", 44, Cores.Titulo);
+        vinculos.Ligar(estrelas, () => "+" + N(jogo.Estado.Jogo.estrelasProvisoria) + " estrelas");
+        var melhor = Texto(s, "labelMelhorRodada", 40, 400, W - 80, 40, "", 26, Cores.TextoClaro);
+        vinculos.Ligar(melhor, () => "Melhor nota do capítulo: " + N(jogo.Estado.Jogo.ultimaPontuacao[(int)jogo.Estado.tema]));
+        // Child 4: the offer to double the round's stars with a video, shown when no star bonus was on.
+        var dobrar = s.Add(new Element("ofertaDobrarEstrelas") { X = 40, Y = 460, Width = W - 80, Height = 150, Fill = new Rgba(255, 255, 255, 30), CornerRadius = 20 });
+        Texto(dobrar, "dobrarTexto", 10, 10, W - 100, 50, "Dobre as estrelas desta rodada assistindo a um vídeo", 22, Cores.TextoClaro);
+        var assistir = Botao(dobrar, "btnDobrarEstrelas", 80, 70, W - 240, 64, "ASSISTIR VÍDEO", Cores.Verde);
+        assistir.Interactable = false;
+        Botao(s, "btnSucessoCapitulos", 40, 640, 220, 84, "CAPÍTULOS", Cores.Azul, Ir(Janela.MENU_TEMAS));
+        Botao(s, "btnSucessoDeNovo", 280, 640, 220, 84, "JOGAR DE NOVO", Cores.Laranja, () => s.SetActive(false), IniciarRodada);
+        s.BackButton = Botao(s, "btnSucessoMenu", 140, 750, 260, 76, "MENU", Cores.Cinza, Ir(Janela.MENU_PRINCIPAL));
+
+        var (perdeu, painel) = Sobreposta("janelaPerdeu", 500);
+        jan.janelaPerdeu = perdeu;
+        Legenda(painel, "perdeuTitulo", 20, 30, 420, 80, 29, 56, Cores.Vermelho);
+        Texto(painel, "perdeuTempo", 20, 110, 420, 40, "O tempo acabou!", 28, Cores.Texto);
+        Legenda(painel, "perdeuTexto", 20, 160, 420, 140, 30, 26, Cores.Texto);
+        Botao(painel, "btnPerdeuDeNovo", 60, 310, 340, 80, "JOGAR DE NOVO", Cores.Laranja, () => perdeu.SetActive(false), IniciarRodada);
+        perdeu.BackButton = Botao(painel, "btnPerdeuCapitulos", 60, 404, 340, 70, "CAPÍTULOS", Cores.Azul, FecharEIr(perdeu, Janela.MENU_TEMAS));
+    }
+
+    private void Jogador()
+    {
+        var sj = cena.SelecionarJogador;
+        var t = jan.janelaJogador = Tela("janelaJogador");
+        Legenda(t, "jogadorTitulo", 20, 40, W - 40, 70, 91, 50, Cores.Titulo);
+        Legenda(t, "jogadorDica", 40, 120, W - 80, 80, 166, 26, Cores.TextoClaro);
+        sj.label = new Label[3];
+        for (var k = 0; k < 3; k++)
+        {
+            var id = k;
+            var y = 230f + k * 180f;
+            var cartao = Botao(t, "btnJogador" + N(k), 40, y, 350, 150, "", Cores.Azul,
+                () => sj.SetIdJogador(id), () => cena.Save.TrocouUsuario(), Ir(Janela.MENU_PRINCIPAL));
+            var padrao = Legenda(cartao, "jogadorPadrao" + N(k), 10, 20, 330, 110, 123 + k, 34, new Rgba(255, 255, 255, 150));
+            sj.label[k] = Texto(cartao, "labelJogador" + N(k), 10, 20, 330, 110, "", 36, Cores.TextoClaro);
+            var nome = sj.label[k];
+            var legendaPadrao = padrao;
+            cena.Adicionar(new MostrarQuando(legendaPadrao, () => nome.Text.Length == 0));
+            var doc = Botao(t, "btnNome" + N(k), 410, y + 20, 90, 110, "", Cores.Verde,
+                () => sj.SetIdJogador(id), () => cena.Save.TrocouUsuario(), Ir(Janela.DIGITACAO));
+            doc.Picture = "documento";
+        }
+
+        var conf = jan.janelaConfiguracao = Tela("janelaConfiguracao");
+        Legenda(conf, "configTitulo", 20, 40, W - 40, 70, 73, 46, Cores.Titulo);
+        Legenda(conf, "configPergunta", 40, 130, W - 80, 80, 72, 28, Cores.TextoClaro);
+        var dif = cena.Dificuldade;
+        for (var i = 0; i < 3; i++)
+        {
+            var valor = i;
+            var b = Botao(conf, "btnDificuldade" + N(i), 90, 240 + i * 110, 300, 90, "", Cores.Azul, () => dif.SetarDificuldade(valor));
+            cena.Adicionar(new TradutorTextoBotao(jogo, b, ASSUNTO.INTERFACE_DIVERSOS, 74 + i));
+            dif.imgOk.Add(Figura(conf, "imgOk" + N(i), 400, 255 + i * 110, 60, 60, "ok"));
+        }
+        dif.labelDescricao = Texto(conf, "labelDescricao", 40, 580, W - 80, 120, "", 26, Cores.TextoClaro);
+        Voltar(conf, () =>
+        {
+            conf.SetActive(false);
+            jan.IrJanela((int)(jan.janelaJogador.Active ? Janela.JOGADOR : Janela.OPCOES));
+        }, "OK");
+    }
+
+    private void Avisos()
+    {
+        var sj = cena.SelecionarJogador;
+        var (dig, painel) = Sobreposta("janelaDigitacao", 380);
+        jan.janelaDigitacao = dig;
+        Legenda(painel, "digitacaoTitulo", 20, 30, 420, 60, 92, 36, Cores.Laranja);
+        sj.TxtInput = painel.Add(new TextInput("TxtInput")
+        {
+            X = 30, Y = 110, Width = 400, Height = 70, Fill = Rgba.White, Border = Cores.Cinza, CornerRadius = 12,
+            MaxLength = 16, Placeholder = "Digite seu nome", Focused = true,
+        });
+        var ok = Botao(painel, "btnConfirmarNome", 30, 220, 190, 80, "OK", Cores.Verde,
+            sj.AlterarNome, sj.AtualizarLabelNomeJogador, Ir(Janela.JOGADOR));
+        dig.BackButton = Botao(painel, "btnCancelarNome", 240, 220, 190, 80, "CANCELAR", Cores.Cinza,
+            () => sj.TxtInput.Text = "", Ir(Janela.JOGADOR));
+        vista.Atalho(Key.Enter, () => ok.ActiveInTree ? ok : null);
+
+        var (sair, ps) = Sobreposta("JanelaSair", 360);
+        jan.JanelaSair = sair;
+        Legenda(ps, "sairTitulo", 20, 30, 420, 70, 99, 50, Cores.Laranja);
+        Legenda(ps, "sairPergunta", 20, 110, 420, 60, 100, 30, Cores.Texto);
+        var naoSair = Botao(ps, "btnNaoSair", 30, 220, 190, 90, "", Cores.Verde, Ir(Janela.MENU_PRINCIPAL));
+        cena.Adicionar(new TradutorTextoBotao(jogo, naoSair, ASSUNTO.INTERFACE_DIVERSOS, 101));
+        sair.BackButton = naoSair;
+        var bora = Botao(ps, "btnBora", 240, 220, 190, 90, "", Cores.Vermelho, jan.SairJogo);
+        cena.Adicionar(new TradutorTextoBotao(jogo, bora, ASSUNTO.INTERFACE_DIVERSOS, 102));
+
+        jan.janelaBloqueado = Aviso("janelaBloqueado", "CAPÍTULO BLOQUEADO", Janela.MENU_TEMAS, out _);
+        jan.janelaTemaBloqueado = Aviso("janelaTemaBloqueado", "", Janela.MENU_TEMAS, out var textoTema);
+        cj.labelTemaBloqueado = textoTema;
+        jan.janelaDiamanteBonus = Aviso("janelaDiamanteBonus", "DIAMANTE BÔNUS", Janela.ROLETA, out _);
+        jan.janelaCartaBloqueado = Aviso("janelaCartaBloqueado", "CARTA BLOQUEADA", Janela.GALERIA, out _);
+        jan.janelaSemMoedas = Aviso("janelaSemMoedas", "", Janela.LOJA_MOEDAS, out var semMoedas);
+        cena.Adicionar(new TradutorTexto(jogo, semMoedas, ASSUNTO.INTERFACE_DIVERSOS, 119));
+        var (necessita, pn) = Sobreposta("janelaNecessitaDiamante", 320);
+        jan.janelaNecessitaDiamante = necessita;
+        Texto(pn, "necessitaTexto", 20, 30, 420, 150, "Você precisa de 1 diamante para entrar num duelo.", 30, Cores.Texto);
+        necessita.BackButton = Botao(pn, "btnNecessitaOk", 130, 210, 200, 80, "OK", Cores.Verde, () => necessita.SetActive(false));
+    }
+
+    /// <summary>A notice over a screen, closed by its button back to <paramref name="voltar"/>.</summary>
+    private Element Aviso(string nome, string texto, Janela voltar, out Label label)
+    {
+        var (janela, painel) = Sobreposta(nome, 360);
+        label = Texto(painel, nome + "Texto", 20, 30, 420, 200, texto, 30, Cores.Texto);
+        janela.BackButton = Botao(painel, nome + "Ok", 130, 250, 200, 80, "OK", Cores.Verde, FecharEIr(janela, voltar));
+        return janela;
+    }
+
+    private void JanelasAvulsas()
+    {
+        jan.janelaInformativo = Avulsa("janelaInformativo", "", jan.FechaJanelaInformativo);
+        jan.janelaOferta1 = Avulsa("janelaOferta1", "OFERTA", jan.FechaJanelaOferta1);
+        jan.janelaOferta2 = Avulsa("janelaOferta2", "OFERTA", jan.FechaJanelaOferta2);
+        jan.janelaOferta3 = Avulsa("janelaOferta3", "OFERTA", jan.FechaJanelaOferta3);
+        jan.janelaDica = Avulsa("janelaDica", "", jan.FechaJanelaDica);
+        jan.janelaEstrelaX2 = Avulsa("janelaEstrelaX2", "ESTRELAS EM DOBRO", jan.FechaJanelaEstrelaX2);
+        jan.janelaTimeBonus = Avulsa("janelaTimeBonus", "MAIS TEMPO", jan.FechaJanelaTimeBonus);
+        jan.janelaAvaliarDinamica = Avulsa("janelaAvaliarDinamica", "GOSTOU DO JOGO?", () => jan.janelaAvaliarDinamica.SetActive(false));
+    }
+
+    private Element Avulsa(string nome, string titulo, Action fechar)
+    {
+        var (janela, painel) = Sobreposta(nome, 420);
+        Texto(painel, nome + "Titulo", 20, 30, 420, 260, titulo, 34, Cores.Laranja);
+        janela.BackButton = Botao(painel, nome + "Fechar", 130, 320, 200, 76, "FECHAR", Cores.Cinza, fechar);
+        return janela;
+    }
+}

@@ -1,0 +1,75 @@
+using Pimbaldo.App;
+using Pimbaldo.Platform;
+
+namespace Pimbaldo.View;
+
+/// <summary>The view of a scene: the element tree the host draws, rooted at the canvas.</summary>
+public sealed class Vista(Element raiz)
+{
+    public const float Largura = 540f;
+    public const float Altura = 960f;
+
+    private readonly List<(Key Tecla, Func<Button?> Botao)> atalhos = [];
+
+    public Element Raiz { get; } = raiz;
+
+    public T Buscar<T>(string nome) where T : Element =>
+        Raiz.Find(nome) as T ?? throw new KeyNotFoundException($"a vista não tem {typeof(T).Name} chamado {nome}");
+
+    internal void Atalho(Key tecla, Func<Button?> botao) => atalhos.Add((tecla, botao));
+
+    internal void RegistrarAtalhos(InputRouter roteador)
+    {
+        foreach (var (tecla, botao) in atalhos)
+        {
+            roteador.AddShortcut(tecla, botao);
+        }
+    }
+}
+
+/// <summary>Labels of the view that show a value of the game, refreshed every frame.</summary>
+public sealed class Vinculos : Component
+{
+    private readonly List<(Label Label, Func<string> Texto)> itens = [];
+
+    public void Ligar(Label label, Func<string> texto) => itens.Add((label, texto));
+
+    public override void Update()
+    {
+        foreach (var (label, texto) in itens)
+        {
+            if (label.ActiveInTree)
+            {
+                label.Text = texto();
+            }
+        }
+    }
+}
+
+/// <summary>Which page of the chapter menu is on show.</summary>
+public sealed class PaginasTemas(Cena cena, IReadOnlyList<Element> paginas) : Component
+{
+    public int pagina = 1;
+
+    public int Total => paginas.Count;
+
+    public void IrPagina(int p)
+    {
+        pagina = Math.Clamp(p, 1, paginas.Count);
+        for (var i = 0; i < paginas.Count; i++)
+        {
+            paginas[i].SetActive(i == pagina - 1);
+        }
+        cena.ConstrutorJogo.VerificaELiberaPaginaTemas(pagina);
+    }
+
+    public override void Start() => IrPagina(1);
+}
+
+/// <summary>Shows an element only while a condition of the game holds.</summary>
+public sealed class MostrarQuando(Element elemento, Func<bool> condicao) : Component
+{
+    public override void Start() => elemento.SetActive(condicao());
+
+    public override void Update() => elemento.SetActive(condicao());
+}
