@@ -146,7 +146,7 @@ public sealed class Scheduler
         for (var i = 0; i < count; i++)
         {
             var c = calls[i];
-            if (c.Cancelled || c.Due > now + 1e-9)
+            if (c.Cancelled || c.Due > now + 1e-6)
             {
                 continue;
             }
@@ -172,7 +172,7 @@ public sealed class Scheduler
             }
             switch (r.Waiting)
             {
-                case Wait.WaitSeconds when r.ResumeAt <= now + 1e-9:
+                case Wait.WaitSeconds when r.ResumeAt <= now + 1e-6:
                 case Wait.WaitUntil u when u.Condition():
                 case Wait.WaitNextFrame or null when r.ResumeFrame <= clock.Frame:
                     Advance(r);

@@ -1,0 +1,344 @@
+using System.Numerics;
+using Pimbaldo.Platform;
+using Raylib_cs;
+using Image = Pimbaldo.Platform.Image;
+
+namespace Pimbaldo.Desktop;
+
+/// <summary>Draws the element tree of the view with Raylib, in canvas units.</summary>
+public sealed class Desenho : IDisposable
+{
+    private readonly Font fonte;
+    private readonly bool fontePropria;
+    private readonly Dictionary<(string Texto, float W, float H, float Tamanho), (string[] Linhas, float Tamanho)> cache = [];
+
+    public Desenho(string? arquivoFonte)
+    {
+        if (arquivoFonte is not null && File.Exists(arquivoFonte))
+        {
+            var codigos = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 224)).Concat([0x2190, 0x2192, 0x25B6, 0x25C0, 0x2022, 0x2026, 0x201C, 0x201D, 0x2018, 0x2019, 0x2013, 0x2014]).ToArray();
+            fonte = Raylib.LoadFontEx(arquivoFonte, 64, codigos, codigos.Length);
+            Raylib.SetTextureFilter(fonte.Texture, TextureFilter.Bilinear);
+            fontePropria = true;
+        }
+        else
+        {
+            fonte = Raylib.GetFontDefault();
+        }
+    }
+
+    /// <summary>The button under the pointer and the one held down, for hover and pressed looks.</summary>
+    public Button? Sobre { get; set; }
+    public Button? Pressionado { get; set; }
+
+    public void Desenhar(Element raiz) => Elemento(raiz, 0, 0);
+
+    private void Elemento(Element e, float px, float py)
+    {
+        if (!e.Active)
+        {
+            return;
+        }
+        var x = px + e.X;
+        var y = py + e.Y;
+        var w = e.Width * e.ScaleX;
+        var h = e.Height * e.ScaleY;
+        switch (e)
+        {
+            case Button b:
+                Botao(b, x, y, w, h);
+                break;
+            case Label l:
+                Fundo(e, x, y, w, h);
+                Texto(l.Text, x, y, w, h, l.FontSize, C(l.Color), l.Align, l.CenterVertically);
+                break;
+            case Image i:
+                Fundo(e, x, y, w, h);
+                Figura(i.Picture, x, y, w * Math.Clamp(i.FillAmount, 0, 1), h, C(i.Tint));
+                break;
+            case TextInput t:
+                Fundo(e, x, y, w, h);
+                var vazio = t.Text.Length == 0;
+                var cursor = ((int)(Raylib.GetTime() * 2) % 2 == 0) ? "|" : " ";
+                Texto(vazio ? t.Placeholder : t.Text + cursor, x + 12, y, w - 24, h, t.FontSize,
+                    vazio ? new Color(150, 150, 150, 255) : new Color(30, 30, 40, 255), TextAlign.Left, true);
+                break;
+            default:
+                Fundo(e, x, y, w, h);
+                break;
+        }
+        foreach (var c in e.Children)
+        {
+            Elemento(c, x, y);
+        }
+    }
+
+    private static Color C(Rgba c) => new(c.R, c.G, c.B, c.A);
+
+    private static void Fundo(Element e, float x, float y, float w, float h)
+    {
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+        var r = new Rectangle(x, y, w, h);
+        var arred = e.CornerRadius > 0 ? Math.Min(1f, 2 * e.CornerRadius / Math.Min(w, h)) : 0f;
+        if (e.Fill.IsVisible)
+        {
+            if (arred > 0)
+            {
+                Raylib.DrawRectangleRounded(r, arred, 8, C(e.Fill));
+            }
+            else
+            {
+                Raylib.DrawRectangleRec(r, C(e.Fill));
+            }
+        }
+        if (e.Border.IsVisible)
+        {
+            Raylib.DrawRectangleRoundedLinesEx(r, arred, 8, 4, C(e.Border));
+        }
+    }
+
+    private void Botao(Button b, float x, float y, float w, float h)
+    {
+        var cor = b.Fill;
+        var legenda = C(b.CaptionColor);
+        if (!b.Interactable)
+        {
+            // A button that cannot be pressed is greyed out and faded.
+            var cinza = (byte)((cor.R + cor.G + cor.B) / 3);
+            cor = new Rgba((byte)((cinza + 110) / 2), (byte)((cinza + 110) / 2), (byte)((cinza + 120) / 2), cor.A == 0 ? (byte)0 : (byte)150);
+            legenda = new Color(225, 225, 225, 170);
+        }
+        else if (b == Pressionado)
+        {
+            cor = Misturar(cor, new Rgba(0, 0, 0), 0.25f);
+            y += 3;
+        }
+        else if (b == Sobre)
+        {
+            cor = Misturar(cor, new Rgba(255, 255, 255), 0.18f);
+        }
+        if (cor.IsVisible)
+        {
+            var sombra = new Rectangle(x, y + 5, w, h);
+            var arred = b.CornerRadius > 0 ? Math.Min(1f, 2 * b.CornerRadius / Math.Min(w, h)) : 0f;
+            Raylib.DrawRectangleRounded(sombra, arred, 8, new Color(0, 0, 0, b.Interactable ? 70 : 30));
+            Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), arred, 8, C(cor));
+            if (b == Sobre && b.Interactable)
+            {
+                Raylib.DrawRectangleRoundedLinesEx(new Rectangle(x, y, w, h), arred, 8, 3, new Color(255, 255, 255, 200));
+            }
+        }
+        if (b.Picture.Length > 0)
+        {
+            var lado = Math.Min(w, h) * 0.7f;
+            Figura(b.Picture, x + (w - lado) / 2, y + (h - lado) / 2, lado, lado, b.Interactable ? Color.White : new Color(200, 200, 200, 160));
+        }
+        if (b.Caption.Length > 0)
+        {
+            // Children (a score line, say) sit in the lower part, the caption above them.
+            var altura = b.Children.Count > 0 ? h * 0.62f : h;
+            Texto(b.Caption, x + 8, y + 4, w - 16, altura - 8, b.FontSize, legenda, TextAlign.Center, true);
+        }
+    }
+
+    private static Rgba Misturar(Rgba a, Rgba b, float t) => new(
+        (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), a.A);
+
+    /// <summary>Draws a text wrapped inside its box, shrunk until it fits.</summary>
+    private void Texto(string texto, float x, float y, float w, float h, float tamanho, Color cor, TextAlign alinhar, bool centroV)
+    {
+        if (texto.Length == 0 || w <= 0)
+        {
+            return;
+        }
+        var (linhas, t) = Dispor(texto, w, h, tamanho);
+        var altura = t * 1.2f;
+        var topo = centroV ? y + (h - linhas.Length * altura) / 2 : y;
+        for (var i = 0; i < linhas.Length; i++)
+        {
+            var medida = Raylib.MeasureTextEx(fonte, linhas[i], t, 1);
+            var lx = alinhar switch
+            {
+                TextAlign.Center => x + (w - medida.X) / 2,
+                TextAlign.Right => x + w - medida.X,
+                _ => x,
+            };
+            Raylib.DrawTextEx(fonte, linhas[i], new Vector2(lx, topo + i * altura + (altura - t) / 2), t, 1, cor);
+        }
+    }
+
+    /// <summary>Lines and size of a text that fits its box.</summary>
+    public (string[] Linhas, float Tamanho) Dispor(string texto, float w, float h, float tamanho)
+    {
+        var chave = (texto, w, h, tamanho);
+        if (cache.TryGetValue(chave, out var pronto))
+        {
+            return pronto;
+        }
+        if (cache.Count > 4000)
+        {
+            cache.Clear();
+        }
+        var t = tamanho;
+        string[] linhas;
+        while (true)
+        {
+            linhas = Quebrar(texto, w, t);
+            if (linhas.Length * t * 1.2f <= h || t <= 10)
+            {
+                break;
+            }
+            t *= 0.92f;
+        }
+        cache[chave] = (linhas, t);
+        return (linhas, t);
+    }
+
+    private string[] Quebrar(string texto, float w, float t)
+    {
+        var linhas = new List<string>();
+        foreach (var paragrafo in texto.Replace("\r", "").Split('\n'))
+        {
+            var atual = "";
+            foreach (var palavra in paragrafo.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var tentativa = atual.Length == 0 ? palavra : atual + " " + palavra;
+                if (atual.Length > 0 && Raylib.MeasureTextEx(fonte, tentativa, t, 1).X > w)
+                {
+                    linhas.Add(atual);
+                    atual = palavra;
+                }
+                else
+                {
+                    atual = tentativa;
+                }
+            }
+            linhas.Add(atual);
+        }
+        return [.. linhas];
+    }
+
+    // ---------------------------------------------------------------- pictures
+
+    private static void Figura(string nome, float x, float y, float w, float h, Color tinta)
+    {
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+        var c = new Vector2(x + w / 2, y + h / 2);
+        var r = Math.Min(w, h) / 2;
+        switch (nome)
+        {
+            case "barra":
+                Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), 1f, 8, tinta);
+                break;
+            case "estrela":
+                Estrela(c, r, new Color(255, 200, 30, 255), new Color(190, 120, 0, 255));
+                break;
+            case "moeda":
+                Raylib.DrawCircleV(c, r, new Color(200, 140, 20, 255));
+                Raylib.DrawCircleV(c, r * 0.82f, new Color(255, 205, 50, 255));
+                Raylib.DrawRectangleRec(new Rectangle(c.X - r * 0.12f, c.Y - r * 0.5f, r * 0.24f, r), new Color(200, 140, 20, 255));
+                break;
+            case "diamante":
+                Poligono([new(c.X, y + h * 0.05f), new(x + w * 0.95f, y + h * 0.38f), new(c.X, y + h * 0.95f), new(x + w * 0.05f, y + h * 0.38f)], new Color(70, 200, 255, 255));
+                Poligono([new(c.X, y + h * 0.05f), new(x + w * 0.7f, y + h * 0.38f), new(c.X, y + h * 0.6f), new(x + w * 0.3f, y + h * 0.38f)], new Color(190, 240, 255, 255));
+                break;
+            case "medalha-ouro":
+                Medalha(c, r, new Color(255, 200, 30, 255));
+                break;
+            case "medalha-prata":
+                Medalha(c, r, new Color(200, 205, 215, 255));
+                break;
+            case "medalha-bronze":
+                Medalha(c, r, new Color(205, 127, 50, 255));
+                break;
+            case "cadeado":
+                Raylib.DrawRing(new Vector2(c.X, y + h * 0.4f), w * 0.22f, w * 0.32f, 180, 360, 24, new Color(200, 200, 210, 255));
+                Raylib.DrawRectangleRounded(new Rectangle(x + w * 0.12f, y + h * 0.4f, w * 0.76f, h * 0.55f), 0.3f, 6, new Color(250, 190, 40, 255));
+                Raylib.DrawCircleV(new Vector2(c.X, y + h * 0.62f), w * 0.08f, new Color(90, 60, 10, 255));
+                break;
+            case "documento":
+                Raylib.DrawRectangleRounded(new Rectangle(x + w * 0.15f, y, w * 0.7f, h), 0.15f, 6, Color.White);
+                for (var i = 0; i < 4; i++)
+                {
+                    Raylib.DrawRectangleRec(new Rectangle(x + w * 0.27f, y + h * (0.2f + i * 0.17f), w * 0.46f, h * 0.06f), new Color(46, 160, 84, 255));
+                }
+                break;
+            case "ok":
+                Raylib.DrawLineEx(new Vector2(x + w * 0.15f, y + h * 0.55f), new Vector2(x + w * 0.42f, y + h * 0.82f), w * 0.14f, new Color(60, 220, 110, 255));
+                Raylib.DrawLineEx(new Vector2(x + w * 0.38f, y + h * 0.82f), new Vector2(x + w * 0.88f, y + h * 0.2f), w * 0.14f, new Color(60, 220, 110, 255));
+                break;
+            case "relogio":
+                Raylib.DrawCircleV(c, r, Color.White);
+                Raylib.DrawCircleLinesV(c, r, new Color(40, 30, 60, 255));
+                Raylib.DrawLineEx(c, new Vector2(c.X, c.Y - r * 0.7f), 3, new Color(40, 30, 60, 255));
+                Raylib.DrawLineEx(c, new Vector2(c.X + r * 0.5f, c.Y), 3, new Color(40, 30, 60, 255));
+                break;
+            default:
+                Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), tinta);
+                break;
+        }
+    }
+
+    private static void Medalha(Vector2 c, float r, Color cor)
+    {
+        Raylib.DrawTriangle(new Vector2(c.X - r * 0.6f, c.Y - r), new Vector2(c.X - r * 0.1f, c.Y), new Vector2(c.X + r * 0.1f, c.Y - r), new Color(60, 110, 220, 255));
+        Raylib.DrawTriangle(new Vector2(c.X + r * 0.6f, c.Y - r), new Vector2(c.X - r * 0.1f, c.Y - r), new Vector2(c.X + r * 0.1f, c.Y), new Color(220, 60, 60, 255));
+        Raylib.DrawCircleV(new Vector2(c.X, c.Y + r * 0.25f), r * 0.7f, cor);
+        Raylib.DrawCircleLinesV(new Vector2(c.X, c.Y + r * 0.25f), r * 0.5f, new Color(0, 0, 0, 60));
+    }
+
+    private static void Estrela(Vector2 c, float r, Color cor, Color borda)
+    {
+        var pontos = new Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var raio = i % 2 == 0 ? r : r * 0.45f;
+            var ang = -MathF.PI / 2 + i * MathF.PI / 5;
+            pontos[i] = new Vector2(c.X + raio * MathF.Cos(ang), c.Y + raio * MathF.Sin(ang));
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            Triangulo(c, pontos[i], pontos[(i + 1) % 10], cor);
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            Raylib.DrawLineEx(pontos[i], pontos[(i + 1) % 10], Math.Max(1, r * 0.08f), borda);
+        }
+    }
+
+    private static void Poligono(Vector2[] p, Color cor)
+    {
+        for (var i = 1; i < p.Length - 1; i++)
+        {
+            Triangulo(p[0], p[i], p[i + 1], cor);
+        }
+    }
+
+    /// <summary>Raylib draws only counter-clockwise triangles; put the corners in that order.</summary>
+    private static void Triangulo(Vector2 a, Vector2 b, Vector2 c, Color cor)
+    {
+        var cruz = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cruz > 0)
+        {
+            Raylib.DrawTriangle(a, c, b, cor);
+        }
+        else
+        {
+            Raylib.DrawTriangle(a, b, c, cor);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (fontePropria)
+        {
+            Raylib.UnloadFont(fonte);
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Pimbaldo.App;
+using Pimbaldo.Platform;
+using Pimbaldo.View;
+using Raylib_cs;
+
+namespace Pimbaldo.Desktop;
+
+/// <summary>
+/// The desktop host: a resizable window that shows the portrait canvas letterboxed at any
+/// size, feeds mouse and keyboard to the world and draws its view every frame.
+/// </summary>
+public sealed class JanelaRaylib
+{
+    private static readonly (KeyboardKey Raylib, Key Jogo)[] Teclas =
+    [
+        (KeyboardKey.V, Key.V), (KeyboardKey.F, Key.F), (KeyboardKey.P, Key.P), (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.F11, Key.F11),
+    ];
+
+    private readonly Opcoes opcoes;
+    private readonly Roteiro? roteiro;
+    private bool sair;
+
+    public JanelaRaylib(Opcoes opcoes)
+    {
+        this.opcoes = opcoes;
+        roteiro = opcoes.Roteiro is null ? null : Roteiro.Ler(opcoes.Roteiro);
+    }
+
+    /// <summary>Opens the window; false when no display can be used.</summary>
+    public static bool Abrir()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow((int)Vista.Largura, (int)Vista.Altura, "Quiz do Pimbaldo");
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        return true;
+    }
+
+    public static void Fechar() => Raylib.CloseWindow();
+
+    /// <summary>Runs the game until the player quits or the window closes.</summary>
+    public void Rodar(Jogo jogo, Desenho desenho)
+    {
+        // Scripted runs step a fixed time per frame so that frames and game time agree.
+        var fixo = roteiro is not null || opcoes.Captura is not null;
+        long quadro = 0;
+        while (!sair && !jogo.SaidaPedida && !Raylib.WindowShouldClose())
+        {
+            quadro++;
+            var (escala, ox, oy) = Enquadrar();
+            LerEntrada(jogo.Entrada, escala, ox, oy);
+            var capturas = roteiro?.Aplicar(quadro, jogo, () => sair = true).ToList() ?? [];
+            if (jogo.Entrada.WentDown(Key.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+            var dt = fixo ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.1f);
+            jogo.Quadro(dt);
+
+            desenho.Sobre = jogo.Cena.Roteador.HitTest(jogo.Entrada.PointerX, jogo.Entrada.PointerY);
+            desenho.Pressionado = jogo.Entrada.PointerHeld ? jogo.Cena.Roteador.Pressed : null;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(10, 8, 24, 255));
+            var camera = new Camera2D { Offset = new Vector2(ox, oy), Target = Vector2.Zero, Rotation = 0, Zoom = escala };
+            Raylib.BeginMode2D(camera);
+            Raylib.BeginScissorMode((int)ox, (int)oy, (int)(Vista.Largura * escala), (int)(Vista.Altura * escala));
+            desenho.Desenhar(jogo.Cena.Vista.Raiz);
+            Raylib.EndScissorMode();
+            Raylib.EndMode2D();
+            if (opcoes.Captura is not null && quadro == opcoes.Quadros)
+            {
+                capturas.Add(opcoes.Captura);
+                sair = true;
+            }
+            foreach (var arquivo in capturas)
+            {
+                Capturar(arquivo);
+            }
+            Raylib.EndDrawing();
+            jogo.FimDoQuadro();
+        }
+    }
+
+    private static (float Escala, float Ox, float Oy) Enquadrar()
+    {
+        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var escala = Math.Min(w / Vista.Largura, h / Vista.Altura);
+        return (escala, (w - Vista.Largura * escala) / 2, (h - Vista.Altura * escala) / 2);
+    }
+
+    private static void LerEntrada(InputState entrada, float escala, float ox, float oy)
+    {
+        var m = Raylib.GetMousePosition();
+        entrada.MovePointer((m.X - ox) / escala, (m.Y - oy) / escala);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            entrada.PointerDown();
+        }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            entrada.PointerUp();
+        }
+        foreach (var (r, k) in Teclas)
+        {
+            if (Raylib.IsKeyPressed(r) || (k == Key.Backspace && Raylib.IsKeyPressedRepeat(r)))
+            {
+                entrada.PressKey(k);
+            }
+            else if (Raylib.IsKeyReleased(r))
+            {
+                entrada.ReleaseKey(k);
+            }
+        }
+        var texto = "";
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            texto += char.ConvertFromUtf32(c);
+        }
+        if (texto.Length > 0)
+        {
+            entrada.Type(texto);
+        }
+    }
+
+    private static void Capturar(string arquivo)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(arquivo));
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+        var imagem = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(imagem, arquivo);
+        Raylib.UnloadImage(imagem);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Globalization;
+
+namespace Pimbaldo.Desktop;
+
+/// <summary>The command line of the game.</summary>
+public sealed class Opcoes
+{
+    public const string Ajuda = """
+        Quiz do Pimbaldo
+
+        Uso: Pimbaldo.Desktop [opções]
+             Pimbaldo.Desktop validar-banco ARQUIVO
+
+        Opções:
+          --dados PASTA        pasta do progresso salvo (padrão: $XDG_DATA_HOME/quiz-do-pimbaldo)
+          --banco ARQUIVO      banco de perguntas (padrão: data/perguntas.json ao lado do jogo)
+          --semente N          semente fixa dos sorteios
+          --fonte ARQUIVO      fonte TrueType a usar (padrão: uma fonte do sistema via fontconfig)
+          --captura ARQUIVO    salva uma imagem da janela e fecha o jogo (veja --quadros)
+          --quadros N          quadros desenhados antes da captura (padrão: 30)
+          --roteiro ARQUIVO    entradas roteirizadas, uma por linha: QUADRO COMANDO [ARGUMENTO]
+          --ajuda, --help      mostra esta ajuda
+        """;
+
+    public string? PastaDados { get; private set; }
+    public string? Banco { get; private set; }
+    public int? Semente { get; private set; }
+    public string? Fonte { get; private set; }
+    public string? Captura { get; private set; }
+    public int Quadros { get; private set; } = 30;
+    public string? Roteiro { get; private set; }
+    public bool MostrarAjuda { get; private set; }
+    public string? ValidarBanco { get; private set; }
+
+    /// <summary>Parses the arguments; a fault is reported as an <see cref="ArgumentException"/>.</summary>
+    public static Opcoes Ler(IReadOnlyList<string> args)
+    {
+        var o = new Opcoes();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Valor()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new ArgumentException($"a opção {a} precisa de um valor");
+                }
+                return args[++i];
+            }
+            int Numero()
+            {
+                var v = Valor();
+                return int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
+                    ? n
+                    : throw new ArgumentException($"a opção {a} precisa de um número inteiro, não \"{v}\"");
+            }
+            switch (a)
+            {
+                case "--ajuda" or "--help" or "-h":
+                    o.MostrarAjuda = true;
+                    break;
+                case "--dados":
+                    o.PastaDados = Valor();
+                    break;
+                case "--banco":
+                    o.Banco = Valor();
+                    break;
+                case "--semente":
+                    o.Semente = Numero();
+                    break;
+                case "--fonte":
+                    o.Fonte = Valor();
+                    break;
+                case "--captura":
+                    o.Captura = Valor();
+                    break;
+                case "--quadros":
+                    o.Quadros = Numero();
+                    if (o.Quadros < 1)
+                    {
+                        throw new ArgumentException("--quadros precisa ser pelo menos 1");
+                    }
+                    break;
+                case "--roteiro":
+                    o.Roteiro = Valor();
+                    break;
+                case "validar-banco" when i == 0:
+                    o.ValidarBanco = Valor();
+                    break;
+                default:
+                    throw new ArgumentException($"opção desconhecida: {a} (veja --ajuda)");
+            }
+        }
+        return o;
+    }
+
+    /// <summary>Where the saved state lives: the option, else the XDG data folder.</summary>
+    public string PastaDoProgresso()
+    {
+        if (PastaDados is not null)
+        {
+            return PastaDados;
+        }
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "quiz-do-pimbaldo");
+    }
+
+    public string ArquivoDoBanco() => Banco ?? Path.Combine(AppContext.BaseDirectory, "data", "perguntas.json");
+}

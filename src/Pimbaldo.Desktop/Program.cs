@@ -1,0 +1,76 @@
+using Pimbaldo.App;
+using Pimbaldo.Core;
+using Pimbaldo.Desktop;
+using Pimbaldo.Platform;
+
+Opcoes opcoes;
+try
+{
+    opcoes = Opcoes.Ler(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine("Erro: " + e.Message);
+    return 64;
+}
+if (opcoes.MostrarAjuda)
+{
+    Console.WriteLine(Opcoes.Ajuda);
+    return 0;
+}
+if (opcoes.ValidarBanco is not null)
+{
+    return ValidarBanco.Executar(opcoes.ValidarBanco, Console.Out);
+}
+
+BancoPerguntas banco;
+try
+{
+    banco = LeitorBanco.LerArquivo(opcoes.ArquivoDoBanco());
+}
+catch (BancoInvalidoException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 65;
+}
+
+SqliteSettingsStore store;
+try
+{
+    store = new SqliteSettingsStore(Path.Combine(opcoes.PastaDoProgresso(), "progresso.db"));
+}
+catch (StoreException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 74;
+}
+
+using (store)
+{
+    var fonte = opcoes.Fonte ?? Fontes.Encontrar();
+    if (fonte is null)
+    {
+        Console.Error.WriteLine("[pimbaldo] Nenhuma fonte do sistema encontrada; usando a fonte embutida, sem acentos.");
+    }
+    if (!JanelaRaylib.Abrir())
+    {
+        Console.Error.WriteLine("Erro: não foi possível abrir a janela (há uma tela disponível? DISPLAY está definido?)");
+        return 69;
+    }
+    var janela = new JanelaRaylib(opcoes);
+    var jogo = new Jogo(new Servicos
+    {
+        Store = store,
+        Random = new SeededRandom(opcoes.Semente ?? Environment.TickCount),
+        Rede = new RedeDoSistema(),
+        Idioma = new IdiomaDoSistema(),
+        Log = new LogConsole(),
+        RelogioLocal = new RelogioDoSistema(),
+    }, banco);
+    using var desenho = new Desenho(fonte);
+    jogo.Iniciar();
+    janela.Rodar(jogo, desenho);
+    desenho.Dispose();
+    JanelaRaylib.Fechar();
+}
+return 0;

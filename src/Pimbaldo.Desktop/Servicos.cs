@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.NetworkInformation;
+using Pimbaldo.Platform;
+
+namespace Pimbaldo.Desktop;
+
+/// <summary>Any network interface other than loopback that is up counts as a connection.</summary>
+public sealed class RedeDoSistema : IReachability
+{
+    public bool IsReachable
+    {
+        get
+        {
+            try
+            {
+                return NetworkInterface.GetAllNetworkInterfaces().Any(n =>
+                    n.OperationalStatus == OperationalStatus.Up && n.NetworkInterfaceType != NetworkInterfaceType.Loopback);
+            }
+            catch (NetworkInformationException)
+            {
+                return false;
+            }
+        }
+    }
+}
+
+/// <summary>The language of the desktop session, from the locale.</summary>
+public sealed class IdiomaDoSistema : ISystemLanguage
+{
+    public string Code
+    {
+        get
+        {
+            var lang = Environment.GetEnvironmentVariable("LC_ALL") is { Length: > 0 } a ? a
+                : Environment.GetEnvironmentVariable("LANG") is { Length: > 0 } b ? b
+                : CultureInfo.CurrentUICulture.Name;
+            return lang.Length >= 2 ? lang[..2].ToLowerInvariant() : "pt";
+        }
+    }
+}
+
+public sealed class RelogioDoSistema : ILocalClock
+{
+    public DateTime Now => DateTime.Now;
+}
+
+/// <summary>The debug log on standard error.</summary>
+public sealed class LogConsole : ILog
+{
+    public void Write(string line) => Console.Error.WriteLine("[pimbaldo] " + line);
+}
+
+/// <summary>Finds a system font whose glyphs cover Portuguese, through fontconfig.</summary>
+public static class Fontes
+{
+    private static readonly string[] Preferidas = ["DejaVu Sans:style=Bold", "Noto Sans:style=Bold", "Liberation Sans:style=Bold", "sans-serif:style=Bold"];
+
+    public static string? Encontrar()
+    {
+        foreach (var padrao in Preferidas)
+        {
+            var arquivo = FcMatch(padrao + ":lang=pt");
+            if (arquivo is not null && File.Exists(arquivo) && (arquivo.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || arquivo.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)))
+            {
+                return arquivo;
+            }
+        }
+        return null;
+    }
+
+    private static string? FcMatch(string padrao)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match", ["--format=%{file}", padrao])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            using var p = Process.Start(psi);
+            if (p is null)
+            {
+                return null;
+            }
+            var saida = p.StandardOutput.ReadToEnd().Trim();
+            p.WaitForExit(5000);
+            return p.ExitCode == 0 && saida.Length > 0 ? saida : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,137 @@
+using Pimbaldo.App;
+using Pimbaldo.Core;
+using Pimbaldo.Platform;
+
+namespace Pimbaldo.Tests;
+
+/// <summary>
+/// A game on the test bench: a world with an in-memory store and a seeded random source,
+/// stepped a fixed time per frame, clicked and read as a player would.
+/// </summary>
+public sealed class Mesa
+{
+    public const float Passo = 1f / 60f;
+
+    public Mesa(BancoPerguntas? banco = null, MemorySettingsStore? store = null, int semente = 7, bool rede = true)
+    {
+        Store = store ?? new MemorySettingsStore();
+        Log = new MemoryLog();
+        Jogo = new Jogo(new Servicos
+        {
+            Store = Store,
+            Random = new SeededRandom(semente),
+            Rede = new FixedReachability(rede),
+            Log = Log,
+        }, banco ?? Bancos.TodasVerdadeiras(5));
+        Jogo.Iniciar();
+    }
+
+    public Jogo Jogo { get; }
+    public MemorySettingsStore Store { get; }
+    public MemoryLog Log { get; }
+    public Cena Cena => Jogo.Cena;
+    public EstadoGlobal Estado => Jogo.Estado;
+    public int Tela => Jogo.Estado.janela;
+
+    public void Quadro() => Jogo.QuadroCompleto(Passo);
+
+    /// <summary>Runs frames until <paramref name="segundos"/> of game time have passed.</summary>
+    public void Avancar(float segundos)
+    {
+        var fim = Jogo.Relogio.Time + segundos - 1e-6;
+        while (Jogo.Relogio.Time < fim)
+        {
+            Quadro();
+        }
+    }
+
+    public T Elemento<T>(string nome) where T : Element => Jogo.Cena.Vista.Buscar<T>(nome);
+
+    public string Texto(string label) => Elemento<Label>(label).Text;
+
+    public bool Visivel(string nome) => Jogo.Cena.Vista.Buscar<Element>(nome).ActiveInTree;
+
+    /// <summary>Clicks the centre of a named element through the input router, in one frame.</summary>
+    public void Clicar(string nome)
+    {
+        var e = Elemento<Element>(nome);
+        var (x, y) = e.WorldPosition;
+        Jogo.Entrada.MovePointer(x + e.Width / 2, y + e.Height / 2);
+        Jogo.Entrada.PointerDown();
+        Jogo.Entrada.PointerUp();
+        Quadro();
+    }
+
+    public void Tecla(Key tecla)
+    {
+        Jogo.Entrada.PressKey(tecla);
+        Quadro();
+        Jogo.Entrada.ReleaseKey(tecla);
+    }
+
+    public void Digitar(string texto)
+    {
+        Jogo.Entrada.Type(texto);
+        Quadro();
+    }
+
+    /// <summary>From launch to the main menu with profile 0.</summary>
+    public Mesa AteMenu()
+    {
+        Avancar(0.2f);
+        Clicar("btnJogador0");
+        return this;
+    }
+
+    /// <summary>From the main menu into a round of chapter <paramref name="capitulo"/>, past the hand release.</summary>
+    public Mesa Comecar(int capitulo)
+    {
+        Clicar("btnJogar");
+        var pagina = capitulo / 15 + 1;
+        for (var p = 1; p < pagina; p++)
+        {
+            Clicar("btnPaginaSeguinte");
+        }
+        Clicar("btnCapitulo" + capitulo);
+        Clicar("btnComecar");
+        Avancar(Jogo.Cena.ConstrutorJogo.tempoMaos + 0.05f);
+        return this;
+    }
+
+    /// <summary>The truth of the statement on show.</summary>
+    public bool RespostaCerta()
+    {
+        var sp = Jogo.Cena.SistemaPerguntas;
+        return sp.linhaPerguntas[(int)sp.tema].respostaCorreta[sp.repetidos[sp.randProv]];
+    }
+}
+
+/// <summary>Small banks for the tests.</summary>
+public static class Bancos
+{
+    /// <summary>71 chapters of <paramref name="n"/> statements each, true and false alternating.</summary>
+    public static BancoPerguntas TodasVerdadeiras(int n, bool alternar = true)
+    {
+        var caps = Enumerable.Range(0, Capitulos.Total).Select(t => new BaseTemas
+        {
+            tema = (Tema)t,
+            pergunta = [.. Enumerable.Range(0, n).Select(k => $"Afirmação {k} do capítulo {t}.")],
+            resposta = [.. Enumerable.Range(0, n).Select(k => $"Explicação {k} do capítulo {t}.")],
+            respostaCorreta = [.. Enumerable.Range(0, n).Select(k => !alternar || k % 2 == 0)],
+        }).ToList();
+        return new BancoPerguntas(caps, [.. Enumerable.Repeat(n, Capitulos.Total)]);
+    }
+
+    /// <summary>A bank whose chapters have the given counts, with the given configured allowances.</summary>
+    public static BancoPerguntas ComContagens(int[] contagens, int[] liberadas)
+    {
+        var caps = contagens.Select((n, t) => new BaseTemas
+        {
+            tema = (Tema)t,
+            pergunta = [.. Enumerable.Range(0, n).Select(k => $"P{t}.{k}")],
+            resposta = [.. Enumerable.Range(0, n).Select(k => $"R{t}.{k}")],
+            respostaCorreta = [.. Enumerable.Range(0, n).Select(_ => true)],
+        }).ToList();
+        return new BancoPerguntas(caps, liberadas);
+    }
+}
