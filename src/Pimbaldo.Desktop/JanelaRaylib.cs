@@ -57,7 +57,7 @@ public sealed class JanelaRaylib
         {
             quadro++;
             var (escala, ox, oy) = Enquadrar();
-            LerEntrada(jogo.Entrada, escala, ox, oy);
+            LerEntrada(jogo.Entrada, escala, ox, oy, mouse: roteiro is null);
             var capturas = roteiro?.Aplicar(quadro, jogo, () => sair = true).ToList() ?? [];
             if (jogo.Entrada.WentDown(Key.F11))
             {
@@ -97,17 +97,21 @@ public sealed class JanelaRaylib
         return (escala, (w - Vista.Largura * escala) / 2, (h - Vista.Altura * escala) / 2);
     }
 
-    private static void LerEntrada(InputState entrada, float escala, float ox, float oy)
+    /// <summary>Feeds mouse and keyboard to the world; a scripted run owns the pointer itself.</summary>
+    private static void LerEntrada(InputState entrada, float escala, float ox, float oy, bool mouse)
     {
-        var m = Raylib.GetMousePosition();
-        entrada.MovePointer((m.X - ox) / escala, (m.Y - oy) / escala);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (mouse)
         {
-            entrada.PointerDown();
-        }
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            entrada.PointerUp();
+            var m = Raylib.GetMousePosition();
+            entrada.MovePointer((m.X - ox) / escala, (m.Y - oy) / escala);
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                entrada.PointerDown();
+            }
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+            {
+                entrada.PointerUp();
+            }
         }
         foreach (var (r, k) in Teclas)
         {

@@ -20,6 +20,10 @@ public sealed class Opcoes
           --quadros N          quadros desenhados antes da captura (padrão: 30)
           --roteiro ARQUIVO    entradas roteirizadas, uma por linha: QUADRO COMANDO [ARGUMENTO]
           --ajuda, --help      mostra esta ajuda
+
+        Diagnóstico:
+          estresse-armazenamento ARQUIVO   grava valores sem parar no arquivo dado, um "ok N"
+                                           por gravação concluída (para testar quedas do processo)
         """;
 
     public string? PastaDados { get; private set; }
@@ -31,6 +35,7 @@ public sealed class Opcoes
     public string? Roteiro { get; private set; }
     public bool MostrarAjuda { get; private set; }
     public string? ValidarBanco { get; private set; }
+    public string? EstresseArmazenamento { get; private set; }
 
     /// <summary>Parses the arguments; a fault is reported as an <see cref="ArgumentException"/>.</summary>
     public static Opcoes Ler(IReadOnlyList<string> args)
@@ -86,6 +91,9 @@ public sealed class Opcoes
                     break;
                 case "validar-banco" when i == 0:
                     o.ValidarBanco = Valor();
+                    break;
+                case "estresse-armazenamento" when i == 0:
+                    o.EstresseArmazenamento = Valor();
                     break;
                 default:
                     throw new ArgumentException($"opção desconhecida: {a} (veja --ajuda)");

@@ -18,6 +18,19 @@ if (opcoes.MostrarAjuda)
     Console.WriteLine(Opcoes.Ajuda);
     return 0;
 }
+if (opcoes.EstresseArmazenamento is not null)
+{
+    // Writes until killed; every "ok N" line is printed after write N has returned.
+    using var alvo = new SqliteSettingsStore(opcoes.EstresseArmazenamento);
+    for (var n = 0; ; n++)
+    {
+        alvo.SetInt("inteiro" + n, n);
+        alvo.SetString("texto" + n, "valor ção " + n);
+        alvo.SetFloat("real", n + 0.5f);
+        Console.Out.WriteLine("ok " + n);
+        Console.Out.Flush();
+    }
+}
 if (opcoes.ValidarBanco is not null)
 {
     return ValidarBanco.Executar(opcoes.ValidarBanco, Console.Out);
@@ -67,7 +80,7 @@ using (store)
         Log = new LogConsole(),
         RelogioLocal = new RelogioDoSistema(),
     }, banco);
-    using var desenho = new Desenho(fonte);
+    var desenho = new Desenho(fonte);
     jogo.Iniciar();
     janela.Rodar(jogo, desenho);
     desenho.Dispose();

@@ -1,0 +1,46 @@
+using System.Diagnostics;
+
+namespace Pimbaldo.Desktop.Tests;
+
+/// <summary>Runs the game's executable as a child process, as a player's shell would.</summary>
+public static class Executavel
+{
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "Pimbaldo.Desktop.dll");
+
+    public static string PastaTemporaria()
+    {
+        var p = Path.Combine(Path.GetTempPath(), "pimbaldo-teste-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(p);
+        return p;
+    }
+
+    public static ProcessStartInfo Preparar(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Dll);
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        return psi;
+    }
+
+    /// <summary>Runs to the end and returns the exit code with everything printed.</summary>
+    public static (int Codigo, string Saida, string Erros) Rodar(params string[] args)
+    {
+        using var p = Process.Start(Preparar(args))!;
+        var saida = p.StandardOutput.ReadToEndAsync();
+        var erros = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("o jogo não terminou em 120 s: " + string.Join(' ', args));
+        }
+        return (p.ExitCode, saida.Result, erros.Result);
+    }
+
+    /// <summary>The window tests need a display; under CI it comes from Xvfb.</summary>
+    public static void ExigirTela() => Assert.False(
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+        "Os testes da janela precisam de uma tela: rode-os com xvfb-run (veja o README).");
+}

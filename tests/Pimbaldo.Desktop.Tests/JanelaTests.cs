@@ -1,0 +1,84 @@
+using Raylib_cs;
+
+namespace Pimbaldo.Desktop.Tests;
+
+/// <summary>The real window under Xvfb: what the player sees, and a round played by script.</summary>
+public class JanelaTests
+{
+    private static readonly Color FundoTela = new(52, 38, 112, 255);
+    private static readonly Color Titulo = new(255, 208, 64, 255);
+    private static readonly Color Azul = new(52, 112, 200, 255);
+    private static readonly Color Verde = new(46, 160, 84, 255);
+
+    [Fact]
+    public void The_game_opens_on_the_profile_screen()
+    {
+        Executavel.ExigirTela();
+        var pasta = Executavel.PastaTemporaria();
+        var captura = Path.Combine(pasta, "jogador.png");
+        var (codigo, _, erros) = Executavel.Rodar("--dados", pasta, "--semente", "3", "--captura", captura, "--quadros", "20");
+        Assert.True(codigo == 0, erros);
+        using var img = new Imagem(captura);
+        Assert.Equal((540, 960), (img.Largura, img.Altura));
+        Assert.True(img.Cores() > 8, "a captura parece vazia");
+        Assert.True(img.Parte(0, 900, 540, 60, FundoTela) > 0.9, "fundo da tela");
+        Assert.True(img.Parte(150, 50, 240, 50, Titulo) > 0.15, "título JOGADOR em amarelo");
+        Assert.True(img.Parte(50, 240, 80, 40, Azul, 60) > 0.5, "cartão do jogador 1");
+        Assert.True(img.Parte(420, 260, 70, 90, Verde, 60) > 0.2, "documento verde");
+    }
+
+    [Fact]
+    public void A_scripted_round_in_the_window_reaches_the_success_screen_and_is_saved()
+    {
+        Executavel.ExigirTela();
+        var pasta = Executavel.PastaTemporaria();
+        var banco = Path.Combine(pasta, "banco.json");
+        File.WriteAllText(banco, BancoDeTeste.TresVerdadeiras());
+        var roteiro = Path.Combine(pasta, "roteiro.txt");
+        var pergunta = Path.Combine(pasta, "pergunta.png");
+        var sucesso = Path.Combine(pasta, "sucesso.png");
+        File.WriteAllLines(roteiro,
+        [
+            "20 clicar btnJogador0",
+            "30 clicar btnJogar",
+            "40 clicar btnCapitulo0",
+            "50 clicar btnComecar",
+            "110 captura " + pergunta,
+            "120 tecla V",
+            "180 tecla V",
+            "240 clicar btnVerdadeiro",
+            "260 captura " + sucesso,
+            "270 sair",
+        ]);
+        var (codigo, _, erros) = Executavel.Rodar("--dados", pasta, "--banco", banco, "--semente", "5", "--roteiro", roteiro);
+        Assert.True(codigo == 0, erros);
+        using (var img = new Imagem(pergunta))
+        {
+            Assert.True(img.Parte(40, 700, 200, 120, Verde, 60) > 0.5, "botão verdadeiro");
+            Assert.True(img.Parte(40, 200, 440, 400, new Color(252, 246, 232, 255)) > 0.6, "cartão da pergunta");
+        }
+        using (var img = new Imagem(sucesso))
+        {
+            Assert.True(img.Parte(150, 70, 240, 60, Titulo) > 0.1, "título SUCESSO!");
+            Assert.True(img.Parte(0, 880, 540, 60, FundoTela) > 0.9, "fundo da tela");
+        }
+        using var store = new SqliteSettingsStore(Path.Combine(pasta, "progresso.db"));
+        Assert.Equal(3, store.GetInt("ultimaPontuacao00"));
+        Assert.Equal(3, store.GetInt("estrelas0"));
+        Assert.Equal(5, store.GetInt("moedas0"));
+        Assert.Equal(1, store.GetInt("entrouNoJogo"));
+    }
+}
+
+internal static class BancoDeTeste
+{
+    /// <summary>71 chapters, chapter 0 with three true statements.</summary>
+    public static string TresVerdadeiras()
+    {
+        var caps = Enumerable.Range(0, 71).Select(t => t == 0
+            ? """{"pergunta":["Um.","Dois.","Três."],"resposta":["1","2","3"],"respostaCorreta":[true,true,true]}"""
+            : """{"pergunta":[],"resposta":[],"respostaCorreta":[]}""");
+        var liberadas = string.Join(',', Enumerable.Range(0, 71).Select(t => t == 0 ? 3 : 0));
+        return "{\"totalPerguntasLiberadas\":[" + liberadas + "],\"capitulos\":[" + string.Join(',', caps) + "]}";
+    }
+}
