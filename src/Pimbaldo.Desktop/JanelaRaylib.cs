@@ -53,6 +53,8 @@ public sealed class JanelaRaylib
         // Scripted runs step a fixed time per frame so that frames and game time agree.
         var fixo = roteiro is not null || opcoes.Captura is not null;
         long quadro = 0;
+        var custos = new List<double>();
+        var relogio = new System.Diagnostics.Stopwatch();
         while (!sair && !jogo.SaidaPedida && !Raylib.WindowShouldClose())
         {
             quadro++;
@@ -63,6 +65,7 @@ public sealed class JanelaRaylib
             {
                 Raylib.ToggleBorderlessWindowed();
             }
+            relogio.Restart();
             var dt = fixo ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.1f);
             jogo.Quadro(dt);
 
@@ -85,8 +88,21 @@ public sealed class JanelaRaylib
             {
                 Capturar(arquivo);
             }
-            Raylib.EndDrawing();
             jogo.FimDoQuadro();
+            custos.Add(relogio.Elapsed.TotalMilliseconds);
+            if (quadro == 1 && opcoes.Medir)
+            {
+                var inicio = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                Console.Out.WriteLine($"primeiro-quadro-ms {(DateTime.Now - inicio).TotalMilliseconds:F0}");
+            }
+            Raylib.EndDrawing();
+        }
+        if (opcoes.Medir && custos.Count > 1)
+        {
+            // The cost of a frame is the game's work plus issuing the drawing, without the wait for the display.
+            var ordenados = custos.Skip(1).Order().ToArray();
+            Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"quadros {ordenados.Length} mediana-ms {ordenados[ordenados.Length / 2]:F3} p99-ms {ordenados[(int)(ordenados.Length * 0.99)]:F3} memoria-mb {System.Diagnostics.Process.GetCurrentProcess().WorkingSet64 / 1048576.0:F1}"));
         }
     }
 

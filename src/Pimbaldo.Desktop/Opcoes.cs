@@ -19,6 +19,7 @@ public sealed class Opcoes
           --captura ARQUIVO    salva uma imagem da janela e fecha o jogo (veja --quadros)
           --quadros N          quadros desenhados antes da captura (padrão: 30)
           --roteiro ARQUIVO    entradas roteirizadas, uma por linha: QUADRO COMANDO [ARGUMENTO]
+          --medir              mostra no fim o custo dos quadros e a memória usada
           --ajuda, --help      mostra esta ajuda
 
         Diagnóstico:
@@ -34,6 +35,7 @@ public sealed class Opcoes
     public int Quadros { get; private set; } = 30;
     public string? Roteiro { get; private set; }
     public bool MostrarAjuda { get; private set; }
+    public bool Medir { get; private set; }
     public string? ValidarBanco { get; private set; }
     public string? EstresseArmazenamento { get; private set; }
 
@@ -63,6 +65,9 @@ public sealed class Opcoes
             {
                 case "--ajuda" or "--help" or "-h":
                     o.MostrarAjuda = true;
+                    break;
+                case "--medir":
+                    o.Medir = true;
                     break;
                 case "--dados":
                     o.PastaDados = Valor();

@@ -40,7 +40,7 @@ public sealed class Cena
         Anuncio = Adicionar(new Anuncio());
         RewardedAdsButton = Adicionar(new RewardedAdsButton());
         RewardedAdsScript = Adicionar(new RewardedAdsScript());
-        ConfigAudio = Adicionar(new ConfigAudio());
+        ConfigAudio = Adicionar(new ConfigAudio(jogo));
         NotificationManager = Adicionar(new NotificationManager(jogo));
         FeedbackJogo = Adicionar(new FeedbackJogo());
         // The store wrapper loads the saved state before the first frame, after the counting

@@ -60,4 +60,13 @@ public sealed class EstadoGlobal
 
     // SistemaLevel
     public int level;
+
+    // Roleta
+    public Economy.PremioRoleta premioRoleta;
+
+    // BtnBonusDiamante
+    public float tempoProvBonusDiamante;
+
+    // ConfigAudio
+    public int pacoteSonsA;
 }

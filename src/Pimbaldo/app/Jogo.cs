@@ -13,6 +13,7 @@ public sealed class Servicos
     public ISystemLanguage Idioma { get; init; } = new FixedLanguage("pt");
     public ILog Log { get; init; } = new MemoryLog();
     public ILocalClock RelogioLocal { get; init; } = new FixedLocalClock(new DateTime(2026, 1, 1, 12, 0, 0));
+    public ISoundDevice Som { get; init; } = new SilentSoundDevice();
     public Action Sair { get; init; } = () => { };
 }
 

@@ -1,12 +1,15 @@
+using Pimbaldo.App;
 using Pimbaldo.Platform;
 
 namespace Pimbaldo.Audio;
 
 /// <summary>Music and sound effects.</summary>
-public sealed class ConfigAudio : Component
+public sealed class ConfigAudio(Jogo jogo) : Component
 {
     /// <summary>1 once the profile owns sound pack A.</summary>
     public int pacoteSonsA;
+
+    private Jogo Jogo => jogo;
 
     public void TocaSom(int indice)
     {

@@ -1,4 +1,5 @@
 using Pimbaldo.App;
+using Pimbaldo.Economy;
 using Pimbaldo.Platform;
 
 namespace Pimbaldo.Texts;
@@ -41,4 +42,13 @@ public sealed class Idioma(Jogo jogo) : Component
 public readonly struct ContextoTexto(Jogo jogo)
 {
     public string NomeJogador => jogo.Estado.NomeJogador[jogo.Estado.idJogador];
+
+    /// <summary>The sector where the last wheel spin stopped.</summary>
+    public PremioRoleta PremioRoleta => jogo.Estado.premioRoleta;
+
+    /// <summary>The game time, in seconds, at which the diamond bonus button can be used again.</summary>
+    public float TempoProvBonusDiamante => jogo.Estado.tempoProvBonusDiamante;
+
+    /// <summary>Seconds of game time since the game started.</summary>
+    public double SegundosDesdeInicio => jogo.Relogio.Time;
 }

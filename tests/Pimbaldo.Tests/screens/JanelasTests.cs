@@ -1,0 +1,144 @@
+using Pimbaldo.Core;
+using Pimbaldo.Platform;
+using Pimbaldo.Screens;
+
+namespace Pimbaldo.Tests.Screens;
+
+/// <summary>The recipes of the screen switch and the view's navigation.</summary>
+public class JanelasTests
+{
+    [Fact]
+    public void Recipes_layer_windows_as_the_screens_expect()
+    {
+        var m = new Mesa().AteMenu();
+        var j = m.Cena.Janelas;
+        j.IrJanela((int)Janela.SOBRE);
+        j.IrJanela((int)Janela.MENU_PRINCIPAL);
+        Assert.True(j.janelaSobre.Active);
+
+        j.IrJanela((int)Janela.PAUSE);
+        Assert.True(j.janelaPause.Active);
+        Assert.True(j.janelaMenuPrincipal.Active);
+
+        m.Estado.perguntasRestantes = 0;
+        j.IrJanela((int)Janela.PERGUNTA);
+        Assert.Equal((int)Janela.SUCESSO, m.Tela);
+        Assert.True(j.janelaSucesso.Children[4].Active);
+        m.Estado.Jogo.bonusEstrela2xAtivo = true;
+        j.IrJanela((int)Janela.SUCESSO);
+        Assert.False(j.janelaSucesso.Children[4].Active);
+    }
+
+    [Theory]
+    [InlineData(12)]
+    [InlineData(28)]
+    [InlineData(99)]
+    [InlineData(-3)]
+    public void Numbers_without_a_recipe_change_no_window(int numero)
+    {
+        var m = new Mesa().AteMenu();
+        var antes = m.Cena.Vista.Raiz.DrawOrder().Select(e => e.Active).ToList();
+        m.Cena.Janelas.IrJanela(numero);
+        Assert.Equal(numero, m.Tela);
+        Assert.Equal(antes, m.Cena.Vista.Raiz.DrawOrder().Select(e => e.Active));
+    }
+
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(3, 2, false)]
+    public void A_duel_charges_one_diamond_or_asks_for_one(int diamantes, int depois, bool aviso)
+    {
+        var m = new Mesa().AteMenu();
+        m.Estado.Jogo.diamantes = diamantes;
+        m.Cena.ConstrutorJogo.IrModo((int)MODO.DUELO);
+        m.Cena.Janelas.IrJanela((int)Janela.CRIANDO_CONEXAO);
+        Assert.Equal(depois, m.Estado.Jogo.diamantes);
+        Assert.Equal(aviso, m.Cena.Janelas.janelaNecessitaDiamante.Active);
+        Assert.Equal(!aviso, m.Cena.Janelas.janelaCriandoConexao.Active);
+        Assert.Equal(aviso ? 0 : 2, m.Store.GetInt("diamantes0"));
+    }
+
+    [Fact]
+    public void A_connection_failure_while_connected_only_sets_the_screen()
+    {
+        var m = new Mesa().AteMenu();
+        m.Cena.Janelas.IrJanela((int)Janela.FALHA_CONEXAO);
+        Assert.Equal((int)Janela.FALHA_CONEXAO, m.Tela);
+        Assert.True(m.Visivel("janelaMenuPrincipal"));
+        Assert.False(m.Visivel("janelaFalhaConexao"));
+    }
+
+    /// <summary>Every menu button leads somewhere and back: a new player can reach every screen by clicking.</summary>
+    [Theory]
+    [InlineData("btnMenuONLINE_ESCOLHA", "janelaOnlineEscolha")]
+    [InlineData("btnMenuROLETA", "janelaRoleta")]
+    [InlineData("btnMenuGALERIA", "janelaGaleria")]
+    [InlineData("btnMenuLOJA_MOEDAS", "janelaLojaMoedas")]
+    [InlineData("btnMenuBONUS", "janelaBonus")]
+    [InlineData("btnMenuRANK", "janelaRank")]
+    [InlineData("btnMenuOPCOES", "janelaOpcoes")]
+    [InlineData("btnSair", "JanelaSair")]
+    public void Menu_buttons_open_their_screen_and_Esc_comes_back(string botao, string janela)
+    {
+        var m = new Mesa().AteMenu();
+        m.Clicar(botao);
+        Assert.True(m.Visivel(janela));
+        Assert.False(m.Visivel("janelaMenuPrincipal"));
+        m.Tecla(Key.Escape);
+        Assert.Equal((int)Janela.MENU_PRINCIPAL, m.Tela);
+        Assert.True(m.Visivel("janelaMenuPrincipal"));
+        Assert.False(m.Visivel(janela));
+    }
+
+    [Fact]
+    public void Covered_buttons_take_no_clicks()
+    {
+        var m = new Mesa().AteMenu();
+        m.Clicar("btnJogar");
+        m.Clicar("btnCapitulo2");
+        Assert.True(m.Visivel("janelaEscolha"));
+        // The chapter entries lie under the dimmed backdrop of the chosen-chapter window.
+        m.Clicar("btnCapitulo5");
+        Assert.Equal(Tema.LEVITICO, m.Estado.tema);
+        Assert.Equal("1-3", m.Texto("labelTituloEscolha"));
+        Assert.Equal("LEVÍTICO", m.Texto("labelNomeEscolha"));
+    }
+
+    [Fact]
+    public void Chapter_pages_hold_all_71_entries_and_the_later_ones_need_a_level()
+    {
+        var m = new Mesa().AteMenu();
+        m.Clicar("btnJogar");
+        Assert.True(m.Visivel("btnCapitulo14"));
+        Assert.False(m.Visivel("btnCapitulo15"));
+        Assert.False(m.Visivel("estampaProxLevelTemas"));
+        m.Clicar("btnPaginaSeguinte");
+        Assert.Equal("2/5", m.Texto("labelPaginaTemas"));
+        Assert.True(m.Visivel("estampaProxLevelTemas"));
+        Assert.Equal("20", m.Texto("labelLevelNecessario"));
+        m.Estado.level = 20;
+        m.Clicar("btnPaginaAnterior");
+        m.Clicar("btnPaginaSeguinte");
+        Assert.False(m.Visivel("estampaProxLevelTemas"));
+        Assert.True(m.Visivel("btnCapitulo15"));
+        for (var p = 0; p < 5; p++)
+        {
+            m.Clicar("btnPaginaSeguinte");
+        }
+        Assert.Equal("5/5", m.Texto("labelPaginaTemas"));
+        Assert.True(m.Visivel("capitulo70"));
+        m.Cena.ConstrutorJogo.VerificaLiberacao();
+        Assert.All(m.Cena.ConstrutorJogo.bloqueado, b => Assert.False(b.Active));
+    }
+
+    [Fact]
+    public void Every_element_field_of_every_component_is_given_by_the_view()
+    {
+        var m = new Mesa();
+        var faltando = m.Cena.Componentes
+            .SelectMany(c => c.GetType().GetFields().Where(f => typeof(Element).IsAssignableFrom(f.FieldType) && f.GetValue(c) is null)
+                .Select(f => c.GetType().Name + "." + f.Name))
+            .ToList();
+        Assert.Empty(faltando);
+    }
+}
