@@ -54,7 +54,10 @@ public sealed class Desenho : IDisposable
                 break;
             case Image i:
                 Fundo(e, x, y, w, h);
-                Figura(i.Picture, x, y, w * Math.Clamp(i.FillAmount, 0, 1), h, C(i.Tint));
+                Figura(i.Picture, x, y, w * Math.Clamp(i.FillAmount, 0, 1), h, C(i.Tint), i.Rotation);
+                break;
+            case ParticleEffect p:
+                Particulas(p, x, y, w, h);
                 break;
             case TextInput t:
                 Fundo(e, x, y, w, h);
@@ -223,7 +226,37 @@ public sealed class Desenho : IDisposable
 
     // ---------------------------------------------------------------- pictures
 
-    private static void Figura(string nome, float x, float y, float w, float h, Color tinta)
+    /// <summary>Confetti that bursts from the top of the effect and falls, while it plays.</summary>
+    private static void Particulas(ParticleEffect p, float x, float y, float w, float h)
+    {
+        if (!p.IsPlaying)
+        {
+            return;
+        }
+        Color[] cores = [new(255, 200, 30, 255), new(240, 90, 90, 255), new(70, 200, 255, 255), new(90, 220, 120, 255), new(200, 120, 255, 255)];
+        for (var i = 0; i < 60; i++)
+        {
+            // A fixed scatter per particle, so the burst looks the same every time it plays.
+            var semente = (uint)(i * 2654435761u + (uint)p.Generation * 40503u);
+            var dx = (semente % 1000) / 1000f;
+            var vel = 80 + (semente / 1000 % 1000) / 1000f * 160;
+            var atraso = (semente / 1000000 % 100) / 100f * 0.6f;
+            var t = p.Age - atraso;
+            if (t < 0)
+            {
+                continue;
+            }
+            var px = x + dx * w + MathF.Sin(t * 3 + i) * 12;
+            var py = y + t * vel;
+            if (py > y + h + 200)
+            {
+                continue;
+            }
+            Raylib.DrawRectanglePro(new Rectangle(px, py, 10, 6), new Vector2(5, 3), t * 200 + i * 37, cores[i % cores.Length]);
+        }
+    }
+
+    private static void Figura(string nome, float x, float y, float w, float h, Color tinta, float rotacao = 0f)
     {
         if (w <= 0 || h <= 0)
         {
@@ -237,7 +270,65 @@ public sealed class Desenho : IDisposable
                 Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), 1f, 8, tinta);
                 break;
             case "estrela":
-                Estrela(c, r, new Color(255, 200, 30, 255), new Color(190, 120, 0, 255));
+                Estrela(c, r, new Color(255, 200, 30, 255), new Color(190, 120, 0, 255), rotacao);
+                break;
+            case "premio-estrelas":
+                Estrela(new Vector2(c.X - r * 0.45f, c.Y + r * 0.2f), r * 0.5f, new Color(255, 200, 30, 255), new Color(190, 120, 0, 255));
+                Estrela(new Vector2(c.X + r * 0.45f, c.Y + r * 0.2f), r * 0.5f, new Color(255, 200, 30, 255), new Color(190, 120, 0, 255));
+                Estrela(new Vector2(c.X, c.Y - r * 0.3f), r * 0.6f, new Color(255, 220, 60, 255), new Color(190, 120, 0, 255));
+                break;
+            case "premio-diamantes":
+                Figura("diamante", x + w * 0.05f, y + h * 0.25f, w * 0.5f, h * 0.5f, tinta);
+                Figura("diamante", x + w * 0.45f, y + h * 0.2f, w * 0.5f, h * 0.5f, tinta);
+                break;
+            case "premio-tempo":
+                Figura("relogio", x + w * 0.1f, y + h * 0.1f, w * 0.8f, h * 0.8f, tinta);
+                Raylib.DrawRing(c, r * 0.82f, r * 0.95f, -90, 90, 32, new Color(90, 220, 120, 255));
+                break;
+            case "premio-perguntas":
+                Raylib.DrawRectangleRounded(new Rectangle(x + w * 0.15f, y + h * 0.1f, w * 0.7f, h * 0.8f), 0.2f, 8, new Color(252, 246, 232, 255));
+                Raylib.DrawRectangleRounded(new Rectangle(x + w * 0.15f, y + h * 0.1f, w * 0.7f, h * 0.18f), 0.3f, 8, new Color(240, 140, 30, 255));
+                for (var i = 0; i < 4; i++)
+                {
+                    Raylib.DrawCircleV(new Vector2(x + w * 0.3f, y + h * (0.4f + i * 0.13f)), w * 0.04f, i % 2 == 0 ? new Color(46, 160, 84, 255) : new Color(206, 62, 62, 255));
+                    Raylib.DrawRectangleRec(new Rectangle(x + w * 0.38f, y + h * (0.38f + i * 0.13f), w * 0.36f, h * 0.04f), new Color(120, 116, 140, 255));
+                }
+                break;
+            case "premio-level":
+                Raylib.DrawTriangle(new Vector2(c.X, y + h * 0.08f), new Vector2(x + w * 0.12f, y + h * 0.55f), new Vector2(x + w * 0.88f, y + h * 0.55f), new Color(90, 220, 120, 255));
+                Raylib.DrawRectangleRec(new Rectangle(x + w * 0.36f, y + h * 0.55f, w * 0.28f, h * 0.37f), new Color(90, 220, 120, 255));
+                break;
+            case "premio-vozes":
+                Raylib.DrawRectangleRounded(new Rectangle(x + w * 0.15f, y + h * 0.35f, w * 0.22f, h * 0.3f), 0.3f, 6, new Color(240, 140, 30, 255));
+                Raylib.DrawTriangle(new Vector2(x + w * 0.3f, c.Y), new Vector2(x + w * 0.55f, y + h * 0.15f), new Vector2(x + w * 0.55f, y + h * 0.85f), new Color(240, 140, 30, 255));
+                for (var i = 1; i <= 3; i++)
+                {
+                    Raylib.DrawRing(new Vector2(x + w * 0.55f, c.Y), r * (0.25f + i * 0.18f), r * (0.31f + i * 0.18f), -50, 50, 16, new Color(255, 255, 255, 230));
+                }
+                break;
+            case "padrao-estrelas":
+                for (var i = 0; i < 40; i++)
+                {
+                    Raylib.DrawCircleV(new Vector2(x + (i * 137 % 540), y + (i * 241 % 960)), 1.5f + i % 3, new Color(255, 255, 255, 40));
+                }
+                break;
+            case "padrao-bolhas":
+                for (var i = 0; i < 14; i++)
+                {
+                    Raylib.DrawCircleV(new Vector2(x + (i * 173 % 540), y + (i * 331 % 960)), 30 + i * 7 % 50, new Color(255, 255, 255, 14));
+                }
+                break;
+            case "padrao-listras":
+                for (var i = -10; i < 20; i++)
+                {
+                    Raylib.DrawLineEx(new Vector2(x + i * 60, y), new Vector2(x + i * 60 + 500, y + h), 18, new Color(255, 255, 255, 12));
+                }
+                break;
+            case "padrao-confete":
+                for (var i = 0; i < 50; i++)
+                {
+                    Raylib.DrawRectanglePro(new Rectangle(x + (i * 151 % 540), y + (i * 263 % 960), 10, 5), Vector2.Zero, i * 29, new Color(255, 255, 255, 30));
+                }
                 break;
             case "moeda":
                 Raylib.DrawCircleV(c, r, new Color(200, 140, 20, 255));
@@ -293,13 +384,14 @@ public sealed class Desenho : IDisposable
         Raylib.DrawCircleLinesV(new Vector2(c.X, c.Y + r * 0.25f), r * 0.5f, new Color(0, 0, 0, 60));
     }
 
-    private static void Estrela(Vector2 c, float r, Color cor, Color borda)
+    private static void Estrela(Vector2 c, float r, Color cor, Color borda, float rotacao = 0f)
     {
         var pontos = new Vector2[10];
         for (var i = 0; i < 10; i++)
         {
             var raio = i % 2 == 0 ? r : r * 0.45f;
-            var ang = -MathF.PI / 2 + i * MathF.PI / 5;
+            // Positive rotation turns counter-clockwise on screen.
+            var ang = -MathF.PI / 2 + i * MathF.PI / 5 - rotacao * MathF.PI / 180f;
             pontos[i] = new Vector2(c.X + raio * MathF.Cos(ang), c.Y + raio * MathF.Sin(ang));
         }
         for (var i = 0; i < 10; i++)

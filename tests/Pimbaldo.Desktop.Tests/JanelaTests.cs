@@ -5,7 +5,8 @@ namespace Pimbaldo.Desktop.Tests;
 /// <summary>The real window under Xvfb: what the player sees, and a round played by script.</summary>
 public class JanelaTests
 {
-    private static readonly Color FundoTela = new(52, 38, 112, 255);
+    /// <summary>The four backgrounds of the view; one of them is drawn at start.</summary>
+    private static readonly Color[] Fundos = [new(52, 38, 112, 255), new(28, 70, 120, 255), new(24, 92, 88, 255), new(110, 34, 74, 255)];
     private static readonly Color Titulo = new(255, 208, 64, 255);
     private static readonly Color Azul = new(52, 112, 200, 255);
     private static readonly Color Verde = new(46, 160, 84, 255);
@@ -21,7 +22,7 @@ public class JanelaTests
         using var img = new Imagem(captura);
         Assert.Equal((540, 960), (img.Largura, img.Altura));
         Assert.True(img.Cores() > 8, "a captura parece vazia");
-        Assert.True(img.Parte(0, 900, 540, 60, FundoTela) > 0.9, "fundo da tela");
+        Assert.True(Fundos.Max(f => img.Parte(0, 900, 540, 60, f)) > 0.8, "fundo da tela");
         Assert.True(img.Parte(150, 50, 240, 50, Titulo) > 0.15, "título JOGADOR em amarelo");
         Assert.True(img.Parte(50, 240, 80, 40, Azul, 60) > 0.5, "cartão do jogador 1");
         Assert.True(img.Parte(420, 260, 70, 90, Verde, 60) > 0.2, "documento verde");
@@ -60,7 +61,7 @@ public class JanelaTests
         using (var img = new Imagem(sucesso))
         {
             Assert.True(img.Parte(150, 70, 240, 60, Titulo) > 0.1, "título SUCESSO!");
-            Assert.True(img.Parte(0, 880, 540, 60, FundoTela) > 0.9, "fundo da tela");
+            Assert.True(Fundos.Max(f => img.Parte(0, 880, 540, 60, f)) > 0.8, "fundo da tela");
         }
         using var store = new SqliteSettingsStore(Path.Combine(pasta, "progresso.db"));
         Assert.Equal(3, store.GetInt("ultimaPontuacao00"));

@@ -30,7 +30,8 @@ public sealed class Cena
         BarraTempo = Adicionar(new BarraTempo(jogo));
         Dificuldade = Adicionar(new Dificuldade(jogo));
         Janelas = Adicionar(new Janelas(jogo));
-        AnimacaoJanelas = Adicionar(new AnimacaoJanelas());
+        AnimacaoJanelas = Adicionar(new AnimacaoJanelas(jogo));
+        RestartGame = Adicionar(new RestartGame(jogo));
         SistemaLevel = Adicionar(new SistemaLevel(jogo));
         Roleta = Adicionar(new Roleta());
         Galeria = Adicionar(new Galeria(jogo));
@@ -63,6 +64,7 @@ public sealed class Cena
     public Dificuldade Dificuldade { get; }
     public Janelas Janelas { get; }
     public AnimacaoJanelas AnimacaoJanelas { get; }
+    public RestartGame RestartGame { get; }
     public SistemaLevel SistemaLevel { get; }
     public Roleta Roleta { get; }
     public Galeria Galeria { get; }
@@ -104,6 +106,13 @@ public sealed class Cena
         foreach (var c in componentes)
         {
             c.Update();
+        }
+        foreach (var p in Vista.Particulas)
+        {
+            if (p.IsPlaying)
+            {
+                p.Age += Jogo.Relogio.DeltaTime;
+            }
         }
     }
 }

@@ -12,13 +12,27 @@ public interface ISoundClip
 /// <summary>A player of clips: one clip as music, or overlapping one-shot effects.</summary>
 public interface ISoundSource
 {
+    /// <summary>The clip that <see cref="Play"/> starts; setting it does not stop the one playing.</summary>
     ISoundClip? Clip { get; set; }
+
+    /// <summary>Whether the clip started by <see cref="Play"/> starts again at its end.</summary>
     bool Loop { get; set; }
+
+    /// <summary>From 0 to 1, for the clip and the one-shots, also those already playing.</summary>
     float Volume { get; set; }
+
+    /// <summary>Silences the source, also what it is playing now, without stopping it.</summary>
     bool Mute { get; set; }
+
+    /// <summary>Whether the clip started by <see cref="Play"/> is playing (one-shots do not count).</summary>
     bool IsPlaying { get; }
+
+    /// <summary>Starts <see cref="Clip"/> from its beginning, replacing what Play started before.</summary>
     void Play();
+
     void Stop();
+
+    /// <summary>Plays a clip once over whatever the source is playing, at volume times <paramref name="volumeScale"/>.</summary>
     void PlayOneShot(ISoundClip clip, float volumeScale = 1f);
 }
 
@@ -28,6 +42,10 @@ public interface ISoundDevice
     /// <summary>The clip of that name, or null when the host has none.</summary>
     ISoundClip? Clip(string name);
 
+    /// <summary>
+    /// A new source. A source created under a name already in use replaces the earlier one,
+    /// which stops: a rebuilt view brings its own players, as the first one had.
+    /// </summary>
     ISoundSource CreateSource(string name);
 
     /// <summary>Called once per frame so that streamed music keeps playing.</summary>

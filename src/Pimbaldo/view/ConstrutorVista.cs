@@ -56,6 +56,7 @@ internal sealed partial class Construtor(Cena cena)
         vista = new Vista(raiz);
         Configurar();
 
+        Fundos();
         MenuPrincipal();
         TelasDeMenu();
         Temas();
@@ -64,6 +65,7 @@ internal sealed partial class Construtor(Cena cena)
         Jogador();
         Avisos();
         JanelasAvulsas();
+        Efeitos();
 
         jan.janelaJogador.SetActive(true);
         return vista;
@@ -84,7 +86,8 @@ internal sealed partial class Construtor(Cena cena)
     /// <summary>A full-screen window.</summary>
     private Element Tela(string nome)
     {
-        var e = raiz.Add(new Element(nome) { Width = W, Height = H, Fill = Cores.FundoTela, BlocksInput = true });
+        // Screens are see-through: the background of the view shows behind them.
+        var e = raiz.Add(new Element(nome) { Width = W, Height = H, BlocksInput = true });
         e.SetActive(false);
         return e;
     }
@@ -164,12 +167,20 @@ internal sealed partial class Construtor(Cena cena)
         jan.IrJanela((int)destino);
     };
 
+    /// <summary>A button whose caption comes from the text catalogue.</summary>
+    private Button Botao(Element pai, string nome, float x, float y, float w, float h, int legenda, Rgba cor, params Action[] acoes)
+    {
+        var b = Botao(pai, nome, x, y, w, h, "", cor, acoes);
+        cena.Adicionar(new TradutorTextoBotao(jogo, b, ASSUNTO.INTERFACE_DIVERSOS, legenda));
+        return b;
+    }
+
     /// <summary>The standard title of a screen.</summary>
-    private static Label TituloTela(Element tela, string texto) =>
-        Texto(tela, tela.Name + "Titulo", 20, 40, W - 40, 70, texto, 46, Cores.Titulo);
+    private Label TituloTela(Element tela, int indice, ASSUNTO assunto = ASSUNTO.INTERFACE_DIVERSOS) =>
+        Legenda(tela, tela.Name + "Titulo", 20, 36, W - 40, 84, indice, 46, Cores.Titulo, assunto);
 
     /// <summary>A "back" button at the bottom of a screen, also pressed by Esc.</summary>
-    private Button Voltar(Element tela, Action acao, string legenda = "VOLTAR")
+    private Button Voltar(Element tela, Action acao, int legenda = 7)
     {
         var b = Botao(tela, tela.Name + "Voltar", 140, H - 120, 260, 76, legenda, Cores.Cinza, acao);
         tela.BackButton = b;

@@ -28,8 +28,8 @@ internal sealed partial class Construtor
         Figura(hud, "iconeBronze", 346, 60, 40, 40, "medalha-bronze");
         cj.labelMedalhaBronze = Texto(hud, "labelMedalhaBronze", 390, 60, 100, 40, "0", 28, Cores.TextoClaro, TextAlign.Left);
 
-        Botao(t, "btnJogar", 70, 300, 400, 110, "JOGAR", Cores.Laranja, () => cj.IrModo((int)MODO.LIVRE), Ir(Janela.MENU_TEMAS));
-        string[] nomes = ["MULTIJOGADOR", "ROLETA", "GALERIA", "LOJA", "BÔNUS", "RANKING", "OPÇÕES", "TROCAR JOGADOR"];
+        Botao(t, "btnJogar", 70, 300, 400, 110, 0, Cores.Laranja, () => cj.IrModo((int)MODO.LIVRE), Ir(Janela.MENU_TEMAS));
+        int[] nomes = [19, 10, 9, 8, 107, 11, 4, 86];
         Janela[] destinos = [Janela.ONLINE_ESCOLHA, Janela.ROLETA, Janela.GALERIA, Janela.LOJA_MOEDAS, Janela.BONUS, Janela.RANK, Janela.OPCOES, Janela.JOGADOR];
         for (var i = 0; i < nomes.Length; i++)
         {
@@ -37,7 +37,7 @@ internal sealed partial class Construtor
             var y = 440f + (i / 2) * 92f;
             Botao(t, "btnMenu" + destinos[i], x, y, 220, 76, nomes[i], Cores.Azul, Ir(destinos[i]));
         }
-        var sair = Botao(t, "btnSair", 140, 820, 260, 76, "SAIR", Cores.Cinza, Ir(Janela.SAIR));
+        var sair = Botao(t, "btnSair", 140, 820, 260, 76, 99, Cores.Cinza, Ir(Janela.SAIR));
         t.BackButton = sair;
 
         var pacote = jan.janelaPacoteSons = t.Add(new Element("janelaPacoteSons") { X = 400, Y = 110, Width = 130, Height = 44 });
@@ -50,28 +50,27 @@ internal sealed partial class Construtor
     private void TelasDeMenu()
     {
         var op = jan.janelaOpcoes = Tela("janelaOpcoes");
-        TituloTela(op, "OPÇÕES");
-        Botao(op, "btnDificuldade", 90, 200, 360, 84, "DIFICULDADE", Cores.Azul, Ir(Janela.CONFIGURACAO));
-        Botao(op, "btnSobre", 90, 300, 360, 84, "SOBRE O JOGO", Cores.Azul, Ir(Janela.SOBRE));
+        TituloTela(op, 4);
+        Botao(op, "btnDificuldade", 90, 200, 360, 84, 73, Cores.Azul, Ir(Janela.CONFIGURACAO));
+        Botao(op, "btnSobre", 90, 300, 360, 84, 56, Cores.Azul, Ir(Janela.SOBRE));
         var reportar = Botao(op, "btnReportar", 90, 400, 360, 84, "", Cores.Azul, Ir(Janela.REPORTAR));
         cena.Adicionar(new TradutorTextoBotao(jogo, reportar, ASSUNTO.AVALIANDO_JOGADOR, 0));
-        Botao(op, "btnAvaliar", 90, 500, 360, 84, "AVALIAR O JOGO", Cores.Azul, Ir(Janela.AVALIACAO_ESTRELAS));
+        Botao(op, "btnAvaliar", 90, 500, 360, 84, 55, Cores.Azul, Ir(Janela.AVALIACAO_ESTRELAS));
         Voltar(op, Ir(Janela.MENU_PRINCIPAL));
 
         var sobre = jan.janelaSobre = Tela("janelaSobre");
         Legenda(sobre, "sobreTitulo", 20, 40, W - 40, 70, 2, 44, Cores.Titulo);
-        Texto(sobre, "sobreTexto", 40, 150, W - 80, 560,
-            "Um quiz de verdadeiro ou falso sobre o seriado Pimbaldo.\n\nEscolha um capítulo, julgue cada afirmação antes que o tempo acabe e junte estrelas, moedas e medalhas.\n\nTeclas: V ou ← para verdadeiro, F ou → para falso, Esc para voltar, F11 para tela cheia.",
-            28, Cores.TextoClaro);
+        Legenda(sobre, "sobreTexto", 40, 150, W - 80, 200, 57, 30, Cores.TextoClaro);
+        Legenda(sobre, "sobreTeclas", 40, 370, W - 80, 160, 59, 26, Cores.TextoClaro);
         Voltar(sobre, FecharEIr(sobre, Janela.OPCOES));
 
-        TelaSimples(out jan.janelaReportarErro, "janelaReportarErro", "INFORMAR ERRO", Janela.OPCOES);
-        TelaSimples(out jan.janelaAvaliacaoEstrelas, "janelaAvaliacaoEstrelas", "AVALIAÇÃO", Janela.OPCOES);
-        TelaSimples(out jan.janelaBonus, "janelaBonus", "BÔNUS", Janela.MENU_PRINCIPAL);
+        TelaSimples(out jan.janelaReportarErro, "janelaReportarErro", 0, Janela.OPCOES, ASSUNTO.AVALIANDO_JOGADOR);
+        TelaSimples(out jan.janelaAvaliacaoEstrelas, "janelaAvaliacaoEstrelas", 52, Janela.OPCOES);
+        TelaSimples(out jan.janelaBonus, "janelaBonus", 107, Janela.MENU_PRINCIPAL);
 
-        var loja = TelaSimples(out jan.janelaLojaMoedas, "janelaLojaMoedas", "LOJA", Janela.MENU_PRINCIPAL);
-        Botao(loja, "btnAbaMoedas", 40, 130, 220, 64, "MOEDAS", Cores.Laranja, () => jan.BtnPainelMoedasDiamantes(0));
-        Botao(loja, "btnAbaDiamantes", 280, 130, 220, 64, "DIAMANTES", Cores.Azul, () => jan.BtnPainelMoedasDiamantes(1));
+        var loja = TelaSimples(out jan.janelaLojaMoedas, "janelaLojaMoedas", 8, Janela.MENU_PRINCIPAL);
+        Botao(loja, "btnAbaMoedas", 40, 130, 220, 64, 13, Cores.Laranja, () => jan.BtnPainelMoedasDiamantes(0));
+        Botao(loja, "btnAbaDiamantes", 280, 130, 220, 64, 14, Cores.Azul, () => jan.BtnPainelMoedasDiamantes(1));
         jan.painelMoedas = loja.Add(new Element("painelMoedas") { X = 40, Y = 210, Width = W - 80, Height = 560, Fill = new Rgba(255, 255, 255, 30), CornerRadius = 18 });
         Figura(jan.painelMoedas, "iconeMoedasLoja", 20, 20, 48, 48, "moeda");
         cj.labelMoedasLoja = Texto(jan.painelMoedas, "labelMoedasLoja", 80, 20, 200, 48, "0", 32, Cores.TextoClaro, TextAlign.Left);
@@ -80,25 +79,24 @@ internal sealed partial class Construtor
         Figura(jan.painelDiamantes, "iconeDiamantesLoja", 20, 20, 48, 48, "diamante");
         cj.labelDiamantesLoja = Texto(jan.painelDiamantes, "labelDiamantesLoja", 80, 20, 200, 48, "0", 32, Cores.TextoClaro, TextAlign.Left);
 
-        TelaSimples(out jan.janelaRank, "janelaRank", "RANKING", Janela.MENU_PRINCIPAL);
-        var roleta = TelaSimples(out jan.janelaRoleta, "janelaRoleta", "ROLETA", Janela.MENU_PRINCIPAL);
+        TelaSimples(out jan.janelaRank, "janelaRank", 11, Janela.MENU_PRINCIPAL);
+        var roleta = TelaSimples(out jan.janelaRoleta, "janelaRoleta", 10, Janela.MENU_PRINCIPAL);
         Figura(roleta, "iconeDiamantesRoleta", 190, 130, 44, 44, "diamante");
         cj.labelDiamantesRoleta = Texto(roleta, "labelDiamantesRoleta", 240, 130, 120, 44, "0", 30, Cores.TextoClaro, TextAlign.Left);
-        TelaSimples(out jan.janelaGaleria, "janelaGaleria", "GALERIA", Janela.MENU_PRINCIPAL);
-        var online = TelaSimples(out jan.janelaOnlineEscolha, "janelaOnlineEscolha", "MULTIJOGADOR", Janela.MENU_PRINCIPAL);
-        var legendaModo = Legenda(online, "onlineModo", 20, 120, W - 40, 50, 16, 30, Cores.TextoClaro, ASSUNTO.ONLINE);
-        legendaModo.Text = "MODO";
-        TelaSimples(out jan.janelaEquipes, "janelaEquipes", "EQUIPES", Janela.ONLINE_ESCOLHA);
-        TelaSimples(out jan.janelaVersus, "janelaVersus", "VERSUS", Janela.ONLINE_ESCOLHA);
-        TelaSimples(out jan.janelaCriandoConexao, "janelaCriandoConexao", "PREPARANDO A PARTIDA", Janela.ONLINE_ESCOLHA);
-        TelaSimples(out jan.janelaFalhaConexão, "janelaFalhaConexao", "FALHA NA CONEXÃO", Janela.MENU_PRINCIPAL);
+        TelaSimples(out jan.janelaGaleria, "janelaGaleria", 9, Janela.MENU_PRINCIPAL);
+        var online = TelaSimples(out jan.janelaOnlineEscolha, "janelaOnlineEscolha", 19, Janela.MENU_PRINCIPAL);
+        Legenda(online, "onlineModo", 20, 120, W - 40, 50, 16, 30, Cores.TextoClaro, ASSUNTO.ONLINE);
+        TelaSimples(out jan.janelaEquipes, "janelaEquipes", 17, Janela.ONLINE_ESCOLHA, ASSUNTO.ONLINE);
+        TelaSimples(out jan.janelaVersus, "janelaVersus", 14, Janela.ONLINE_ESCOLHA, ASSUNTO.ONLINE);
+        TelaSimples(out jan.janelaCriandoConexao, "janelaCriandoConexao", 21, Janela.ONLINE_ESCOLHA, ASSUNTO.ONLINE);
+        TelaSimples(out jan.janelaFalhaConexão, "janelaFalhaConexao", 25, Janela.MENU_PRINCIPAL, ASSUNTO.ONLINE);
     }
 
     /// <summary>A screen with its title and a way back; its contents come with their features.</summary>
-    private Element TelaSimples(out Element campo, string nome, string titulo, Janela voltar)
+    private Element TelaSimples(out Element campo, string nome, int titulo, Janela voltar, ASSUNTO assunto = ASSUNTO.INTERFACE_DIVERSOS)
     {
         var t = campo = Tela(nome);
-        TituloTela(t, titulo);
+        TituloTela(t, titulo, assunto);
         Voltar(t, FecharEIr(t, voltar));
         return t;
     }
@@ -106,7 +104,7 @@ internal sealed partial class Construtor
     private void Temas()
     {
         var t = jan.janelaTemas = Tela("janelaTemas");
-        TituloTela(t, "CAPÍTULOS");
+        TituloTela(t, 1);
         Figura(t, "iconeEstrelasTemas", 190, 112, 36, 36, "estrela");
         cj.labelEstrelas2 = Texto(t, "labelEstrelas2", 232, 112, 120, 36, "0", 26, Cores.TextoClaro, TextAlign.Left);
 
@@ -151,7 +149,7 @@ internal sealed partial class Construtor
         });
         capa.SetActive(false);
         Figura(capa, "capaCadeado", 210, 120, 90, 110, "cadeado");
-        Texto(capa, "capaLevel", 60, 250, 200, 60, "LEVEL", 40, Cores.Titulo, TextAlign.Right);
+        Legenda(capa, "capaLevel", 60, 250, 200, 60, 15, 40, Cores.Titulo).Align = TextAlign.Right;
         cj.labelLevelNecessario = Texto(capa, "labelLevelNecessario", 280, 250, 150, 60, "20", 44, Cores.Titulo, TextAlign.Left);
         cj.labelPaginaBloqueadaLevelBaixo = Texto(capa, "labelPaginaBloqueadaLevelBaixo", 30, 340, W - 90, 200, "", 28, Cores.TextoClaro);
 
@@ -162,13 +160,13 @@ internal sealed partial class Construtor
 
         var (escolha, painel) = Sobreposta("janelaEscolha", 440);
         jan.janelaEscolha = escolha;
-        Texto(painel, "escolhaCapitulo", 20, 24, 420, 40, "CAPÍTULO", 28, Cores.Cinza);
+        Legenda(painel, "escolhaCapitulo", 20, 24, 420, 40, 46, 28, Cores.Cinza);
         cj.labelTituloEscolha = Texto(painel, "labelTituloEscolha", 20, 70, 420, 80, "", 56, Cores.Laranja);
         nomeEscolha = Texto(painel, "labelNomeEscolha", 20, 150, 420, 40, "", 24, Cores.Texto);
         var nota = Texto(painel, "labelNotaEscolha", 20, 196, 420, 40, "", 26, Cores.Texto);
-        vinculos.Ligar(nota, () => "Melhor nota: " + N(jogo.Estado.Jogo.ultimaPontuacao[(int)jogo.Estado.tema]) + " estrelas");
-        Botao(painel, "btnComecar", 60, 256, 340, 90, "COMEÇAR", Cores.Verde, IniciarRodada);
-        escolha.BackButton = Botao(painel, "btnEscolhaVoltar", 130, 360, 200, 60, "VOLTAR", Cores.Cinza, Ir(Janela.MENU_TEMAS));
+        vinculos.Ligar(nota, () => cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 48) + ": " + N(jogo.Estado.Jogo.ultimaPontuacao[(int)jogo.Estado.tema]));
+        Botao(painel, "btnComecar", 60, 256, 340, 90, 47, Cores.Verde, IniciarRodada);
+        escolha.BackButton = Botao(painel, "btnEscolhaVoltar", 130, 360, 200, 60, 7, Cores.Cinza, Ir(Janela.MENU_TEMAS));
         vista.Atalho(Key.Enter, () => escolha.ActiveInTree ? painel.Find("btnComecar") as Button : null);
     }
 
@@ -190,10 +188,10 @@ internal sealed partial class Construtor
         var cartao = t.Add(new Element("cartaoPergunta") { X = 30, Y = 180, Width = 480, Height = 470, Fill = Cores.Painel, Border = Cores.Borda, CornerRadius = 28 });
         sp.labelPergunta = Texto(cartao, "labelPergunta", 24, 24, 432, 422, "", 34, Cores.Texto);
 
-        cj.btnVerdadeiro = Botao(t, "btnVerdadeiro", 30, 690, 230, 150, "VERDADEIRO", Cores.Verde, () => sp.ConfereResposta(true), AposResposta);
-        cj.btnFalso = Botao(t, "btnFalso", 280, 690, 230, 150, "FALSO", Cores.Vermelho, () => sp.ConfereResposta(false), AposResposta);
-        Texto(t, "dicaVerdadeiro", 30, 846, 230, 30, "tecla V ou ←", 20, Cores.TextoClaro);
-        Texto(t, "dicaFalso", 280, 846, 230, 30, "tecla F ou →", 20, Cores.TextoClaro);
+        cj.btnVerdadeiro = Botao(t, "btnVerdadeiro", 30, 690, 230, 150, 16, Cores.Verde, () => sp.ConfereResposta(true), AposResposta);
+        cj.btnFalso = Botao(t, "btnFalso", 280, 690, 230, 150, 17, Cores.Vermelho, () => sp.ConfereResposta(false), AposResposta);
+        Texto(t, "dicaVerdadeiro", 30, 846, 230, 30, "V  ←", 22, Cores.TextoClaro);
+        Texto(t, "dicaFalso", 280, 846, 230, 30, "F  →", 22, Cores.TextoClaro);
         vista.Atalho(Key.V, () => cj.btnVerdadeiro);
         vista.Atalho(Key.Left, () => cj.btnVerdadeiro);
         vista.Atalho(Key.F, () => cj.btnFalso);
@@ -213,7 +211,7 @@ internal sealed partial class Construtor
         jan.jalelaQ4 = jan.janelaHudJogadores.Add(new Element("jalelaQ4") { X = 405, Width = 135, Height = 26 });
 
         var versus = jan.janelaPerguntaVersus = Tela("janelaPerguntaVersus");
-        TituloTela(versus, "VERSUS");
+        TituloTela(versus, 14, ASSUNTO.ONLINE);
 
         var certa = jan.janelaRespostaCerta = Tela("janelaRespostaCerta");
         Legenda(certa, "certaTitulo", 20, 300, W - 40, 80, 34, 56, Cores.Verde);
@@ -224,7 +222,7 @@ internal sealed partial class Construtor
         var errada = jan.janelaRespostaErrada = Tela("janelaRespostaErrada");
         Legenda(errada, "erradaTitulo", 20, 60, W - 40, 80, 36, 48, Cores.Vermelho);
         var cartaoErrada = errada.Add(new Element("cartaoRespostaErrada") { X = 30, Y = 170, Width = 480, Height = 520, Fill = Cores.Painel, Border = Cores.Borda, CornerRadius = 28 });
-        Texto(cartaoErrada, "erradaExplica", 20, 20, 440, 40, "Veja por quê:", 26, Cores.Cinza);
+        Legenda(cartaoErrada, "erradaExplica", 20, 20, 440, 40, 87, 26, Cores.Cinza);
         sp.labelRespostaCerta = Texto(cartaoErrada, "labelRespostaCerta", 24, 70, 432, 420, "", 32, Cores.Texto);
         var continuar = Botao(errada, "btnContinuarErrada", 120, 730, 300, 96, "", Cores.Laranja, ContinuarAposErro);
         cena.Adicionar(new TradutorTextoBotao(jogo, continuar, ASSUNTO.INTERFACE_DIVERSOS, 35));
@@ -233,10 +231,9 @@ internal sealed partial class Construtor
 
         var (pause, painelPausa) = Sobreposta("janelaPause", 380);
         jan.janelaPause = pause;
-        Texto(painelPausa, "pausaTitulo", 20, 30, 420, 70, "PAUSA", 50, Cores.Laranja);
-        Texto(painelPausa, "pausaTexto", 20, 100, 420, 50, "O tempo está parado.", 26, Cores.Texto);
-        pause.BackButton = Botao(painelPausa, "btnContinuarPausa", 60, 170, 340, 84, "CONTINUAR", Cores.Verde, Ir(Janela.PERGUNTA));
-        Botao(painelPausa, "btnSairPausa", 60, 270, 340, 76, "SAIR DO CAPÍTULO", Cores.Vermelho, FecharEIr(pause, Janela.MENU_TEMAS));
+        Legenda(painelPausa, "pausaTitulo", 20, 30, 420, 70, 58, 50, Cores.Laranja);
+        pause.BackButton = Botao(painelPausa, "btnContinuarPausa", 60, 170, 340, 84, 18, Cores.Verde, Ir(Janela.PERGUNTA));
+        Botao(painelPausa, "btnSairPausa", 60, 270, 340, 76, 60, Cores.Vermelho, FecharEIr(pause, Janela.MENU_TEMAS));
 
         var m = cena.MultiplosJogadores;
         jan.janelaAnimadaMultijogadores = raiz.Add(new Element("janelaAnimadaMultijogadores") { Width = W, Height = H });
@@ -253,25 +250,25 @@ internal sealed partial class Construtor
         Legenda(s, "sucessoTitulo", 20, 60, W - 40, 80, 32, 56, Cores.Titulo);
         Legenda(s, "sucessoTexto", 40, 150, W - 80, 170, 33, 26, Cores.TextoClaro);
         var estrelas = Texto(s, "labelEstrelasRodada", 40, 330, W - 80, 70, "", 44, Cores.Titulo);
-        vinculos.Ligar(estrelas, () => "+" + N(jogo.Estado.Jogo.estrelasProvisoria) + " estrelas");
+        vinculos.Ligar(estrelas, () => "+" + N(jogo.Estado.Jogo.estrelasProvisoria) + " " + cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 12));
         var melhor = Texto(s, "labelMelhorRodada", 40, 400, W - 80, 40, "", 26, Cores.TextoClaro);
-        vinculos.Ligar(melhor, () => "Melhor nota do capítulo: " + N(jogo.Estado.Jogo.ultimaPontuacao[(int)jogo.Estado.tema]));
+        vinculos.Ligar(melhor, () => cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 48) + ": " + N(jogo.Estado.Jogo.ultimaPontuacao[(int)jogo.Estado.tema]));
         // Child 4: the offer to double the round's stars with a video, shown when no star bonus was on.
         var dobrar = s.Add(new Element("ofertaDobrarEstrelas") { X = 40, Y = 460, Width = W - 80, Height = 150, Fill = new Rgba(255, 255, 255, 30), CornerRadius = 20 });
-        Texto(dobrar, "dobrarTexto", 10, 10, W - 100, 50, "Dobre as estrelas desta rodada assistindo a um vídeo", 22, Cores.TextoClaro);
-        var assistir = Botao(dobrar, "btnDobrarEstrelas", 80, 70, W - 240, 64, "ASSISTIR VÍDEO", Cores.Verde);
+        Legenda(dobrar, "dobrarTexto", 10, 10, W - 100, 50, 139, 22, Cores.TextoClaro);
+        var assistir = Botao(dobrar, "btnDobrarEstrelas", 80, 70, W - 240, 64, 25, Cores.Verde);
         assistir.Interactable = false;
-        Botao(s, "btnSucessoCapitulos", 40, 640, 220, 84, "CAPÍTULOS", Cores.Azul, Ir(Janela.MENU_TEMAS));
-        Botao(s, "btnSucessoDeNovo", 280, 640, 220, 84, "JOGAR DE NOVO", Cores.Laranja, () => s.SetActive(false), IniciarRodada);
-        s.BackButton = Botao(s, "btnSucessoMenu", 140, 750, 260, 76, "MENU", Cores.Cinza, Ir(Janela.MENU_PRINCIPAL));
+        Botao(s, "btnSucessoCapitulos", 40, 640, 220, 84, 1, Cores.Azul, Ir(Janela.MENU_TEMAS));
+        Botao(s, "btnSucessoDeNovo", 280, 640, 220, 84, 49, Cores.Laranja, () => s.SetActive(false), IniciarRodada);
+        s.BackButton = Botao(s, "btnSucessoMenu", 140, 750, 260, 76, 3, Cores.Cinza, Ir(Janela.MENU_PRINCIPAL));
 
         var (perdeu, painel) = Sobreposta("janelaPerdeu", 500);
         jan.janelaPerdeu = perdeu;
         Legenda(painel, "perdeuTitulo", 20, 30, 420, 80, 29, 56, Cores.Vermelho);
-        Texto(painel, "perdeuTempo", 20, 110, 420, 40, "O tempo acabou!", 28, Cores.Texto);
+        Legenda(painel, "perdeuTempo", 20, 110, 420, 40, 22, 28, Cores.Texto);
         Legenda(painel, "perdeuTexto", 20, 160, 420, 140, 30, 26, Cores.Texto);
-        Botao(painel, "btnPerdeuDeNovo", 60, 310, 340, 80, "JOGAR DE NOVO", Cores.Laranja, () => perdeu.SetActive(false), IniciarRodada);
-        perdeu.BackButton = Botao(painel, "btnPerdeuCapitulos", 60, 404, 340, 70, "CAPÍTULOS", Cores.Azul, FecharEIr(perdeu, Janela.MENU_TEMAS));
+        Botao(painel, "btnPerdeuDeNovo", 60, 310, 340, 80, 49, Cores.Laranja, () => perdeu.SetActive(false), IniciarRodada);
+        perdeu.BackButton = Botao(painel, "btnPerdeuCapitulos", 60, 404, 340, 70, 1, Cores.Azul, FecharEIr(perdeu, Janela.MENU_TEMAS));
     }
 
     private void Jogador()
@@ -298,6 +295,8 @@ internal sealed partial class Construtor
         }
 
         var conf = jan.janelaConfiguracao = Tela("janelaConfiguracao");
+        // The settings can open over the profile screen at the very first start: they cover it.
+        conf.Fill = Cores.FundoTela;
         Legenda(conf, "configTitulo", 20, 40, W - 40, 70, 73, 46, Cores.Titulo);
         Legenda(conf, "configPergunta", 40, 130, W - 80, 80, 72, 28, Cores.TextoClaro);
         var dif = cena.Dificuldade;
@@ -313,7 +312,7 @@ internal sealed partial class Construtor
         {
             conf.SetActive(false);
             jan.IrJanela((int)(jan.janelaJogador.Active ? Janela.JOGADOR : Janela.OPCOES));
-        }, "OK");
+        }, 90);
     }
 
     private void Avisos()
@@ -325,11 +324,11 @@ internal sealed partial class Construtor
         sj.TxtInput = painel.Add(new TextInput("TxtInput")
         {
             X = 30, Y = 110, Width = 400, Height = 70, Fill = Rgba.White, Border = Cores.Cinza, CornerRadius = 12,
-            MaxLength = 16, Placeholder = "Digite seu nome", Focused = true,
+            MaxLength = 16, Focused = true,
         });
-        var ok = Botao(painel, "btnConfirmarNome", 30, 220, 190, 80, "OK", Cores.Verde,
+        var ok = Botao(painel, "btnConfirmarNome", 30, 220, 190, 80, 90, Cores.Verde,
             sj.AlterarNome, sj.AtualizarLabelNomeJogador, Ir(Janela.JOGADOR));
-        dig.BackButton = Botao(painel, "btnCancelarNome", 240, 220, 190, 80, "CANCELAR", Cores.Cinza,
+        dig.BackButton = Botao(painel, "btnCancelarNome", 240, 220, 190, 80, 147, Cores.Cinza,
             () => sj.TxtInput.Text = "", Ir(Janela.JOGADOR));
         vista.Atalho(Key.Enter, () => ok.ActiveInTree ? ok : null);
 
@@ -343,45 +342,45 @@ internal sealed partial class Construtor
         var bora = Botao(ps, "btnBora", 240, 220, 190, 90, "", Cores.Vermelho, jan.SairJogo);
         cena.Adicionar(new TradutorTextoBotao(jogo, bora, ASSUNTO.INTERFACE_DIVERSOS, 102));
 
-        jan.janelaBloqueado = Aviso("janelaBloqueado", "CAPÍTULO BLOQUEADO", Janela.MENU_TEMAS, out _);
-        jan.janelaTemaBloqueado = Aviso("janelaTemaBloqueado", "", Janela.MENU_TEMAS, out var textoTema);
+        jan.janelaBloqueado = Aviso("janelaBloqueado", 24, Janela.MENU_TEMAS, out _);
+        jan.janelaTemaBloqueado = Aviso("janelaTemaBloqueado", -1, Janela.MENU_TEMAS, out var textoTema);
         cj.labelTemaBloqueado = textoTema;
-        jan.janelaDiamanteBonus = Aviso("janelaDiamanteBonus", "DIAMANTE BÔNUS", Janela.ROLETA, out _);
-        jan.janelaCartaBloqueado = Aviso("janelaCartaBloqueado", "CARTA BLOQUEADA", Janela.GALERIA, out _);
-        jan.janelaSemMoedas = Aviso("janelaSemMoedas", "", Janela.LOJA_MOEDAS, out var semMoedas);
-        cena.Adicionar(new TradutorTexto(jogo, semMoedas, ASSUNTO.INTERFACE_DIVERSOS, 119));
+        jan.janelaDiamanteBonus = Aviso("janelaDiamanteBonus", 105, Janela.ROLETA, out _);
+        jan.janelaCartaBloqueado = Aviso("janelaCartaBloqueado", 71, Janela.GALERIA, out _);
+        jan.janelaSemMoedas = Aviso("janelaSemMoedas", 119, Janela.LOJA_MOEDAS, out _);
         var (necessita, pn) = Sobreposta("janelaNecessitaDiamante", 320);
         jan.janelaNecessitaDiamante = necessita;
-        Texto(pn, "necessitaTexto", 20, 30, 420, 150, "Você precisa de 1 diamante para entrar num duelo.", 30, Cores.Texto);
-        necessita.BackButton = Botao(pn, "btnNecessitaOk", 130, 210, 200, 80, "OK", Cores.Verde, () => necessita.SetActive(false));
+        Legenda(pn, "necessitaTexto", 20, 30, 420, 150, 120, 30, Cores.Texto);
+        necessita.BackButton = Botao(pn, "btnNecessitaOk", 130, 210, 200, 80, 90, Cores.Verde, () => necessita.SetActive(false));
     }
 
     /// <summary>A notice over a screen, closed by its button back to <paramref name="voltar"/>.</summary>
-    private Element Aviso(string nome, string texto, Janela voltar, out Label label)
+    private Element Aviso(string nome, int texto, Janela voltar, out Label label)
     {
         var (janela, painel) = Sobreposta(nome, 360);
-        label = Texto(painel, nome + "Texto", 20, 30, 420, 200, texto, 30, Cores.Texto);
-        janela.BackButton = Botao(painel, nome + "Ok", 130, 250, 200, 80, "OK", Cores.Verde, FecharEIr(janela, voltar));
+        label = texto < 0
+            ? Texto(painel, nome + "Texto", 20, 30, 420, 200, "", 30, Cores.Texto)
+            : Legenda(painel, nome + "Texto", 20, 30, 420, 200, texto, 30, Cores.Texto);
+        janela.BackButton = Botao(painel, nome + "Ok", 130, 250, 200, 80, 90, Cores.Verde, FecharEIr(janela, voltar));
         return janela;
     }
 
     private void JanelasAvulsas()
     {
-        jan.janelaInformativo = Avulsa("janelaInformativo", "", jan.FechaJanelaInformativo);
-        jan.janelaOferta1 = Avulsa("janelaOferta1", "OFERTA", jan.FechaJanelaOferta1);
-        jan.janelaOferta2 = Avulsa("janelaOferta2", "OFERTA", jan.FechaJanelaOferta2);
-        jan.janelaOferta3 = Avulsa("janelaOferta3", "OFERTA", jan.FechaJanelaOferta3);
-        jan.janelaDica = Avulsa("janelaDica", "", jan.FechaJanelaDica);
-        jan.janelaEstrelaX2 = Avulsa("janelaEstrelaX2", "ESTRELAS EM DOBRO", jan.FechaJanelaEstrelaX2);
-        jan.janelaTimeBonus = Avulsa("janelaTimeBonus", "MAIS TEMPO", jan.FechaJanelaTimeBonus);
-        jan.janelaAvaliarDinamica = Avulsa("janelaAvaliarDinamica", "GOSTOU DO JOGO?", () => jan.janelaAvaliarDinamica.SetActive(false));
+        jan.janelaInformativo = Avulsa("janelaInformativo", 122, jan.FechaJanelaInformativo);
+        jan.janelaOferta1 = Avulsa("janelaOferta1", 141, jan.FechaJanelaOferta1);
+        jan.janelaOferta2 = Avulsa("janelaOferta2", 141, jan.FechaJanelaOferta2);
+        jan.janelaOferta3 = Avulsa("janelaOferta3", 141, jan.FechaJanelaOferta3);
+        jan.janelaEstrelaX2 = Avulsa("janelaEstrelaX2", 132, jan.FechaJanelaEstrelaX2);
+        jan.janelaTimeBonus = Avulsa("janelaTimeBonus", 136, jan.FechaJanelaTimeBonus);
+        jan.janelaAvaliarDinamica = Avulsa("janelaAvaliarDinamica", 53, () => jan.janelaAvaliarDinamica.SetActive(false));
     }
 
-    private Element Avulsa(string nome, string titulo, Action fechar)
+    private Element Avulsa(string nome, int titulo, Action fechar)
     {
         var (janela, painel) = Sobreposta(nome, 420);
-        Texto(painel, nome + "Titulo", 20, 30, 420, 260, titulo, 34, Cores.Laranja);
-        janela.BackButton = Botao(painel, nome + "Fechar", 130, 320, 200, 76, "FECHAR", Cores.Cinza, fechar);
+        Legenda(painel, nome + "Titulo", 20, 30, 420, 260, titulo, 34, Cores.Laranja);
+        janela.BackButton = Botao(painel, nome + "Fechar", 130, 320, 200, 76, 90, Cores.Cinza, fechar);
         return janela;
     }
 }

@@ -13,6 +13,9 @@ public sealed class Vista(Element raiz)
 
     public Element Raiz { get; } = raiz;
 
+    /// <summary>The particle effects of the view, whose clocks run while they play.</summary>
+    public List<ParticleEffect> Particulas { get; } = [];
+
     public T Buscar<T>(string nome) where T : Element =>
         Raiz.Find(nome) as T ?? throw new KeyNotFoundException($"a vista não tem {typeof(T).Name} chamado {nome}");
 
@@ -72,4 +75,20 @@ public sealed class MostrarQuando(Element elemento, Func<bool> condicao) : Compo
     public override void Start() => elemento.SetActive(condicao());
 
     public override void Update() => elemento.SetActive(condicao());
+}
+
+/// <summary>Runs an action each time an element comes into view.</summary>
+public sealed class AoMostrar(Element elemento, Action acao) : Component
+{
+    private bool visivel;
+
+    public override void Update()
+    {
+        var agora = elemento.ActiveInTree;
+        if (agora && !visivel)
+        {
+            acao();
+        }
+        visivel = agora;
+    }
 }

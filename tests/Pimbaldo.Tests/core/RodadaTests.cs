@@ -38,7 +38,7 @@ public class RodadaTests
         Assert.Equal(5, m.Store.GetInt("ultimaPontuacao30"));
         Assert.Equal(5, m.Store.GetInt("respostasCertas0"));
         m.Quadro();
-        Assert.Equal("+5 estrelas", m.Texto("labelEstrelasRodada"));
+        Assert.Equal("+5 ESTRELAS", m.Texto("labelEstrelasRodada"));
         Assert.Equal("5", m.Texto("labelEstrelas"));
     }
 

@@ -135,8 +135,11 @@ public class JanelasTests
     public void Every_element_field_of_every_component_is_given_by_the_view()
     {
         var m = new Mesa();
+        var nulidade = new System.Reflection.NullabilityInfoContext();
+        // Fields declared nullable are optional; every other element field must be set.
         var faltando = m.Cena.Componentes
-            .SelectMany(c => c.GetType().GetFields().Where(f => typeof(Element).IsAssignableFrom(f.FieldType) && f.GetValue(c) is null)
+            .SelectMany(c => c.GetType().GetFields().Where(f => typeof(Element).IsAssignableFrom(f.FieldType) && f.GetValue(c) is null
+                    && nulidade.Create(f).WriteState != System.Reflection.NullabilityState.Nullable)
                 .Select(f => c.GetType().Name + "." + f.Name))
             .ToList();
         Assert.Empty(faltando);
