@@ -53,7 +53,7 @@ internal sealed partial class Construtor
         cena.Adicionar(new TradutorTextoBotao(jogo, btnDica, ASSUNTO.INTERFACE_DIVERSOS, 65));
 
         // A star that turns beside the title of the main menu.
-        var giro = Figura(jan.janelaMenuPrincipal, "estrelaGiratoria", 470, 40, 54, 54, "estrela");
+        var giro = Figura(jan.janelaMenuPrincipal, "estrelaGiratoria", 478, 44, 50, 50, "estrela");
         cena.Adicionar(new Rotacionar(jogo, giro) { vel = 45f });
 
         // The three stars of the success screen appear one by one the first time it opens.

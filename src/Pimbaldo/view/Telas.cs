@@ -10,8 +10,13 @@ internal sealed partial class Construtor
     private void MenuPrincipal()
     {
         var t = jan.janelaMenuPrincipal = Tela("janelaMenuPrincipal");
-        Legenda(t, "menuTitulo", 20, 30, W - 40, 80, 37, 50, Cores.Titulo);
-        cena.SelecionarJogador.labelNomeJogadorMenu = Texto(t, "labelNomeJogadorMenu", 20, 110, W - 40, 40, "", 28, Cores.TextoClaro);
+        Legenda(t, "menuTitulo", 60, 30, W - 120, 80, 37, 46, Cores.Titulo);
+        var sj = cena.SelecionarJogador;
+        sj.labelNomeJogadorMenu = Texto(t, "labelNomeJogadorMenu", 130, 110, W - 260, 40, "", 28, Cores.TextoClaro);
+        // A profile that was never named shows its default caption instead of nothing.
+        var semNome = Legenda(t, "nomePadraoMenu", 130, 110, W - 260, 40, 123, 28, Cores.TextoClaro);
+        cena.Adicionar(new MostrarQuando(semNome, () => sj.labelNomeJogadorMenu.Text.Length == 0));
+        vinculos.Ligar(semNome, () => cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 123 + jogo.Estado.idJogador) ?? "");
 
         var hud = t.Add(new Element("hudMenu") { X = 20, Y = 160, Width = W - 40, Height = 110, Fill = new Rgba(255, 255, 255, 30), CornerRadius = 18 });
         Figura(hud, "iconeEstrelas", 14, 10, 40, 40, "estrela");
