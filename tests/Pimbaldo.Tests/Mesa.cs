@@ -128,7 +128,7 @@ public static class Bancos
         var caps = contagens.Select((n, t) => new BaseTemas
         {
             tema = (Tema)t,
-            pergunta = [.. Enumerable.Range(0, n).Select(k => $"P{t}.{k}")],
+            pergunta = [.. Enumerable.Range(0, n).Select(k => $"p{t}.{k}")],
             resposta = [.. Enumerable.Range(0, n).Select(k => $"R{t}.{k}")],
             respostaCorreta = [.. Enumerable.Range(0, n).Select(_ => true)],
         }).ToList();

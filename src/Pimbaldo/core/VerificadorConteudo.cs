@@ -70,7 +70,7 @@ public static class VerificadorConteudo
                 {
                     achados.Add(new Achado(t, k, $"resposta com {r.Length} caracteres (máximo {MaxResposta})"));
                 }
-                if (p != p.Trim() || r != r.Trim())
+                if ((!string.IsNullOrWhiteSpace(p) && p != p.Trim()) || (!string.IsNullOrWhiteSpace(r) && r != r.Trim()))
                 {
                     achados.Add(new Achado(t, k, "texto com espaços no começo ou no fim"));
                 }

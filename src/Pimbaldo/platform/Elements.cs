@@ -261,3 +261,18 @@ public sealed class ParticleEffect(string name) : Element(name)
         Generation++;
     }
 }
+
+/// <summary>Tells, frame by frame, when an element has just come into view.</summary>
+public sealed class ShownEdge(Element element)
+{
+    private bool wasShown;
+
+    /// <summary>True in the first check after the element became shown.</summary>
+    public bool JustShown()
+    {
+        var shown = element.ActiveInTree;
+        var edge = shown && !wasShown;
+        wasShown = shown;
+        return edge;
+    }
+}

@@ -72,18 +72,16 @@ public sealed class Dicas(Jogo jogo) : Component
 /// <summary>Plays its particle effect for a while each time its element is shown.</summary>
 public sealed class PausaParticulas(Jogo jogo, Element elemento) : Component
 {
-    private bool visivel;
+    private readonly ShownEdge mostrado = new(elemento);
     public float tempo = 2f;
     public ParticleEffect? ps;
 
     public override void Update()
     {
-        var agora = elemento.ActiveInTree;
-        if (agora && !visivel)
+        if (mostrado.JustShown())
         {
             AoMostrar();
         }
-        visivel = agora;
     }
 
     private void AoMostrar()

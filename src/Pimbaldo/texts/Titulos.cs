@@ -95,23 +95,21 @@ public sealed class TradutorTexto(Jogo jogo, Label label, ASSUNTO assunto, int i
 /// <summary>A label that shows the title of the current chapter, refreshed whenever it is shown.</summary>
 public sealed class TradutorTextoLivro(Jogo jogo, Label txt) : Component
 {
-    private bool visivel;
+    private readonly ShownEdge mostrado = new(txt);
     public Label txt = txt;
 
     public override void Start()
     {
         Traduzir();
-        visivel = txt.ActiveInTree;
+        mostrado.JustShown();
     }
 
     public override void Update()
     {
-        var agora = txt.ActiveInTree;
-        if (agora && !visivel)
+        if (mostrado.JustShown())
         {
             Traduzir();
         }
-        visivel = agora;
     }
 
     public void Traduzir()

@@ -80,15 +80,13 @@ public sealed class MostrarQuando(Element elemento, Func<bool> condicao) : Compo
 /// <summary>Runs an action each time an element comes into view.</summary>
 public sealed class AoMostrar(Element elemento, Action acao) : Component
 {
-    private bool visivel;
+    private readonly ShownEdge mostrado = new(elemento);
 
     public override void Update()
     {
-        var agora = elemento.ActiveInTree;
-        if (agora && !visivel)
+        if (mostrado.JustShown())
         {
             acao();
         }
-        visivel = agora;
     }
 }

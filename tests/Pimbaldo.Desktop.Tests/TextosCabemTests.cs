@@ -1,0 +1,54 @@
+using Pimbaldo.App;
+using Pimbaldo.Core;
+using Pimbaldo.Platform;
+using Raylib_cs;
+
+namespace Pimbaldo.Desktop.Tests;
+
+/// <summary>Every statement and answer of the shipped bank fits whole, and readable, in its window.</summary>
+public class TextosCabemTests
+{
+    [Fact]
+    public void Every_statement_and_answer_fits_its_label_at_a_readable_size()
+    {
+        Executavel.ExigirTela();
+        var banco = LeitorBanco.LerArquivo(Path.Combine(AppContext.BaseDirectory, "data", "perguntas.json"));
+        var jogo = new Jogo(new Servicos { Store = new MemorySettingsStore() }, banco);
+        jogo.Iniciar();
+        var pergunta = jogo.Cena.SistemaPerguntas.labelPergunta;
+        var resposta = jogo.Cena.SistemaPerguntas.labelRespostaCerta;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "medida");
+        try
+        {
+            var fonte = Fontes.Encontrar();
+            Assert.NotNull(fonte);
+            using var desenho = new Desenho(fonte);
+            var ruins = new List<string>();
+            foreach (var (cap, t) in banco.Capitulos.Select((c, t) => (c, t)))
+            {
+                for (var k = 0; k < cap.pergunta.Count; k++)
+                {
+                    Conferir(desenho, pergunta, cap.pergunta[k], $"capítulo {t}, pergunta {k}", ruins);
+                    Conferir(desenho, resposta, cap.resposta[k], $"capítulo {t}, resposta {k}", ruins);
+                }
+            }
+            Assert.Empty(ruins);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void Conferir(Desenho desenho, Label label, string texto, string onde, List<string> ruins)
+    {
+        var (linhas, tamanho) = desenho.Dispor(texto, label.Width, label.Height, label.FontSize);
+        if (tamanho < 24 || linhas.Length * tamanho * 1.2f > label.Height)
+        {
+            ruins.Add($"{onde}: {linhas.Length} linhas em corpo {tamanho:F0}");
+        }
+    }
+}
