@@ -209,7 +209,7 @@ def zabumba(vol=0.8, grave=True, rnd=None):
         if grave:
             f = 55 + 90 * math.exp(-t * 30)
             fase += 2 * math.pi * f / TAXA
-            out[i] = math.sin(fase) * math.exp(-t * 14) * vol
+            out[i] = math.sin(fase) * math.exp(-t * 14) * vol * min(1.0, (n - i) / 300.0)
         else:
             out[i] = (rnd.uniform(-1, 1) * 0.5 + math.sin(2 * math.pi * 330 * t) * 0.5) * math.exp(-t * 45) * vol * 0.5
     return out
@@ -223,7 +223,7 @@ def triangulo(aberto=True, vol=0.35):
     for i in range(n):
         t = i / TAXA
         s = math.sin(2 * math.pi * 4200 * t) + 0.6 * math.sin(2 * math.pi * 5870 * t) + 0.4 * math.sin(2 * math.pi * 7330 * t)
-        out[i] = s * math.exp(-t * dec) * vol * 0.3
+        out[i] = s * math.exp(-t * dec) * vol * 0.3 * min(1.0, (n - i) / 100.0)
     return out
 
 

@@ -53,7 +53,7 @@ internal sealed partial class Construtor
         cena.Adicionar(new TradutorTextoBotao(jogo, btnDica, ASSUNTO.INTERFACE_DIVERSOS, 65));
 
         // A star that turns beside the title of the main menu.
-        var giro = Figura(jan.janelaMenuPrincipal, "estrelaGiratoria", 478, 44, 50, 50, "estrela");
+        var giro = Figura(jan.janelaMenuPrincipal, "estrelaGiratoria", 484, 48, 44, 44, "estrela");
         cena.Adicionar(new Rotacionar(jogo, giro) { vel = 45f });
 
         // The three stars of the success screen appear one by one the first time it opens.
@@ -78,6 +78,12 @@ internal sealed partial class Construtor
             var e = jogo.Estado.Jogo;
             return "PAINEL SECRETO\n\nPartidas iniciadas: " + N(e.entrouNoJogo) + "\nTempo de jogo: " + N((int)e.minutosJogando) +
                 " s\nCapítulos no banco: " + N(jogo.Estado.totalTemas) + "\nPerguntas no banco: " + N(jogo.Banco.Capitulos.Sum(c => c.pergunta.Count));
+        });
+        // Lets the developers look at every prize announcement in turn.
+        Botao(painelSecreto, "btnTestarPremio", W - 260, 180, 160, 52, "PRÊMIO", Cores.Laranja, () =>
+        {
+            a.SetarIdAnimacao((a.id + 1) % 15);
+            a.MostraAnimacaoPremio(true);
         });
         cena.Adicionar(new BtnSecreto(jogo, secreto) { painelSecreto = painelSecreto });
     }

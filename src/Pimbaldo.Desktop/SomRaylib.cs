@@ -1,0 +1,336 @@
+using Pimbaldo.Platform;
+using Raylib_cs;
+
+namespace Pimbaldo.Desktop;
+
+/// <summary>
+/// The game's sound over Raylib's audio device. Clips are the files data/sons/NAME.wav or
+/// NAME.ogg next to the game. A source plays its clip as a music stream (one at a time, with
+/// loop) and one-shots as sounds that may overlap. Without an audio device everything still
+/// answers (clip lengths too) and nothing is heard.
+/// </summary>
+public sealed class SomRaylib : ISoundDevice, IDisposable
+{
+    public const string MensagemSemSom = "Sem dispositivo de som: o jogo segue em silêncio.";
+
+    /// <summary>Copies of one clip that may sound at the same time; a further shot restarts the oldest.</summary>
+    private const int VozesPorClipe = 6;
+
+    private static readonly string[] Extensoes = [".wav", ".ogg"];
+
+    private readonly string pasta;
+    private readonly ILog log;
+    private readonly Dictionary<string, Clipe?> clipes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Fonte> fontes = new(StringComparer.Ordinal);
+    private bool avisouFalta;
+    private bool fechado;
+
+    private SomRaylib(string pasta, ILog log, bool ativo)
+    {
+        this.pasta = pasta;
+        this.log = log;
+        Ativo = ativo;
+    }
+
+    /// <summary>Whether an audio device is open and sound is heard.</summary>
+    public bool Ativo { get; }
+
+    public string Pasta => pasta;
+
+    /// <summary>
+    /// Opens the default audio device (call it after the window is open, so that Raylib's
+    /// log level is set). Without one the game goes on silent and the log says so once.
+    /// </summary>
+    public static SomRaylib Abrir(ILog log, string? pasta = null)
+    {
+        Raylib.InitAudioDevice();
+        var ativo = Raylib.IsAudioDeviceReady();
+        if (!ativo)
+        {
+            log.Write(MensagemSemSom);
+        }
+        return new SomRaylib(pasta ?? Path.Combine(AppContext.BaseDirectory, "data", "sons"), log, ativo);
+    }
+
+    public ISoundClip? Clip(string name)
+    {
+        if (clipes.TryGetValue(name, out var c))
+        {
+            return c;
+        }
+        var arquivo = Extensoes.Select(e => Path.Combine(pasta, name + e)).FirstOrDefault(File.Exists);
+        if (arquivo is null && !avisouFalta)
+        {
+            avisouFalta = true;
+            log.Write($"Som {name} não encontrado em {pasta}; os sons que faltam ficam em silêncio.");
+        }
+        return clipes[name] = arquivo is null ? null : new Clipe(this, name, arquivo);
+    }
+
+    public ISoundSource CreateSource(string name)
+    {
+        if (fontes.Remove(name, out var anterior))
+        {
+            anterior.Desligar();
+        }
+        return fontes[name] = new Fonte(this);
+    }
+
+    public void Update()
+    {
+        if (!Ativo || fechado)
+        {
+            return;
+        }
+        foreach (var f in fontes.Values)
+        {
+            f.Atualizar();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (fechado)
+        {
+            return;
+        }
+        fechado = true;
+        foreach (var f in fontes.Values)
+        {
+            f.Desligar();
+        }
+        fontes.Clear();
+        foreach (var c in clipes.Values)
+        {
+            c?.Descarregar();
+        }
+        clipes.Clear();
+        if (Ativo)
+        {
+            Raylib.CloseAudioDevice();
+        }
+    }
+
+    /// <summary>A clip file; its sound and its music stream are loaded the first time they are needed.</summary>
+    private sealed class Clipe(SomRaylib som, string nome, string arquivo) : ISoundClip
+    {
+        private readonly List<Sound> copias = [];
+        private Sound? original;
+        private Music? musica;
+        private float? duracao;
+        private int proxima;
+
+        public string Name => nome;
+
+        public float Length => duracao ??= Medir();
+
+        /// <summary>The stream for music, loaded on first use.</summary>
+        public Music? Musica
+        {
+            get
+            {
+                if (musica is null && som.Ativo && !som.fechado)
+                {
+                    var m = Raylib.LoadMusicStream(arquivo);
+                    musica = Raylib.IsMusicValid(m) ? m : null;
+                }
+                return musica;
+            }
+        }
+
+        public void MudarMusica(Func<Music, Music> mudar)
+        {
+            if (musica is { } m)
+            {
+                musica = mudar(m);
+            }
+        }
+
+        /// <summary>Plays the clip once on a free copy of its sound; the copy that sounds, if any.</summary>
+        public Sound? Disparar(float volume)
+        {
+            if (!som.Ativo || som.fechado)
+            {
+                return null;
+            }
+            if (original is null)
+            {
+                var s = Raylib.LoadSound(arquivo);
+                if (!Raylib.IsSoundValid(s))
+                {
+                    return null;
+                }
+                original = s;
+                copias.Add(s);
+            }
+            var livre = copias.FindIndex(c => !Raylib.IsSoundPlaying(c));
+            if (livre < 0 && copias.Count < VozesPorClipe)
+            {
+                copias.Add(Raylib.LoadSoundAlias(original.Value));
+                livre = copias.Count - 1;
+            }
+            if (livre < 0)
+            {
+                livre = proxima;
+                proxima = (proxima + 1) % copias.Count;
+            }
+            var copia = copias[livre];
+            Raylib.StopSound(copia);
+            Raylib.SetSoundVolume(copia, volume);
+            Raylib.PlaySound(copia);
+            return copia;
+        }
+
+        public void Descarregar()
+        {
+            for (var i = copias.Count - 1; i >= 1; i--)
+            {
+                Raylib.UnloadSoundAlias(copias[i]);
+            }
+            if (original is { } o)
+            {
+                Raylib.UnloadSound(o);
+            }
+            copias.Clear();
+            original = null;
+            if (musica is { } m)
+            {
+                Raylib.UnloadMusicStream(m);
+            }
+            musica = null;
+        }
+
+        private float Medir()
+        {
+            if (musica is { } m)
+            {
+                return Raylib.GetMusicTimeLength(m);
+            }
+            if (original is { } s && s.Stream.SampleRate > 0)
+            {
+                return s.FrameCount / (float)s.Stream.SampleRate;
+            }
+            // Decoding is enough to know the length; no device is needed for it.
+            var onda = Raylib.LoadWave(arquivo);
+            var segundos = onda.SampleRate > 0 ? onda.FrameCount / (float)onda.SampleRate : 0f;
+            Raylib.UnloadWave(onda);
+            return segundos;
+        }
+    }
+
+    private sealed class Fonte(SomRaylib som) : ISoundSource
+    {
+        private readonly List<(Sound Copia, float Escala)> disparos = [];
+        private Clipe? tocando;
+        private bool loop;
+        private float volume = 1f;
+        private bool mudo;
+
+        public ISoundClip? Clip { get; set; }
+
+        public bool Loop
+        {
+            get => loop;
+            set
+            {
+                loop = value;
+                tocando?.MudarMusica(m => m with { Looping = value });
+            }
+        }
+
+        public float Volume
+        {
+            get => volume;
+            set
+            {
+                volume = Math.Clamp(value, 0f, 1f);
+                AplicarVolume();
+            }
+        }
+
+        public bool Mute
+        {
+            get => mudo;
+            set
+            {
+                mudo = value;
+                AplicarVolume();
+            }
+        }
+
+        public bool IsPlaying => som.Ativo && !som.fechado && tocando?.Musica is { } m && Raylib.IsMusicStreamPlaying(m);
+
+        private float Efetivo => mudo ? 0f : volume;
+
+        public void Play()
+        {
+            Stop();
+            if (Clip is not Clipe c || c.Musica is null)
+            {
+                return;
+            }
+            tocando = c;
+            c.MudarMusica(m => m with { Looping = loop });
+            var musica = c.Musica.Value;
+            Raylib.StopMusicStream(musica);
+            Raylib.SetMusicVolume(musica, Efetivo);
+            Raylib.PlayMusicStream(musica);
+        }
+
+        public void Stop()
+        {
+            if (tocando?.Musica is { } m && !som.fechado)
+            {
+                Raylib.StopMusicStream(m);
+            }
+            tocando = null;
+        }
+
+        public void PlayOneShot(ISoundClip clip, float volumeScale = 1f)
+        {
+            if (clip is Clipe c && c.Disparar(Efetivo * volumeScale) is { } copia)
+            {
+                disparos.Add((copia, volumeScale));
+            }
+        }
+
+        public void Atualizar()
+        {
+            if (tocando?.Musica is { } m)
+            {
+                Raylib.UpdateMusicStream(m);
+            }
+            disparos.RemoveAll(d => !Raylib.IsSoundPlaying(d.Copia));
+        }
+
+        /// <summary>Stops everything this source plays: it is being replaced or the device closes.</summary>
+        public void Desligar()
+        {
+            Stop();
+            if (som.Ativo && !som.fechado)
+            {
+                foreach (var d in disparos)
+                {
+                    Raylib.StopSound(d.Copia);
+                }
+            }
+            disparos.Clear();
+        }
+
+        private void AplicarVolume()
+        {
+            if (!som.Ativo || som.fechado)
+            {
+                return;
+            }
+            if (tocando?.Musica is { } m)
+            {
+                Raylib.SetMusicVolume(m, Efetivo);
+            }
+            foreach (var d in disparos)
+            {
+                Raylib.SetSoundVolume(d.Copia, Efetivo * d.Escala);
+            }
+        }
+    }
+}
