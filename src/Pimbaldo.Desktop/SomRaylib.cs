@@ -212,7 +212,7 @@ public sealed class SomRaylib : ISoundDevice, IDisposable
             }
             // Decoding is enough to know the length; no device is needed for it.
             var onda = Raylib.LoadWave(arquivo);
-            var segundos = onda.SampleRate > 0 ? onda.FrameCount / (float)onda.SampleRate : 0f;
+            var segundos = onda.SampleRate > 0 ? onda.SampleCount / (float)onda.SampleRate : 0f;
             Raylib.UnloadWave(onda);
             return segundos;
         }
