@@ -73,6 +73,15 @@ public class JanelaTests
 
 internal static class BancoDeTeste
 {
+    /// <summary>71 chapters, chapter 0 with two false statements about the show.</summary>
+    public static string DuasFalsas()
+    {
+        const string zero = """{"pergunta":["O Fusca amarelo do Pimbaldo se chama Branquela.","A bebida da Vila Caqui é o Guaraná Relâmpago."],"resposta":["Falso! O Fusca se chama Gemada, e não Branquela.","Falso! A bebida da Vila Caqui é a Tubaína Trovão."],"respostaCorreta":[false,false]}""";
+        var caps = Enumerable.Range(0, 71).Select(t => t == 0 ? zero : """{"pergunta":[],"resposta":[],"respostaCorreta":[]}""");
+        var liberadas = string.Join(',', Enumerable.Range(0, 71).Select(t => t == 0 ? 2 : 0));
+        return "{\"totalPerguntasLiberadas\":[" + liberadas + "],\"capitulos\":[" + string.Join(',', caps) + "]}";
+    }
+
     /// <summary>71 chapters, chapter 0 with three true statements.</summary>
     public static string TresVerdadeiras()
     {

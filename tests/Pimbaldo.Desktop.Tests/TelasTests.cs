@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Pimbaldo.Desktop.Tests;
+
+/// <summary>The main screens in the real window, read back from screenshots with OCR.</summary>
+public class TelasTests
+{
+    /// <summary>Text that tesseract reads in a screenshot, upper case, accents and spacing folded.</summary>
+    private static string Ler(string png)
+    {
+        var psi = new ProcessStartInfo("tesseract") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { png, "-", "-l", "por" })
+        {
+            psi.ArgumentList.Add(a);
+        }
+        Process p;
+        try
+        {
+            p = Process.Start(psi)!;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Assert.Fail("tesseract não está instalado (veja .ci/run)");
+            throw;
+        }
+        using (p)
+        {
+            var texto = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            return Dobrar(texto);
+        }
+    }
+
+    private static string Dobrar(string s)
+    {
+        var sb = new StringBuilder();
+        foreach (var c in s.Normalize(NormalizationForm.FormD))
+        {
+            if (CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.NonSpacingMark)
+            {
+                continue;
+            }
+            sb.Append(char.IsLetterOrDigit(c) ? char.ToUpperInvariant(c) : ' ');
+        }
+        return " " + string.Join(' ', sb.ToString().Split(' ', StringSplitOptions.RemoveEmptyEntries)) + " ";
+    }
+
+    [Fact]
+    public void Menu_question_wrong_answer_success_and_prize_show_their_captions()
+    {
+        Executavel.ExigirTela();
+        var pasta = Executavel.PastaTemporaria();
+        var banco = Path.Combine(pasta, "banco.json");
+        File.WriteAllText(banco, BancoDeTeste.DuasFalsas());
+        string F(string nome) => Path.Combine(pasta, nome + ".png");
+        var roteiro = new List<string>
+        {
+            "20 clicar btnJogador0",
+            "40 captura " + F("menu"),
+            "50 clicar btnJogar",
+            "60 clicar btnCapitulo0",
+            "70 clicar btnComecar",
+            "130 captura " + F("pergunta"),
+            "140 tecla V",
+            "150 captura " + F("errada"),
+            "160 tecla Enter",
+            "220 tecla F",
+            "240 captura " + F("sucesso"),
+            "250 clicar btnSucessoMenu",
+            "260 clicar btnMenuOPCOES",
+            "270 clicar btnSobre",
+        };
+        for (var i = 0; i < 10; i++)
+        {
+            roteiro.Add($"{280 + 2 * i} clicar btnSecreto");
+        }
+        roteiro.AddRange(["305 clicar btnTestarPremio", "330 captura " + F("premio"), "340 sair"]);
+        File.WriteAllLines(Path.Combine(pasta, "roteiro.txt"), roteiro);
+
+        var (codigo, _, erros) = Executavel.Rodar("--dados", pasta, "--banco", banco, "--semente", "8", "--roteiro", Path.Combine(pasta, "roteiro.txt"));
+        Assert.True(codigo == 0, erros);
+
+        Assert.Contains(" QUIZ DO PIMBALDO ", Ler(F("menu")));
+        Assert.Contains(" GALERIA ", Ler(F("menu")));
+        var pergunta = Ler(F("pergunta"));
+        Assert.True(pergunta.Contains(" SE CHAMA BRANQUELA ") || pergunta.Contains(" GUARANA RELAMPAGO "), pergunta);
+        Assert.Contains(" VERDADEIRO ", pergunta);
+        var errada = Ler(F("errada"));
+        Assert.Contains(" RESPOSTA ERRADA ", errada);
+        Assert.True(errada.Contains(" BRANQUELA ") || errada.Contains(" TUBAINA TROVAO "), errada);
+        Assert.Contains(" SUCESSO ", Ler(F("sucesso")));
+        Assert.Contains(" ASSISTIU O VIDEO ", Ler(F("premio")));
+    }
+}
