@@ -306,6 +306,21 @@ public sealed class Desenho : IDisposable
                     Raylib.DrawRing(new Vector2(x + w * 0.55f, c.Y), r * (0.25f + i * 0.18f), r * (0.31f + i * 0.18f), -50, 50, 16, new Color(255, 255, 255, 230));
                 }
                 break;
+            case "som-tocando" or "som-mudo":
+                Alto(x, y, w, h);
+                if (nome == "som-tocando")
+                {
+                    for (var i = 1; i <= 2; i++)
+                    {
+                        Raylib.DrawRing(new Vector2(x + w * 0.55f, c.Y), r * (0.3f + i * 0.22f), r * (0.38f + i * 0.22f), -50, 50, 16, Color.White);
+                    }
+                }
+                else
+                {
+                    Raylib.DrawLineEx(new Vector2(x + w * 0.62f, y + h * 0.32f), new Vector2(x + w * 0.92f, y + h * 0.68f), w * 0.09f, new Color(255, 110, 110, 255));
+                    Raylib.DrawLineEx(new Vector2(x + w * 0.92f, y + h * 0.32f), new Vector2(x + w * 0.62f, y + h * 0.68f), w * 0.09f, new Color(255, 110, 110, 255));
+                }
+                break;
             case "padrao-estrelas":
                 for (var i = 0; i < 40; i++)
                 {
@@ -374,6 +389,13 @@ public sealed class Desenho : IDisposable
                 Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), tinta);
                 break;
         }
+    }
+
+    /// <summary>A loudspeaker, the body of the sound pictures.</summary>
+    private static void Alto(float x, float y, float w, float h)
+    {
+        Raylib.DrawRectangleRec(new Rectangle(x + w * 0.1f, y + h * 0.38f, w * 0.2f, h * 0.24f), Color.White);
+        Triangulo(new Vector2(x + w * 0.22f, y + h * 0.5f), new Vector2(x + w * 0.5f, y + h * 0.15f), new Vector2(x + w * 0.5f, y + h * 0.85f), Color.White);
     }
 
     private static void Medalha(Vector2 c, float r, Color cor)

@@ -71,18 +71,22 @@ using (store)
         return 69;
     }
     var janela = new JanelaRaylib(opcoes);
+    var log = new LogConsole();
+    var som = SomRaylib.Abrir(log);
     var jogo = new Jogo(new Servicos
     {
         Store = store,
         Random = new SeededRandom(opcoes.Semente ?? Environment.TickCount),
         Rede = new RedeDoSistema(),
         Idioma = new IdiomaDoSistema(),
-        Log = new LogConsole(),
+        Log = log,
+        Som = som,
         RelogioLocal = new RelogioDoSistema(),
     }, banco);
     var desenho = new Desenho(fonte);
     jogo.Iniciar();
     janela.Rodar(jogo, desenho);
+    som.Dispose();
     desenho.Dispose();
     JanelaRaylib.Fechar();
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Pimbaldo.Platform;
 using Raylib_cs;
 
@@ -43,6 +44,7 @@ public sealed class SomRaylib : ISoundDevice, IDisposable
     /// </summary>
     public static SomRaylib Abrir(ILog log, string? pasta = null)
     {
+        CalarAlsa();
         Raylib.InitAudioDevice();
         var ativo = Raylib.IsAudioDeviceReady();
         if (!ativo)
@@ -50,6 +52,24 @@ public sealed class SomRaylib : ISoundDevice, IDisposable
             log.Write(MensagemSemSom);
         }
         return new SomRaylib(pasta ?? Path.Combine(AppContext.BaseDirectory, "data", "sons"), log, ativo);
+    }
+
+    /// <summary>
+    /// Without a sound card ALSA prints dozens of lines while the device is looked for; the one
+    /// line of our own log says it better.
+    /// </summary>
+    private static unsafe void CalarAlsa()
+    {
+        if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libasound.so.2", out var alsa)
+            && NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var definir))
+        {
+            ((delegate* unmanaged<delegate* unmanaged<nint, int, nint, int, nint, void>, int>)definir)(&Calado);
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static void Calado(nint arquivo, int linha, nint funcao, int erro, nint formato)
+    {
     }
 
     public ISoundClip? Clip(string name)

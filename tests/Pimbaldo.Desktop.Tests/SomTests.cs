@@ -23,8 +23,9 @@ public class SomTests
         // Music plays from the start and every frame feeds it; the round adds chimes, voices and the fanfare.
         Assert.True(comSom.Audiveis >= 60, $"a rodada com som quase não se ouviu: {comSom}");
         Assert.True(comSom.Pico > 0.03, $"a rodada com som está baixa demais: {comSom}");
-        // The mute button is pressed in the second frame: what is heard is only what the first frames had queued.
-        Assert.True(mudo.Audiveis * 10 <= comSom.Audiveis, $"a rodada muda se ouviu: {mudo}, com som: {comSom}");
+        // The mute button is pressed in the second frame: what is heard is only the music the first frames had
+        // queued, a handful of windows; the round's effects and voices alone would give some forty.
+        Assert.True(mudo.Audiveis <= 15, $"a rodada muda se ouviu: {mudo}, com som: {comSom}");
     }
 
     private sealed record Escuta(long Janelas, long Audiveis, double Pico)
@@ -93,7 +94,7 @@ public class SomTests
             {
             }
             escuta.Wait();
-            Assert.Fail("o jogo não abriu a placa de som do teste: " + erros);
+            Assert.Fail("o jogo não abriu a placa de som do teste (ele toca pelo SomRaylib?): " + erros);
         }
         return escuta.Result;
     }

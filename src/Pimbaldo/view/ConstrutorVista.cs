@@ -66,6 +66,7 @@ internal sealed partial class Construtor(Cena cena)
         Avisos();
         JanelasAvulsas();
         Efeitos();
+        Mudo();
 
         jan.janelaJogador.SetActive(true);
         return vista;

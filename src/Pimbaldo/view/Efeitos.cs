@@ -87,4 +87,12 @@ internal sealed partial class Construtor
         });
         cena.Adicionar(new BtnSecreto(jogo, secreto) { painelSecreto = painelSecreto });
     }
+
+    /// <summary>The mute button, over every screen.</summary>
+    private void Mudo()
+    {
+        var btnMudo = Botao(raiz, "btnMudo", W - 66, H - 66, 56, 56, "", Cores.Cinza);
+        var imgMudo = btnMudo.Add(new Image("imgBtnMudo") { X = 6, Y = 6, Width = 44, Height = 44 });
+        cena.Adicionar(new Pimbaldo.Audio.BtnMudo(jogo, btnMudo, imgMudo));
+    }
 }

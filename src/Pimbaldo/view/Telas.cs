@@ -150,7 +150,11 @@ internal sealed partial class Construtor
 
         var capa = cj.estampaProxLevelTemas = grade.Add(new Element("estampaProxLevelTemas")
         {
-            Width = W - 30, Height = 660, Fill = new Rgba(20, 14, 50, 235), CornerRadius = 24, BlocksInput = true,
+            Width = W - 30,
+            Height = 660,
+            Fill = new Rgba(20, 14, 50, 235),
+            CornerRadius = 24,
+            BlocksInput = true,
         });
         capa.SetActive(false);
         Figura(capa, "capaCadeado", 210, 120, 90, 110, "cadeado");
@@ -328,8 +332,15 @@ internal sealed partial class Construtor
         Legenda(painel, "digitacaoTitulo", 20, 30, 420, 60, 92, 36, Cores.Laranja);
         sj.TxtInput = painel.Add(new TextInput("TxtInput")
         {
-            X = 30, Y = 110, Width = 400, Height = 70, Fill = Rgba.White, Border = Cores.Cinza, CornerRadius = 12,
-            MaxLength = 16, Focused = true,
+            X = 30,
+            Y = 110,
+            Width = 400,
+            Height = 70,
+            Fill = Rgba.White,
+            Border = Cores.Cinza,
+            CornerRadius = 12,
+            MaxLength = 16,
+            Focused = true,
         });
         var ok = Botao(painel, "btnConfirmarNome", 30, 220, 190, 80, 90, Cores.Verde,
             sj.AlterarNome, sj.AtualizarLabelNomeJogador, Ir(Janela.JOGADOR));
