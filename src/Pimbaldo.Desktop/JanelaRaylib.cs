@@ -30,11 +30,12 @@ public sealed class JanelaRaylib
     }
 
     /// <summary>Opens the window; false when no display can be used.</summary>
-    public static bool Abrir()
+    public static bool Abrir((int Largura, int Altura)? tamanho = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow((int)Vista.Largura, (int)Vista.Altura, "Quiz do Pimbaldo");
+        var (w, h) = tamanho ?? ((int)Vista.Largura, (int)Vista.Altura);
+        Raylib.InitWindow(w, h, "Quiz do Pimbaldo");
         if (!Raylib.IsWindowReady())
         {
             return false;

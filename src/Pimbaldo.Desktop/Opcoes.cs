@@ -16,6 +16,7 @@ public sealed class Opcoes
           --banco ARQUIVO      banco de perguntas (padrão: data/perguntas.json ao lado do jogo)
           --semente N          semente fixa dos sorteios
           --fonte ARQUIVO      fonte TrueType a usar (padrão: uma fonte do sistema via fontconfig)
+          --janela LxA         tamanho inicial da janela em pixels (padrão: 540x960)
           --captura ARQUIVO    salva uma imagem da janela e fecha o jogo (veja --quadros)
           --quadros N          quadros desenhados antes da captura (padrão: 30)
           --roteiro ARQUIVO    entradas roteirizadas, uma por linha: QUADRO COMANDO [ARGUMENTO]
@@ -33,6 +34,7 @@ public sealed class Opcoes
     public string? Fonte { get; private set; }
     public string? Captura { get; private set; }
     public int Quadros { get; private set; } = 30;
+    public (int Largura, int Altura)? Janela { get; private set; }
     public string? Roteiro { get; private set; }
     public bool MostrarAjuda { get; private set; }
     public bool Medir { get; private set; }
@@ -83,6 +85,18 @@ public sealed class Opcoes
                     break;
                 case "--captura":
                     o.Captura = Valor();
+                    break;
+                case "--janela":
+                    var medida = Valor();
+                    var partes = medida.Split('x');
+                    if (partes.Length != 2
+                        || !int.TryParse(partes[0], NumberStyles.None, CultureInfo.InvariantCulture, out var l)
+                        || !int.TryParse(partes[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                        || l is < 200 or > 8000 || h is < 200 or > 8000)
+                    {
+                        throw new ArgumentException($"--janela precisa de LARGURAxALTURA entre 200 e 8000, não \"{medida}\"");
+                    }
+                    o.Janela = (l, h);
                     break;
                 case "--quadros":
                     o.Quadros = Numero();

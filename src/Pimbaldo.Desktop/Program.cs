@@ -65,7 +65,7 @@ using (store)
     {
         Console.Error.WriteLine("[pimbaldo] Nenhuma fonte do sistema encontrada; usando a fonte embutida, sem acentos.");
     }
-    if (!JanelaRaylib.Abrir())
+    if (!JanelaRaylib.Abrir(opcoes.Janela))
     {
         Console.Error.WriteLine("Erro: não foi possível abrir a janela (há uma tela disponível? DISPLAY está definido?)");
         return 69;
