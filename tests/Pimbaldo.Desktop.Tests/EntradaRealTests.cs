@@ -28,15 +28,20 @@ public class EntradaRealTests
     {
         Executavel.ExigirTela();
         var pasta = Executavel.PastaTemporaria();
-        using var jogo = Process.Start(Executavel.Preparar("--dados", pasta, "--janela", "1000x700", "--semente", "1"))!;
+        using var jogo = Process.Start(Executavel.Preparar("--dados", pasta, "--janela", "1000x700", "--semente", "1", "--medir"))!;
         try
         {
-            var janela = Xdotool("search", "--sync", "--name", "Quiz do Pimbaldo").Split('\n')[0].Trim();
-            Esperar(() => Ler(pasta, s => s.HasKey("jaPegouSaveAntigo")), "o jogo não terminou de carregar");
+            // The game says when its first frame is on screen; input sent before that could be lost.
+            while (jogo.StandardOutput.ReadLine() is { } linha && !linha.StartsWith("primeiro-quadro-ms", StringComparison.Ordinal))
+            {
+            }
+            var janela = Xdotool("search", "--name", "Quiz do Pimbaldo").Split('\n')[0].Trim();
+            // Presses are held over several frames, as a person's are: the window reads button and
+            // key states once per frame.
             // The green document of profile 0 sits at canvas (455, 305): scale 700/960, left bar 303 pixels.
-            Xdotool("mousemove", "--window", janela, "635", "222", "sleep", "0.3", "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.6");
-            Xdotool("type", "--window", janela, "--delay", "80", "Conceição");
-            Xdotool("key", "--window", janela, "Return");
+            Xdotool("mousemove", "--window", janela, "635", "222", "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.3");
+            Xdotool("type", "--delay", "80", "Conceição");
+            Xdotool("keydown", "Return", "sleep", "0.15", "keyup", "Return");
             Esperar(() => Ler(pasta, s => s.GetString("NomeJogador0") == "Conceição"), "o nome digitado não foi salvo");
         }
         finally
@@ -68,29 +73,5 @@ public class EntradaRealTests
         }
     }
 
-    private static string Xdotool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-        Process p;
-        try
-        {
-            p = Process.Start(psi)!;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            Assert.Fail("xdotool não está instalado (veja .ci/run)");
-            throw;
-        }
-        using (p)
-        {
-            var saida = p.StandardOutput.ReadToEnd();
-            Assert.True(p.WaitForExit(30_000), "xdotool não respondeu");
-            Assert.True(p.ExitCode == 0, "xdotool " + string.Join(' ', args) + ": " + p.StandardError.ReadToEnd());
-            return saida;
-        }
-    }
+    private static string Xdotool(params string[] args) => Executavel.Ferramenta("xdotool", args);
 }

@@ -39,6 +39,34 @@ public static class Executavel
         return (p.ExitCode, saida.Result, erros.Result);
     }
 
+    /// <summary>Runs a helper program the tests rely on (tesseract, xdotool) and returns what it printed.</summary>
+    public static string Ferramenta(string programa, params string[] args)
+    {
+        var psi = new ProcessStartInfo(programa) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        Process p;
+        try
+        {
+            p = Process.Start(psi)!;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Assert.Fail(programa + " não está instalado (veja .ci/run)");
+            throw;
+        }
+        using (p)
+        {
+            var saida = p.StandardOutput.ReadToEndAsync();
+            var erros = p.StandardError.ReadToEndAsync();
+            Assert.True(p.WaitForExit(60_000), programa + " não respondeu");
+            Assert.True(p.ExitCode == 0, programa + " " + string.Join(' ', args) + ": " + erros.Result);
+            return saida.Result;
+        }
+    }
+
     /// <summary>The window tests need a display; under CI it comes from Xvfb.</summary>
     public static void ExigirTela() => Assert.False(
         string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),

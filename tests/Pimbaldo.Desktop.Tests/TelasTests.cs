@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 
@@ -8,30 +7,7 @@ namespace Pimbaldo.Desktop.Tests;
 public class TelasTests
 {
     /// <summary>Text that tesseract reads in a screenshot, upper case, accents and spacing folded.</summary>
-    private static string Ler(string png)
-    {
-        var psi = new ProcessStartInfo("tesseract") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { png, "-", "-l", "por" })
-        {
-            psi.ArgumentList.Add(a);
-        }
-        Process p;
-        try
-        {
-            p = Process.Start(psi)!;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            Assert.Fail("tesseract não está instalado (veja .ci/run)");
-            throw;
-        }
-        using (p)
-        {
-            var texto = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            return Dobrar(texto);
-        }
-    }
+    private static string Ler(string png) => Dobrar(Executavel.Ferramenta("tesseract", png, "-", "-l", "por"));
 
     private static string Dobrar(string s)
     {
