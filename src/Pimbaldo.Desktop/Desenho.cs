@@ -306,6 +306,21 @@ public sealed class Desenho : IDisposable
                     Raylib.DrawRing(new Vector2(x + w * 0.55f, c.Y), r * (0.25f + i * 0.18f), r * (0.31f + i * 0.18f), -50, 50, 16, new Color(255, 255, 255, 230));
                 }
                 break;
+            case "bau":
+                Raylib.DrawRectangleRounded(new Rectangle(x + w * 0.06f, y + h * 0.4f, w * 0.88f, h * 0.52f), 0.12f, 6, new Color(150, 86, 40, 255));
+                Raylib.DrawRectangleRounded(new Rectangle(x + w * 0.06f, y + h * 0.14f, w * 0.88f, h * 0.3f), 0.5f, 8, new Color(176, 104, 50, 255));
+                Raylib.DrawRectangleRec(new Rectangle(x + w * 0.06f, y + h * 0.4f, w * 0.88f, h * 0.07f), new Color(250, 190, 40, 255));
+                Raylib.DrawRectangleRec(new Rectangle(x + w * 0.2f, y + h * 0.14f, w * 0.08f, h * 0.78f), new Color(250, 190, 40, 255));
+                Raylib.DrawRectangleRec(new Rectangle(x + w * 0.72f, y + h * 0.14f, w * 0.08f, h * 0.78f), new Color(250, 190, 40, 255));
+                Raylib.DrawRectangleRounded(new Rectangle(c.X - w * 0.08f, y + h * 0.36f, w * 0.16f, h * 0.2f), 0.3f, 6, new Color(255, 220, 90, 255));
+                break;
+            case "carta":
+                Raylib.DrawRectangleRounded(new Rectangle(x + w * 0.14f, y, w * 0.72f, h), 0.14f, 8, new Color(252, 246, 232, 255));
+                Raylib.DrawRectangleRounded(new Rectangle(x + w * 0.2f, y + h * 0.05f, w * 0.6f, h * 0.9f), 0.12f, 8, new Color(52, 112, 200, 255));
+                Estrela(new Vector2(c.X, y + h * 0.4f), Math.Min(w, h) * 0.18f, new Color(255, 200, 30, 255), new Color(190, 120, 0, 255));
+                Raylib.DrawRectangleRec(new Rectangle(x + w * 0.3f, y + h * 0.68f, w * 0.4f, h * 0.06f), new Color(255, 255, 255, 200));
+                Raylib.DrawRectangleRec(new Rectangle(x + w * 0.34f, y + h * 0.78f, w * 0.32f, h * 0.05f), new Color(255, 255, 255, 150));
+                break;
             case "som-tocando" or "som-mudo":
                 Alto(x, y, w, h);
                 if (nome == "som-tocando")

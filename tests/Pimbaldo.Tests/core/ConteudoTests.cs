@@ -27,6 +27,38 @@ public class ConteudoTests
     }
 
     [Fact]
+    public void Every_chapter_of_the_menu_plays_a_whole_round_of_the_shipped_bank()
+    {
+        var banco = LeitorBanco.LerArquivo(Path.Combine(Dados(), "perguntas.json"));
+        var m = new Mesa(banco).AteMenu();
+        // Pages beyond the first open at level 20 and up.
+        m.Estado.level = 50;
+        m.Clicar("btnJogar");
+        for (var t = 0; t < Capitulos.Total; t++)
+        {
+            if (t > 0 && t % 15 == 0)
+            {
+                m.Clicar("btnPaginaSeguinte");
+            }
+            m.Clicar("btnCapitulo" + t);
+            m.Clicar("btnComecar");
+            var liberadas = m.Cena.SistemaPerguntas.totalPerguntasLiberadas[t];
+            Assert.Equal(t >= 66 ? 10 : VerificadorConteudo.Tamanho(t).Perguntas, liberadas);
+            var vistas = new HashSet<string>();
+            for (var k = 0; k < liberadas; k++)
+            {
+                m.Avancar(0.85f);
+                vistas.Add(m.Texto("labelPergunta"));
+                m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso");
+            }
+            Assert.Equal(liberadas, vistas.Count);
+            Assert.Equal((int)Pimbaldo.Screens.Janela.SUCESSO, m.Tela);
+            Assert.Equal(liberadas, m.Estado.Jogo.ultimaPontuacao[t]);
+            m.Clicar("btnSucessoCapitulos");
+        }
+    }
+
+    [Fact]
     public void Planted_faults_are_reported_with_chapter_and_question()
     {
         var banco = Bancos.ComContagens(
