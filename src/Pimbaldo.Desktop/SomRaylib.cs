@@ -45,7 +45,10 @@ public sealed class SomRaylib : ISoundDevice, IDisposable
     public static SomRaylib Abrir(ILog log, string? pasta = null)
     {
         CalarAlsa();
+        // Without a device raylib warns on its own; the game says it once, in its own words.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var ativo = Raylib.IsAudioDeviceReady();
         if (!ativo)
         {
