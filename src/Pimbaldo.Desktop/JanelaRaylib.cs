@@ -23,10 +23,10 @@ public sealed class JanelaRaylib
     private readonly Roteiro? roteiro;
     private bool sair;
 
-    public JanelaRaylib(Opcoes opcoes)
+    public JanelaRaylib(Opcoes opcoes, Roteiro? roteiro)
     {
         this.opcoes = opcoes;
-        roteiro = opcoes.Roteiro is null ? null : Roteiro.Ler(opcoes.Roteiro);
+        this.roteiro = roteiro;
     }
 
     /// <summary>Opens the window; false when no display can be used.</summary>

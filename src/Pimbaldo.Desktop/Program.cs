@@ -13,6 +13,11 @@ catch (ArgumentException e)
     Console.Error.WriteLine("Erro: " + e.Message);
     return 64;
 }
+if (opcoes.Fonte is not null && !File.Exists(opcoes.Fonte))
+{
+    Console.Error.WriteLine("Erro: a fonte " + opcoes.Fonte + " não existe");
+    return 64;
+}
 if (opcoes.MostrarAjuda)
 {
     Console.WriteLine(Opcoes.Ajuda);
@@ -47,6 +52,17 @@ catch (BancoInvalidoException e)
     return 65;
 }
 
+Roteiro? roteiro = null;
+try
+{
+    roteiro = opcoes.Roteiro is null ? null : Roteiro.Ler(opcoes.Roteiro);
+}
+catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine("Erro no roteiro: " + e.Message);
+    return 64;
+}
+
 SqliteSettingsStore store;
 try
 {
@@ -70,7 +86,7 @@ using (store)
         Console.Error.WriteLine("Erro: não foi possível abrir a janela (há uma tela disponível? DISPLAY está definido?)");
         return 69;
     }
-    var janela = new JanelaRaylib(opcoes);
+    var janela = new JanelaRaylib(opcoes, roteiro);
     var log = new LogConsole();
     var som = SomRaylib.Abrir(log);
     var jogo = new Jogo(new Servicos

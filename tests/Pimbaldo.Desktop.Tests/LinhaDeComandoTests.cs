@@ -8,6 +8,8 @@ public class LinhaDeComandoTests
     [InlineData(64, "opção desconhecida: --voar", "--voar")]
     [InlineData(64, "precisa de um número inteiro", "--semente", "abc")]
     [InlineData(64, "precisa de um valor", "--dados")]
+    [InlineData(64, "LARGURAxALTURA", "--janela", "10x10")]
+    [InlineData(64, "não existe", "--fonte", "/nao/existe.ttf")]
     public void Options_are_parsed_with_clear_errors(int codigo, string trecho, params string[] args)
     {
         var (c, saida, erros) = Executavel.Rodar(args);
