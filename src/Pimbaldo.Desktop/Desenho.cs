@@ -85,7 +85,7 @@ public sealed class Desenho : IDisposable
             return;
         }
         var r = new Rectangle(x, y, w, h);
-        var arred = e.CornerRadius > 0 ? Math.Min(1f, 2 * e.CornerRadius / Math.Min(w, h)) : 0f;
+        var arred = Arredondamento(e, w, h);
         if (e.Fill.IsVisible)
         {
             if (arred > 0)
@@ -126,7 +126,7 @@ public sealed class Desenho : IDisposable
         if (cor.IsVisible)
         {
             var sombra = new Rectangle(x, y + 5, w, h);
-            var arred = b.CornerRadius > 0 ? Math.Min(1f, 2 * b.CornerRadius / Math.Min(w, h)) : 0f;
+            var arred = Arredondamento(b, w, h);
             Raylib.DrawRectangleRounded(sombra, arred, 8, new Color(0, 0, 0, b.Interactable ? 70 : 30));
             Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), arred, 8, C(cor));
             if (b == Sobre && b.Interactable)
@@ -146,6 +146,10 @@ public sealed class Desenho : IDisposable
             Texto(b.Caption, x + 8, y + 4, w - 16, altura - 8, b.FontSize, legenda, TextAlign.Center, true);
         }
     }
+
+    /// <summary>Raylib's roundness (0 to 1) for the element's corner radius at this size.</summary>
+    private static float Arredondamento(Element e, float w, float h) =>
+        e.CornerRadius > 0 ? Math.Min(1f, 2 * e.CornerRadius / Math.Min(w, h)) : 0f;
 
     private static Rgba Misturar(Rgba a, Rgba b, float t) => new(
         (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), a.A);

@@ -12,8 +12,7 @@ public class EntradaRealTests
         Executavel.ExigirTela();
         var pasta = Executavel.PastaTemporaria();
         var captura = Path.Combine(pasta, "larga.png");
-        var (codigo, _, erros) = Executavel.Rodar("--dados", pasta, "--janela", "1000x700", "--captura", captura, "--quadros", "15");
-        Assert.True(codigo == 0, erros);
+        Executavel.Jogar("--dados", pasta, "--janela", "1000x700", "--captura", captura, "--quadros", "15");
         using var img = new Imagem(captura);
         Assert.Equal((1000, 700), (img.Largura, img.Altura));
         var barra = new Color(10, 8, 24, 255);

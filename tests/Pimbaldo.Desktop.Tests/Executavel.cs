@@ -39,6 +39,13 @@ public static class Executavel
         return (p.ExitCode, saida.Result, erros.Result);
     }
 
+    /// <summary>Plays the game to its end (a capture or a scripted exit), which must succeed.</summary>
+    public static void Jogar(params string[] args)
+    {
+        var (codigo, _, erros) = Rodar(args);
+        Assert.True(codigo == 0, erros);
+    }
+
     /// <summary>Runs a helper program the tests rely on (tesseract, xdotool) and returns what it printed.</summary>
     public static string Ferramenta(string programa, params string[] args)
     {

@@ -17,8 +17,7 @@ public class JanelaTests
         Executavel.ExigirTela();
         var pasta = Executavel.PastaTemporaria();
         var captura = Path.Combine(pasta, "jogador.png");
-        var (codigo, _, erros) = Executavel.Rodar("--dados", pasta, "--semente", "3", "--captura", captura, "--quadros", "20");
-        Assert.True(codigo == 0, erros);
+        Executavel.Jogar("--dados", pasta, "--semente", "3", "--captura", captura, "--quadros", "20");
         using var img = new Imagem(captura);
         Assert.Equal((540, 960), (img.Largura, img.Altura));
         Assert.True(img.Cores() > 8, "a captura parece vazia");
@@ -51,8 +50,7 @@ public class JanelaTests
             "260 captura " + sucesso,
             "270 sair",
         ]);
-        var (codigo, _, erros) = Executavel.Rodar("--dados", pasta, "--banco", banco, "--semente", "5", "--roteiro", roteiro);
-        Assert.True(codigo == 0, erros);
+        Executavel.Jogar("--dados", pasta, "--banco", banco, "--semente", "5", "--roteiro", roteiro);
         using (var img = new Imagem(pergunta))
         {
             Assert.True(img.Parte(40, 700, 200, 120, Verde, 60) > 0.5, "botão verdadeiro");

@@ -55,8 +55,7 @@ public class TelasTests
         roteiro.AddRange(["305 clicar btnTestarPremio", "330 captura " + F("premio"), "340 sair"]);
         File.WriteAllLines(Path.Combine(pasta, "roteiro.txt"), roteiro);
 
-        var (codigo, _, erros) = Executavel.Rodar("--dados", pasta, "--banco", banco, "--semente", "8", "--roteiro", Path.Combine(pasta, "roteiro.txt"));
-        Assert.True(codigo == 0, erros);
+        Executavel.Jogar("--dados", pasta, "--banco", banco, "--semente", "8", "--roteiro", Path.Combine(pasta, "roteiro.txt"));
 
         Assert.Contains(" QUIZ DO PIMBALDO ", Ler(F("menu")));
         Assert.Contains(" GALERIA ", Ler(F("menu")));

@@ -56,6 +56,12 @@ def envelope(n, ataque, decaimento, sustento, soltura, duracao_nota):
     return out
 
 
+def nota(dur, ataque, decaimento, sustento, soltura):
+    """Sample count and envelope of one note of `dur` seconds plus its release."""
+    n = int((dur + soltura) * TAXA)
+    return n, envelope(n, ataque, decaimento, sustento, soltura, dur)
+
+
 def misturar(destino, fonte, inicio, ganho=1.0, circular=False):
     n = len(destino)
     i0 = int(inicio * TAXA)
@@ -108,9 +114,7 @@ def gravar_ogg(caminho, buf, qualidade="3"):
 def sanfona(midi, dur, vol=0.5):
     """Accordion: two slightly detuned reeds, odd-rich, with a gentle bellows tremolo."""
     f = freq(midi)
-    soltura = 0.06
-    n = int((dur + soltura) * TAXA)
-    env = envelope(n, 0.02, 0.05, 0.85, soltura, dur)
+    n, env = nota(dur, 0.02, 0.05, 0.85, 0.06)
     out = [0.0] * n
     w1 = 2 * math.pi * f / TAXA
     w2 = 2 * math.pi * f * 1.004 / TAXA
@@ -155,9 +159,7 @@ def sino(midi, dur, vol=0.5):
 def quadrada(midi, dur, vol=0.5, ciclo=0.25):
     """Chiptune square with a soft edge."""
     f = freq(midi)
-    soltura = 0.03
-    n = int((dur + soltura) * TAXA)
-    env = envelope(n, 0.004, 0.08, 0.6, soltura, dur)
+    n, env = nota(dur, 0.004, 0.08, 0.6, 0.03)
     out = [0.0] * n
     per = TAXA / f
     for i in range(n):
@@ -169,9 +171,7 @@ def quadrada(midi, dur, vol=0.5, ciclo=0.25):
 def metais(midi, dur, vol=0.5):
     """Brass: a sawtooth whose upper harmonics open with the attack."""
     f = freq(midi)
-    soltura = 0.08
-    n = int((dur + soltura) * TAXA)
-    env = envelope(n, 0.03, 0.1, 0.75, soltura, dur)
+    n, env = nota(dur, 0.03, 0.1, 0.75, 0.08)
     harm = max(1, min(8, int((TAXA / 2) / f) - 1))
     out = [0.0] * n
     w = 2 * math.pi * f / TAXA
@@ -186,9 +186,7 @@ def metais(midi, dur, vol=0.5):
 
 def baixo(midi, dur, vol=0.5):
     f = freq(midi)
-    soltura = 0.05
-    n = int((dur + soltura) * TAXA)
-    env = envelope(n, 0.005, 0.15, 0.55, soltura, dur)
+    n, env = nota(dur, 0.005, 0.15, 0.55, 0.05)
     out = [0.0] * n
     per = TAXA / f
     for i in range(n):

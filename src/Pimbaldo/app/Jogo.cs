@@ -14,7 +14,6 @@ public sealed class Servicos
     public ILog Log { get; init; } = new MemoryLog();
     public ILocalClock RelogioLocal { get; init; } = new FixedLocalClock(new DateTime(2026, 1, 1, 12, 0, 0));
     public ISoundDevice Som { get; init; } = new SilentSoundDevice();
-    public Action Sair { get; init; } = () => { };
 }
 
 /// <summary>
@@ -87,9 +86,5 @@ public sealed class Jogo
     /// <summary>Rebuilds the whole view after the current frame; class-wide state survives.</summary>
     public void PedirReconstrucao() => reconstruirPedido = true;
 
-    public void PedirSaida()
-    {
-        SaidaPedida = true;
-        Servicos.Sair();
-    }
+    public void PedirSaida() => SaidaPedida = true;
 }

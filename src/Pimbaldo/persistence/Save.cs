@@ -18,22 +18,35 @@ public sealed class Save(Jogo jogo) : Component
     public void SalvarInt(string nomeChave, int item) => Store.SetInt(nomeChave, item);
     public void SalvarFloat(string nomeChave, float item) => Store.SetFloat(nomeChave, item);
     public void SalvarString(string nomeChave, string item) => Store.SetString(nomeChave, item);
-    public int CarregarInt(string nomeChave, int item) => Store.HasKey(nomeChave) ? Store.GetInt(nomeChave, item) : item;
-    public float CarregarFloat(string nomeChave, float item) => Store.HasKey(nomeChave) ? Store.GetFloat(nomeChave, item) : item;
-    public string CarregarString(string nomeChave, string item) => Store.HasKey(nomeChave) ? Store.GetString(nomeChave, item) : item;
+    public int CarregarInt(string nomeChave, int item) => Store.GetInt(nomeChave, item);
+    public float CarregarFloat(string nomeChave, float item) => Store.GetFloat(nomeChave, item);
+    public string CarregarString(string nomeChave, string item) => Store.GetString(nomeChave, item);
 
     public override void Start()
     {
         var c = jogo.Cena;
         VerificaSaves();
-        c.ConstrutorJogo.AtualizaLabelEstrelas();
-        c.ConstrutorJogo.AtualizaLabelMoedas();
-        c.ConstrutorJogo.AtualizaLabelDiamantes();
-        c.ConstrutorJogo.AtualizaLabelMedalhas();
+        AtualizaLabelsMoedas();
         c.Dificuldade.SetarDificuldade(c.Dificuldade.dificuldade);
-        c.SelecionarJogador.AtualizarLabelNomeJogador();
-        c.Janelas.AtivaDesativaBtnPacoteSons();
+        AtualizaLabelsJogador();
         c.ConstrutorJogo.SetEntrouNoJogo();
+    }
+
+    /// <summary>Shows the loaded stars, coins, diamonds and medals.</summary>
+    private void AtualizaLabelsMoedas()
+    {
+        var cj = jogo.Cena.ConstrutorJogo;
+        cj.AtualizaLabelEstrelas();
+        cj.AtualizaLabelMoedas();
+        cj.AtualizaLabelDiamantes();
+        cj.AtualizaLabelMedalhas();
+    }
+
+    /// <summary>Shows the profile names and whether the sound pack is on offer.</summary>
+    private void AtualizaLabelsJogador()
+    {
+        jogo.Cena.SelecionarJogador.AtualizarLabelNomeJogador();
+        jogo.Cena.Janelas.AtivaDesativaBtnPacoteSons();
     }
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
@@ -228,12 +241,8 @@ public sealed class Save(Jogo jogo) : Component
     {
         var c = jogo.Cena;
         VerificaSaves();
-        c.ConstrutorJogo.AtualizaLabelEstrelas();
-        c.ConstrutorJogo.AtualizaLabelMoedas();
-        c.ConstrutorJogo.AtualizaLabelDiamantes();
-        c.ConstrutorJogo.AtualizaLabelMedalhas();
-        c.SelecionarJogador.AtualizarLabelNomeJogador();
-        c.Janelas.AtivaDesativaBtnPacoteSons();
+        AtualizaLabelsMoedas();
+        AtualizaLabelsJogador();
         c.SistemaLevel.ultimoLevel = jogo.Estado.level;
         c.SistemaLevel.CalcularExperienciaGanhos();
     }

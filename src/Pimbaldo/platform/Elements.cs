@@ -48,12 +48,8 @@ public class Element
     /// <summary>The button that Esc presses while this window is the topmost one.</summary>
     public Button? BackButton { get; set; }
 
-    /// <summary>The element's own visible flag.</summary>
-    public bool Active
-    {
-        get => active;
-        set => active = value;
-    }
+    /// <summary>The element's own visible flag; change it with <see cref="SetActive"/>.</summary>
+    public bool Active => active;
 
     /// <summary>Shown on screen: active itself and every ancestor active.</summary>
     public bool ActiveInTree => active && (Parent?.ActiveInTree ?? true);
@@ -242,7 +238,6 @@ public sealed class ParticleEffect(string name) : Element(name)
     /// <summary>Seconds since the effect last started; the host reads it to animate.</summary>
     public float Age { get; set; }
     public int Generation { get; private set; }
-    public Rgba Color { get; set; } = new(255, 220, 60);
 
     public void Play()
     {

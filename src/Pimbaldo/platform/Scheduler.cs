@@ -75,9 +75,6 @@ public sealed class Scheduler
 
     public Scheduler(Clock clock) => this.clock = clock;
 
-    public int PendingCalls => calls.Count(c => !c.Cancelled);
-    public int RunningRoutines => routines.Count(r => !r.Finished);
-
     /// <summary>Runs the action once, <paramref name="seconds"/> from now.</summary>
     public CallHandle After(float seconds, Action action)
     {
