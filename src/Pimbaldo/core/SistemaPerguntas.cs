@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pimbaldo.App;
+using Pimbaldo.Persistence;
 using Pimbaldo.Platform;
 using Pimbaldo.Screens;
 
@@ -46,7 +47,7 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
     }
 
     /// <summary>Questions of chapter <paramref name="t"/>, 0 for a chapter the bank lacks.</summary>
-    private int Contagem(int t) => t < totalPerguntasCadaTema.Length ? totalPerguntasCadaTema[t] : 0;
+    internal int Contagem(int t) => t < totalPerguntasCadaTema.Length ? totalPerguntasCadaTema[t] : 0;
 
     public void IrTema(int numeroTema) => tema = (Tema)numeroTema;
 
@@ -169,7 +170,7 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
             if (totalPerguntasLiberadas[t] < total)
             {
                 totalPerguntasLiberadas[t] = total;
-                jogo.Cena.Save.SalvarInt("totalPerguntasLiberadas" + t.ToString(CultureInfo.InvariantCulture), total);
+                jogo.Cena.Save.SalvarInt(Chaves.Indexada(Chaves.TotalPerguntasLiberadas, t), total);
             }
         }
     }
@@ -189,7 +190,7 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
             return;
         }
         totalPerguntasLiberadas[t] = Contagem(t);
-        jogo.Cena.Save.SalvarInt("totalPerguntasLiberadas" + t.ToString(CultureInfo.InvariantCulture), totalPerguntasLiberadas[t]);
+        jogo.Cena.Save.SalvarInt(Chaves.Indexada(Chaves.TotalPerguntasLiberadas, t), totalPerguntasLiberadas[t]);
         anuncio.podeMostrarVideoRecompensa = false;
         jogo.Cena.AnimacaoJanelas.id = 5;
         jogo.Cena.AnimacaoJanelas.MostraAnimacaoPremio(true);

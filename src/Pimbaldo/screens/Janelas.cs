@@ -1,5 +1,6 @@
 using Pimbaldo.App;
 using Pimbaldo.Core;
+using Pimbaldo.Persistence;
 using Pimbaldo.Platform;
 
 namespace Pimbaldo.Screens;
@@ -319,7 +320,7 @@ public sealed class Janelas(Jogo jogo) : Component
                 Mostrar(janelaCriandoConexao);
                 Esconder(janelaVersus);
                 e.diamantes--;
-                c.Save.SalvarInt("diamantes" + jogo.Estado.idJogador, e.diamantes);
+                c.Save.SalvarInt(Chaves.DoJogador(Chaves.Diamantes, jogo.Estado.idJogador), e.diamantes);
                 c.ConstrutorJogo.AtualizaLabelDiamantes();
                 break;
             case MODO.X3:
