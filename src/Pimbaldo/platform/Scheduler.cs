@@ -134,6 +134,9 @@ public sealed class Scheduler
 
     public bool IsRunning(string name) => routines.Any(r => !r.Finished && r.Name == name);
 
+    /// <summary>How many routines started under this name are still running.</summary>
+    public int CountRunning(string name) => routines.Count(r => !r.Finished && r.Name == name);
+
     /// <summary>Runs what is due in this frame: delayed and repeating calls, then routines.</summary>
     internal void RunFrame()
     {

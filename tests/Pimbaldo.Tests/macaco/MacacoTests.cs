@@ -1,0 +1,178 @@
+using System.Diagnostics;
+using System.Globalization;
+using Pimbaldo.Core;
+using Pimbaldo.Platform;
+using Pimbaldo.Screens;
+using Xunit.Abstractions;
+
+namespace Pimbaldo.Tests.Macaco;
+
+/// <summary>
+/// The monkey plays seeded runs through the real view and every rule must hold after every
+/// step. CI plays a few short runs; on demand, MACACO_SEMENTES picks the seeds ("7", "1-200"
+/// or "3,17,40") and MACACO_MINUTOS the minutes of game time each one plays.
+/// </summary>
+public class MacacoTests(ITestOutputHelper saida)
+{
+    /// <summary>Game minutes per seed when nothing is asked: with the default seeds, well under a minute of CI.</summary>
+    private const double MinutosPadrao = 15;
+
+    public static TheoryData<int> Sementes()
+    {
+        var pedido = Environment.GetEnvironmentVariable("MACACO_SEMENTES");
+        var dados = new TheoryData<int>();
+        foreach (var s in string.IsNullOrWhiteSpace(pedido) ? [1, 2, 3, 4] : LerSementes(pedido))
+        {
+            dados.Add(s);
+        }
+        return dados;
+    }
+
+    private static IEnumerable<int> LerSementes(string pedido)
+    {
+        foreach (var parte in pedido.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var faixa = parte.Split('-', 2);
+            var de = int.Parse(faixa[0], CultureInfo.InvariantCulture);
+            var ate = faixa.Length == 2 ? int.Parse(faixa[1], CultureInfo.InvariantCulture) : de;
+            for (var s = de; s <= ate; s++)
+            {
+                yield return s;
+            }
+        }
+    }
+
+    private static double Minutos() =>
+        double.TryParse(Environment.GetEnvironmentVariable("MACACO_MINUTOS"), NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && m > 0
+            ? m
+            : MinutosPadrao;
+
+    internal static BancoPerguntas BancoDoJogo()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            var arquivo = Path.Combine(d.FullName, "data", "perguntas.json");
+            if (File.Exists(Path.Combine(d.FullName, "QuizDoPimbaldo.slnx")) && File.Exists(arquivo))
+            {
+                return LeitorBanco.LerArquivo(arquivo);
+            }
+        }
+        throw new DirectoryNotFoundException("pasta data/ do repositório não encontrada");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sementes))]
+    public void The_monkey_breaks_no_rule(int semente)
+    {
+        var corrida = new Corrida(semente, BancoDoJogo());
+        var relogio = Stopwatch.StartNew();
+        try
+        {
+            corrida.Jogar(Minutos() * 60);
+        }
+        finally
+        {
+            relogio.Stop();
+            Relatar(corrida, relogio.Elapsed);
+        }
+    }
+
+    private void Relatar(Corrida c, TimeSpan real)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        saida.WriteLine(string.Create(ci, $"semente {c.Semente}: {c.Segundos / 60:0.0} min de jogo, {c.Quadros} quadros, {c.Passos} passos em {real.TotalSeconds:0.00} s"));
+        saida.WriteLine("telas: " + string.Join(", ", c.Telas.Select(t => t.Key + " " + t.Value.ToString(ci))));
+        saida.WriteLine("ações: " + string.Join(", ", c.Acoes.Select(t => t.Key + " " + t.Value.ToString(ci))));
+        var nunca = c.BotoesAVista.Where(b => !c.BotoesPressionados.ContainsKey(b)).ToList();
+        saida.WriteLine(string.Create(ci, $"botões pressionados: {c.BotoesPressionados.Count} de {c.BotoesVistos.Count}; à vista e nunca pressionados: {string.Join(", ", nunca)}"));
+        if (c.Invariantes.NaoConferidas.Count > 0)
+        {
+            saida.WriteLine("chaves guardadas sem cópia em memória com o seu nome: " + string.Join(", ", c.Invariantes.NaoConferidas));
+        }
+        foreach (var (regra, motivo) in Invariantes.Ignoradas)
+        {
+            saida.WriteLine("regra desligada \"" + regra + "\": " + motivo);
+        }
+    }
+
+    [Fact]
+    public void The_same_seed_plays_the_same_run()
+    {
+        var banco = BancoDoJogo();
+        var a = new Corrida(11, banco);
+        var b = new Corrida(11, banco);
+        a.Jogar(120);
+        b.Jogar(120);
+        Assert.Equal(a.Passos, b.Passos);
+        Assert.Equal(a.Store.Values.OrderBy(kv => kv.Key, StringComparer.Ordinal), b.Store.Values.OrderBy(kv => kv.Key, StringComparer.Ordinal));
+        Assert.Equal(a.Telas, b.Telas);
+    }
+
+    /// <summary>Each rule of the checker catches its fault when one is planted in a sound world.</summary>
+    [Theory]
+    [MemberData(nameof(Plantadas))]
+    public void Every_rule_catches_a_planted_fault(string regra, Action<Mesa> plantar)
+    {
+        var m = new Mesa().AteMenu();
+        var inv = new Invariantes();
+        Assert.Empty(inv.Verificar(m.Jogo, m.Store, false));
+        plantar(m);
+        var achadas = inv.Verificar(m.Jogo, m.Store, false);
+        Assert.Contains(achadas, v => v.Nome.StartsWith(regra, StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, Action<Mesa>> Plantadas() => new()
+    {
+        { "tela", m => m.Estado.janela = 12 },
+        { "receita/MENU_PRINCIPAL", m => m.Cena.Janelas.janelaPergunta.SetActive(true) },
+        { "receita/MENU_TEMAS", m => { m.Clicar("btnJogar"); m.Cena.Janelas.janelaTemas.SetActive(false); } },
+        { "saldos/moedas", m => m.Estado.Jogo.moedas = -1 },
+        { "saldos/ultimaPontuacao", m => m.Estado.Jogo.ultimaPontuacao[3] = -2 },
+        { "estrelas", m => m.Estado.Jogo.ultimaPontuacao[3] = 2 },
+        { "experiencia", m => m.Cena.SistemaLevel.expAtual = m.Cena.SistemaLevel.expNecessario },
+        { "banco/indice", m => { m.Comecar(1); m.Cena.SistemaPerguntas.repetidos[0] = 5; } },
+        { "banco/liberadas", m => m.Cena.SistemaPerguntas.totalPerguntasLiberadas[4] = 6 },
+        { "rodada/maos", m => { m.Clicar("btnJogar"); m.Clicar("btnCapitulo1"); m.Clicar("btnComecar"); m.Cena.ConstrutorJogo.ChamarContagemLiberaMaos(); } },
+        { "rodada/enunciado", m => { m.Comecar(1); m.Cena.SistemaPerguntas.labelPergunta.Text = "outra"; } },
+        { "rodada/sorteio", m => { m.Comecar(1); m.Estado.perguntasRestantes = 9; } },
+        { "armazenamento/medalhaOuro", m => m.Estado.Jogo.medalhaOuro = 7 },
+        { "armazenamento/dificuldade", m => m.Store.SetInt("dificuldade", 2) },
+        { "armazenamento/NomeJogador", m => m.Store.SetString("NomeJogador0", "Outro") },
+        { "armazenamento/chave", m => m.Store.SetInt("moedas-1", 3) },
+        { "armazenamento/tipo", m => m.Store.SetString("diamantes0", "3") },
+        { "armazenamento/intervalo", m => m.Store.SetInt("ultimaPontuacao50", 500) },
+    };
+
+    [Fact]
+    public void Another_profile_changing_while_one_plays_is_caught()
+    {
+        var m = new Mesa().AteMenu();
+        var inv = new Invariantes();
+        Assert.Empty(inv.Verificar(m.Jogo, m.Store, false));
+        m.Store.SetInt("diamantes2", 40);
+        Assert.Contains(inv.Verificar(m.Jogo, m.Store, false), v => v.Nome == "perfis/diamantes");
+    }
+
+    [Fact]
+    public void A_broken_rule_reports_the_seed_the_last_steps_and_how_to_replay()
+    {
+        var c = new Corrida(5, BancoDoJogo());
+        c.Jogar(3);
+        c.Jogo.Estado.Jogo.diamantes = -4;
+        var falha = Assert.Throws<FalhaDoMacaco>(c.Dar1Passo);
+        Assert.Contains("semente 5", falha.Message);
+        Assert.Contains("saldos/diamantes: diamantes = -4", falha.Message);
+        Assert.Contains("Últimos passos:", falha.Message);
+        Assert.Contains("MACACO_SEMENTES=5", falha.Message);
+    }
+
+    [Fact]
+    public void An_exception_out_of_a_frame_is_reported_as_a_fault()
+    {
+        var c = new Corrida(6, BancoDoJogo());
+        c.Jogar(1);
+        c.Jogo.Agenda.After(0f, () => throw new InvalidOperationException("plantada"));
+        var falha = Assert.Throws<FalhaDoMacaco>(c.Dar1Passo);
+        Assert.Contains("InvalidOperationException: plantada", falha.Message);
+    }
+}
