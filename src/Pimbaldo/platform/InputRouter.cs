@@ -10,6 +10,9 @@ public sealed class InputRouter(Element root, InputState input)
 {
     private readonly Dictionary<Key, List<Func<Button?>>> shortcuts = [];
 
+    /// <summary>Keys that are text, not commands, while a text field takes typing.</summary>
+    private static readonly Key[] TeclasDeTexto = [Key.V, Key.F, Key.P, Key.Left, Key.Right];
+
     /// <summary>The button the pointer went down on, pressed until the pointer goes up.</summary>
     public Button? Pressed { get; private set; }
 
@@ -32,13 +35,23 @@ public sealed class InputRouter(Element root, InputState input)
         {
             PointerUp(input.PointerX, input.PointerY);
         }
+        var campo = FocusedInput();
+        if (campo is not null)
+        {
+            // While a name is being typed, letters and arrows belong to the field: no shortcut
+            // and no developer key sees them.
+            foreach (var key in TeclasDeTexto)
+            {
+                input.Consume(key);
+            }
+        }
         foreach (var key in input.Pressed.ToArray())
         {
             KeyDown(key);
         }
         if (input.TypedText.Length > 0)
         {
-            FocusedInput()?.Type(input.TypedText);
+            campo?.Type(input.TypedText);
         }
     }
 
@@ -94,7 +107,10 @@ public sealed class InputRouter(Element root, InputState input)
         switch (key)
         {
             case Key.Escape:
-                TopmostWith(e => e.BackButton)?.Click();
+                if (TopmostWith(e => e.BackButton) is { } voltar && Reachable(voltar))
+                {
+                    voltar.Click();
+                }
                 return;
             case Key.Backspace when FocusedInput() is { } field:
                 field.Backspace();
@@ -105,13 +121,27 @@ public sealed class InputRouter(Element root, InputState input)
             foreach (var find in list)
             {
                 var b = find();
-                if (b is not null && b.ActiveInTree)
+                if (b is not null && Reachable(b))
                 {
                     b.Click();
                     return;
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Whether a click at the element's centre would reach it: it is shown and nothing that
+    /// takes clicks lies over it. A key acts on a button only then, exactly as the mouse would.
+    /// </summary>
+    public bool Reachable(Element e)
+    {
+        if (!e.ActiveInTree)
+        {
+            return false;
+        }
+        var (x, y) = e.WorldPosition;
+        return Hit(x + e.Width * Math.Abs(e.ScaleX) / 2f, y + e.Height * Math.Abs(e.ScaleY) / 2f) == e;
     }
 
     private Button? TopmostWith(Func<Element, Button?> pick)
@@ -144,22 +174,26 @@ public sealed class InputRouter(Element root, InputState input)
         }
     }
 
-    /// <summary>The shown text field in focus, or the topmost shown one.</summary>
+    /// <summary>
+    /// The text field that takes typing: the shown one in focus, or else the topmost shown one,
+    /// provided no window covers it.
+    /// </summary>
     public TextInput? FocusedInput()
     {
-        TextInput? last = null;
+        TextInput? escolhido = null;
         foreach (var e in Shown(root))
         {
             if (e is TextInput t)
             {
                 if (t.Focused)
                 {
-                    return t;
+                    escolhido = t;
+                    break;
                 }
-                last = t;
+                escolhido = t;
             }
         }
-        return last;
+        return escolhido is not null && Reachable(escolhido) ? escolhido : null;
     }
 
     private void Focus(TextInput field)
