@@ -9,6 +9,9 @@ namespace Pimbaldo.Desktop;
 public sealed class Desenho : IDisposable
 {
     private readonly Font fonte;
+
+    /// <summary>The font texts are drawn and measured with.</summary>
+    public Font Fonte => fonte;
     private readonly bool fontePropria;
     private readonly Dictionary<(string Texto, float W, float H, float Tamanho), (string[] Linhas, float Tamanho)> cache = [];
 
@@ -194,7 +197,8 @@ public sealed class Desenho : IDisposable
         while (true)
         {
             linhas = Quebrar(texto, w, t);
-            if (linhas.Length * t * 1.2f <= h || t <= 10)
+            // A word longer than the box (a name typed without spaces) shrinks the text too.
+            if ((linhas.Length * t * 1.2f <= h && linhas.All(l => Raylib.MeasureTextEx(fonte, l, t, 1).X <= w)) || t <= 10)
             {
                 break;
             }
