@@ -62,6 +62,9 @@ public sealed class Desenho : IDisposable
             case ParticleEffect p:
                 Particulas(p, x, y, w, h);
                 break;
+            case Slider s:
+                Deslizante(s, x, y, w, h);
+                break;
             case TextInput t:
                 Fundo(e, x, y, w, h);
                 var vazio = t.Text.Length == 0;
@@ -230,6 +233,17 @@ public sealed class Desenho : IDisposable
             linhas.Add(atual);
         }
         return [.. linhas];
+    }
+
+    /// <summary>A slider: its track, the part filled up to its value, and the knob.</summary>
+    private void Deslizante(Slider s, float x, float y, float w, float h)
+    {
+        var trilho = h * 0.4f;
+        var ty = y + (h - trilho) / 2;
+        Raylib.DrawRectangleRounded(new Rectangle(x, ty, w, trilho), 1f, 8, C(s.Fill.IsVisible ? s.Fill : new Rgba(60, 50, 110)));
+        Raylib.DrawRectangleRounded(new Rectangle(x, ty, Math.Max(trilho, w * s.Value), trilho), 1f, 8, new Color(255, 190, 60, 255));
+        Raylib.DrawCircleV(new Vector2(x + w * s.Value, y + h / 2), h / 2, new Color(255, 255, 255, 255));
+        Raylib.DrawCircleLinesV(new Vector2(x + w * s.Value, y + h / 2), h / 2, new Color(120, 90, 30, 255));
     }
 
     // ---------------------------------------------------------------- pictures

@@ -16,6 +16,9 @@ public sealed class InputRouter(Element root, InputState input)
     /// <summary>The button the pointer went down on, pressed until the pointer goes up.</summary>
     public Button? Pressed { get; private set; }
 
+    /// <summary>The slider the pointer went down on; it follows the pointer until it goes up.</summary>
+    public Slider? Dragged { get; private set; }
+
     public void AddShortcut(Key key, Func<Button?> button)
     {
         if (!shortcuts.TryGetValue(key, out var list))
@@ -30,6 +33,10 @@ public sealed class InputRouter(Element root, InputState input)
         if (input.PointerPressed)
         {
             PointerDown(input.PointerX, input.PointerY);
+        }
+        if (Dragged is { } arrastado && (input.PointerHeld || input.PointerReleased))
+        {
+            Deslizar(arrastado, input.PointerX);
         }
         if (input.PointerReleased)
         {
@@ -72,7 +79,7 @@ public sealed class InputRouter(Element root, InputState input)
         {
             return;
         }
-        if ((e is Button or TextInput || e.BlocksInput) && e.Contains(x, y))
+        if ((e is Button or TextInput or Slider || e.BlocksInput) && e.Contains(x, y))
         {
             found = e;
         }
@@ -90,12 +97,18 @@ public sealed class InputRouter(Element root, InputState input)
         {
             Focus(t);
         }
+        Dragged = hit as Slider;
+        if (Dragged is not null)
+        {
+            Deslizar(Dragged, x);
+        }
     }
 
     private void PointerUp(float x, float y)
     {
         var pressed = Pressed;
         Pressed = null;
+        Dragged = null;
         if (pressed is not null && Hit(x, y) == pressed)
         {
             pressed.Click();
@@ -127,6 +140,16 @@ public sealed class InputRouter(Element root, InputState input)
                     return;
                 }
             }
+        }
+    }
+
+    private static void Deslizar(Slider s, float x)
+    {
+        var (sx, _) = s.WorldPosition;
+        var largura = s.Width * Math.Abs(s.ScaleX);
+        if (largura > 0 && float.IsFinite(x))
+        {
+            s.Value = (x - sx) / largura;
         }
     }
 

@@ -63,6 +63,9 @@ internal sealed partial class Construtor
         var reportar = Botao(op, "btnReportar", 90, 400, 360, 84, "", Cores.Azul, Ir(Janela.REPORTAR));
         cena.Adicionar(new TradutorTextoBotao(jogo, reportar, ASSUNTO.AVALIANDO_JOGADOR, 0));
         Botao(op, "btnAvaliar", 90, 500, 360, 84, 55, Cores.Azul, Ir(Janela.AVALIACAO_ESTRELAS));
+        var audio = cena.ConfigAudio;
+        audio.sliderVolumeMusica = Volume(op, "sliderVolumeMusica", 610, "Volume da música");
+        audio.sliderVolumeEfeitos = Volume(op, "sliderVolumeEfeitos", 700, "Volume dos efeitos e vozes");
         Voltar(op, Ir(Janela.MENU_PRINCIPAL));
 
         var sobre = jan.janelaSobre = Tela("janelaSobre");
@@ -99,6 +102,13 @@ internal sealed partial class Construtor
         TelaSimples(out jan.janelaVersus, "janelaVersus", 14, Janela.ONLINE_ESCOLHA, ASSUNTO.ONLINE);
         TelaSimples(out jan.janelaCriandoConexao, "janelaCriandoConexao", 21, Janela.ONLINE_ESCOLHA, ASSUNTO.ONLINE);
         TelaSimples(out jan.janelaFalhaConexão, "janelaFalhaConexao", 25, Janela.MENU_PRINCIPAL, ASSUNTO.ONLINE);
+    }
+
+    /// <summary>A volume control with its caption above it.</summary>
+    private Slider Volume(Element tela, string nome, float y, string legenda)
+    {
+        Texto(tela, nome + "Legenda", 90, y, 360, 34, legenda, 24, Cores.TextoClaro, TextAlign.Left);
+        return tela.Add(new Slider(nome) { X = 90, Y = y + 38, Width = 360, Height = 36, Fill = Cores.BarraFundo, CornerRadius = 18 });
     }
 
     /// <summary>A screen with its title and a way back; its contents come with their features.</summary>
