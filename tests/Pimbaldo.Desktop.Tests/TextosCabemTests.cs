@@ -43,6 +43,45 @@ public class TextosCabemTests
         }
     }
 
+    [Fact]
+    public void The_longest_name_the_field_takes_fits_every_label_that_shows_a_name()
+    {
+        Executavel.ExigirTela();
+        var jogo = new Jogo(new Servicos { Store = new MemorySettingsStore() }, LeitorBanco.LerArquivo(Path.Combine(AppContext.BaseDirectory, "data", "perguntas.json")));
+        jogo.Iniciar();
+        var sj = jogo.Cena.SelecionarJogador;
+        Label[] rotulos = [.. sj.label, sj.labelNomeJogadorMenu];
+        var largura = sj.TxtInput.MaxLength;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "medida");
+        try
+        {
+            var fonte = Fontes.Encontrar();
+            Assert.NotNull(fonte);
+            using var desenho = new Desenho(fonte);
+            var ruins = new List<string>();
+            foreach (var nome in new[] { new string('W', largura), new string('Ã', largura), "Maria Wanderléia", new string('@', largura) })
+            {
+                foreach (var r in rotulos)
+                {
+                    var (linhas, tamanho) = desenho.Dispor(nome, r.Width, r.Height, r.FontSize);
+                    var larga = linhas.Max(l => Raylib.MeasureTextEx(desenho.Fonte, l, tamanho, 1).X);
+                    if (larga > r.Width || linhas.Length * tamanho * 1.2f > r.Height || tamanho < 14)
+                    {
+                        ruins.Add($"{r.Name} com \"{nome}\": {linhas.Length} linhas, {larga:F0} de {r.Width:F0}, corpo {tamanho:F0}");
+                    }
+                }
+            }
+            Assert.Empty(ruins);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     private static void Conferir(Desenho desenho, Label label, string texto, string onde, List<string> ruins)
     {
         var (linhas, tamanho) = desenho.Dispor(texto, label.Width, label.Height, label.FontSize);
