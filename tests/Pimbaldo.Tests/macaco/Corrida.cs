@@ -79,6 +79,7 @@ public sealed class Corrida
     {
         Passos++;
         var antes = NomeTela();
+        Invariantes.AntesDoPasso(Jogo);
         string acao;
         try
         {
@@ -219,10 +220,14 @@ public sealed class Corrida
             return Contar("troca de perfil", PassoDaTroca());
         }
         var r = rnd.Next(1000);
-        // On a question the player mostly answers, and mostly right.
-        if (Alcancavel(Jogo.Cena.ConstrutorJogo.btnVerdadeiro) && rnd.Next(10) < 6)
+        // On a question the player mostly answers, and mostly right; while the answer buttons
+        // are locked the player mostly waits for them.
+        var v = Jogo.Cena.ConstrutorJogo.btnVerdadeiro;
+        if (Jogo.Cena.Roteador.Reachable(v) && rnd.Next(10) < 8)
         {
-            return rnd.Next(10) < 8 ? Contar("resposta certa", ResponderCerto()) : Contar("tecla", Teclas());
+            return !v.Interactable ? Contar("espera", Esperar(rnd.Next(4, 20) / 20.0))
+                : rnd.Next(10) < 8 ? Contar("resposta certa", ResponderCerto())
+                : Contar("tecla", Teclas());
         }
         return r switch
         {
@@ -234,8 +239,8 @@ public sealed class Corrida
             < 670 => Contar("arrasto", Arrastar()),
             < 800 => Contar("tecla", Teclas()),
             < 850 => Contar("texto", Digitar()),
-            < 930 => Contar("espera", Esperar(rnd.Next(5, 400) / 20.0)),
-            < 935 => Contar("espera longa", Esperar(rnd.Next(60, 900))),
+            < 930 => Contar("espera", Esperar(rnd.Next(5, 200) / 20.0)),
+            < 932 => Contar("espera longa", Esperar(rnd.Next(30, 600))),
             < 950 => Contar("quadro longo", QuadroLongo()),
             < 960 => Contar("relógio local", SaltarRelogio()),
             < 975 => Contar("rede", TrocarRede()),
@@ -260,12 +265,7 @@ public sealed class Corrida
     /// <summary>A button a click at its centre would press: shown, interactive and on top.</summary>
     private bool Alcancavel(Button b)
     {
-        if (!b.ActiveInTree || !b.Interactable)
-        {
-            return false;
-        }
-        var (x, y) = Centro(b);
-        return Jogo.Cena.Roteador.HitTest(x, y) == b;
+        return b.Interactable && Jogo.Cena.Roteador.Reachable(b);
     }
 
     private List<Button> Alcancaveis() => [.. Jogo.Cena.Vista.Raiz.DrawOrder().OfType<Button>().Where(Alcancavel)];
@@ -341,6 +341,7 @@ public sealed class Corrida
         var n = rnd.Next(10) < 8 ? 1 : rnd.Next(2, 4);
         var premidas = Enumerable.Range(0, n).Select(_ => teclas[rnd.Next(teclas.Length)]).Distinct().ToArray();
         var segurar = rnd.Next(10) < 8 ? 1 : rnd.Next(2, 90);
+        Invariantes.EntradaComposta = premidas.Length > 1;
         foreach (var k in premidas)
         {
             Jogo.Entrada.PressKey(k);

@@ -29,6 +29,8 @@ public sealed class Invariantes
     /// </summary>
     public static readonly FrozenDictionary<string, string> Ignoradas = new Dictionary<string, string>
     {
+        ["rodada/maos"] = "cada pausa de mãos corre por si e nenhuma pára a anterior, como o jogo define; por isso, deixar "
+            + "uma rodada pela pausa e começar outra em menos de tempoMaos segundos solta os botões da nova antes do tempo",
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>Stored keys with no copy in memory to compare with, and why.</summary>
@@ -42,6 +44,9 @@ public sealed class Invariantes
         [.. typeof(Cena).GetProperties().Where(p => typeof(Component).IsAssignableFrom(p.PropertyType))];
 
     private readonly Dictionary<(Type, string), MemberInfo?> membros = [];
+    private Cena? cenaAntes;
+    private int respostasAntes;
+    private bool respostaAlcancavel;
     private Dictionary<string, object> outrosPerfis = new(StringComparer.Ordinal);
     private int perfilAnterior = -1;
     private bool acertoVisto;
@@ -49,14 +54,37 @@ public sealed class Invariantes
     /// <summary>Stored keys whose value has no counterpart in memory under the key's name.</summary>
     public SortedSet<string> NaoConferidas { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Notes, before the step's input, how many answers the round has judged and whether an
+    /// answer button could be pressed: an answer may only come through a button the player reaches.
+    /// </summary>
+    public void AntesDoPasso(Jogo jogo)
+    {
+        var c = jogo.Cena;
+        var e = jogo.Estado.Jogo;
+        cenaAntes = c;
+        EntradaComposta = false;
+        respostasAntes = e.respostasCertasProvisoria + e.respostasErradasProvisoria;
+        respostaAlcancavel = Pressionavel(c, c.ConstrutorJogo.btnVerdadeiro) || Pressionavel(c, c.ConstrutorJogo.btnFalso);
+    }
+
+    private static bool Pressionavel(Cena c, Button b) => b.Interactable && c.Roteador.Reachable(b);
+
+    /// <summary>
+    /// Set when the step's input held several keys in one frame: a key may then reach an answer
+    /// button that an earlier key of the same frame uncovered, as Esc and F together on the pause.
+    /// </summary>
+    public bool EntradaComposta { get; set; }
+
     /// <summary>A new world starts on the same store: nothing about experience is known yet.</summary>
     public void NovoMundo() => acertoVisto = false;
 
     /// <summary>
     /// Every rule that is broken now. <paramref name="arranque"/> tells that the scene has not
-    /// yet chosen its first screen, so the screen and the round are not checked.
+    /// yet chosen its first screen, so the screen and the round are not checked; <paramref name="todas"/>
+    /// reports the rules switched off as well.
     /// </summary>
-    public List<Violacao> Verificar(Jogo jogo, MemorySettingsStore store, bool arranque)
+    public List<Violacao> Verificar(Jogo jogo, MemorySettingsStore store, bool arranque, bool todas = false)
     {
         var v = new List<Violacao>();
         if (!arranque)
@@ -68,7 +96,7 @@ public sealed class Invariantes
         Experiencia(jogo, v);
         Banco(jogo, v);
         Armazenamento(jogo, store, v);
-        return [.. v.Where(x => !Ignoradas.Keys.Any(k => x.Nome.StartsWith(k, StringComparison.Ordinal)))];
+        return [.. v.Where(x => todas || !Ignoradas.Keys.Any(k => x.Nome.StartsWith(k, StringComparison.Ordinal)))];
     }
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
@@ -149,7 +177,11 @@ public sealed class Invariantes
             return;
         }
         var n = sp.linhaPerguntas[t].pergunta.Count;
-        foreach (var k in sp.repetidos.Where(k => k < 0 || k >= n))
+        // A round left through the pause keeps its draw until the next round starts: it is
+        // checked against the chapter while a window of the round can still play it.
+        var j = jogo.Cena.Janelas;
+        var emJogo = j.janelaPergunta.Active || j.janelaRespostaErrada.Active || j.janelaPause.Active;
+        foreach (var k in sp.repetidos.Where(k => emJogo && (k < 0 || k >= n)))
         {
             v.Add(new("banco/indice", "o sorteio do capítulo " + N(t) + " tem a pergunta " + N(k) + " de " + N(n)));
         }
@@ -167,11 +199,16 @@ public sealed class Invariantes
         }
     }
 
-    private static void Rodada(Jogo jogo, List<Violacao> v)
+    private void Rodada(Jogo jogo, List<Violacao> v)
     {
         var g = jogo.Estado;
         var c = jogo.Cena;
         var sp = c.SistemaPerguntas;
+        var e = g.Jogo;
+        if (cenaAntes == c && !respostaAlcancavel && !EntradaComposta && e.respostasCertasProvisoria + e.respostasErradasProvisoria > respostasAntes)
+        {
+            v.Add(new("rodada/atalho", "uma resposta foi julgada sem que um botão de resposta estivesse ao alcance do jogador"));
+        }
         var maos = c.Agenda.CountRunning("ContagemLiberaMaos");
         if (maos > 1)
         {
@@ -190,6 +227,10 @@ public sealed class Invariantes
             v.Add(new("rodada/sorteio", "a pergunta à vista diz que restam " + N(g.perguntasRestantes) + ", o sorteio tem "
                 + N(sp.repetidos.Count) + " e a pergunta sorteada é a " + N(sp.randProv)));
             return;
+        }
+        if (!c.Roteador.Reachable(c.ConstrutorJogo.btnVerdadeiro) || !c.Roteador.Reachable(c.ConstrutorJogo.btnFalso))
+        {
+            v.Add(new("rodada/coberta", "a pergunta corre coberta: um clique no centro dos botões de resposta não os alcança"));
         }
         var t = (int)g.tema;
         if (t >= 0 && t < sp.linhaPerguntas.Length && sp.labelPergunta.Text != sp.linhaPerguntas[t].pergunta[sp.repetidos[sp.randProv]])

@@ -116,8 +116,9 @@ public class MacacoTests(ITestOutputHelper saida)
         var m = new Mesa().AteMenu();
         var inv = new Invariantes();
         Assert.Empty(inv.Verificar(m.Jogo, m.Store, false));
+        inv.AntesDoPasso(m.Jogo);
         plantar(m);
-        var achadas = inv.Verificar(m.Jogo, m.Store, false);
+        var achadas = inv.Verificar(m.Jogo, m.Store, false, todas: true);
         Assert.Contains(achadas, v => v.Nome.StartsWith(regra, StringComparison.Ordinal));
     }
 
@@ -135,6 +136,8 @@ public class MacacoTests(ITestOutputHelper saida)
         { "rodada/maos", m => { m.Clicar("btnJogar"); m.Clicar("btnCapitulo1"); m.Clicar("btnComecar"); m.Cena.ConstrutorJogo.ChamarContagemLiberaMaos(); } },
         { "rodada/enunciado", m => { m.Comecar(1); m.Cena.SistemaPerguntas.labelPergunta.Text = "outra"; } },
         { "rodada/sorteio", m => { m.Comecar(1); m.Estado.perguntasRestantes = 9; } },
+        { "rodada/coberta", m => { m.Comecar(1); m.Cena.Janelas.janelaPerdeu.SetActive(true); } },
+        { "rodada/atalho", m => m.Estado.Jogo.respostasCertasProvisoria++ },
         { "armazenamento/medalhaOuro", m => m.Estado.Jogo.medalhaOuro = 7 },
         { "armazenamento/dificuldade", m => m.Store.SetInt("dificuldade", 2) },
         { "armazenamento/NomeJogador", m => m.Store.SetString("NomeJogador0", "Outro") },
