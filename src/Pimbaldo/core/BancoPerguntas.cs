@@ -306,7 +306,7 @@ public static class LeitorBanco
         catch (InvalidOperationException)
         {
             throw new BancoInvalidoException(arquivo, t, k,
-                $"\"{campo}\" não é um texto válido (um \\u de meia letra, um \"surrogate\" sem par, ou bytes que não são UTF-8)");
+                $"\"{campo}\" não é um texto válido: tem um caractere pela metade (um \\ud800 sem par, por exemplo) ou bytes que não são UTF-8");
         }
         return texto.Length > maximo
             ? throw new BancoInvalidoException(arquivo, t, k, $"\"{campo}\" longo demais: {texto.Length} caracteres, o máximo é {maximo}")

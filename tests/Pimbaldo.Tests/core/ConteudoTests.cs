@@ -27,6 +27,17 @@ public class ConteudoTests
     }
 
     [Fact]
+    public void Every_chapter_of_the_shipped_bank_has_its_title_from_the_canon()
+    {
+        var banco = LeitorBanco.LerArquivo(Path.Combine(Dados(), "perguntas.json"));
+        // "### Capítulo 12 — 3-1 «Pimbaldo Atrás do Balcão»"
+        var canon = System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(Path.Combine(Dados(), "serie.md")), @"^### Capítulo (\d+) — [^«\n]*«([^»\n]+)»", System.Text.RegularExpressions.RegexOptions.Multiline)
+            .ToDictionary(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), m => m.Groups[2].Value);
+        Assert.Equal(Capitulos.Total, canon.Count);
+        Assert.Equal(canon.OrderBy(c => c.Key).Select(c => c.Value), banco.Capitulos.Select(c => c.titulo));
+    }
+
+    [Fact]
     public void Every_chapter_of_the_menu_plays_a_whole_round_of_the_shipped_bank()
     {
         var banco = LeitorBanco.LerArquivo(Path.Combine(Dados(), "perguntas.json"));
