@@ -134,7 +134,7 @@ internal sealed partial class Construtor
             var aberto = Botao(entrada, "btnCapitulo" + N(i), 0, 0, 164, 122, Titulos.Titulo(i) ?? "", Cores.Azul,
                 () => sp.IrTema(capitulo), () => cena.Idioma.AtualizaLabelTituloEscolha(), () => nomeEscolha.Text = Titulos.Subtitulo(jogo.Banco, capitulo),
                 Ir(Janela.ESCOLHA));
-            aberto.FontSize = Titulos.Titulo(i)!.Length > 8 ? 18 : 26;
+            aberto.FontSize = Titulos.Titulo(i)!.Length switch { > 14 => 15, > 8 => 18, _ => 26 };
             // The episode's title, smaller, under the code.
             Texto(aberto, "labelTituloCapitulo" + N(i), 6, 54, 152, 34, Titulos.Subtitulo(jogo.Banco, i), 15, Cores.TextoClaro);
             cj.labelNota.Add(Texto(aberto, "labelNota" + N(i), 0, 88, 164, 28, "0/30", 19, Cores.Titulo));
