@@ -144,10 +144,12 @@ internal sealed partial class Construtor
             var entrada = pagina.Add(new Element("capitulo" + N(i)) { X = x, Y = y, Width = 164, Height = 122 });
             var capitulo = i;
             var aberto = Botao(entrada, "btnCapitulo" + N(i), 0, 0, 164, 122, Titulos.Titulo(i) ?? "", Cores.Azul,
-                () => sp.IrTema(capitulo), () => cena.Idioma.AtualizaLabelTituloEscolha(), () => sp.CorrecaoOrtografica(nomeEscolha),
+                () => sp.IrTema(capitulo), () => cena.Idioma.AtualizaLabelTituloEscolha(), () => nomeEscolha.Text = Titulos.Subtitulo(jogo.Banco, capitulo),
                 Ir(Janela.ESCOLHA));
-            aberto.FontSize = Titulos.Titulo(i)!.Length > 9 ? 18 : 26;
-            cj.labelNota.Add(Texto(aberto, "labelNota" + N(i), 0, 78, 164, 34, "0/30", 20, Cores.Titulo));
+            aberto.FontSize = Titulos.Titulo(i)!.Length switch { > 14 => 15, > 8 => 18, _ => 26 };
+            // The episode's title, smaller, under the code.
+            Texto(aberto, "labelTituloCapitulo" + N(i), 6, 54, 152, 34, Titulos.Subtitulo(jogo.Banco, i), 15, Cores.TextoClaro);
+            cj.labelNota.Add(Texto(aberto, "labelNota" + N(i), 0, 88, 164, 28, "0/30", 19, Cores.Titulo));
             cj.liberado.Add(aberto);
             var fechado = entrada.Add(new Element("bloqueado" + N(i)) { Width = 164, Height = 122, Fill = Cores.Bloqueado, CornerRadius = 22, BlocksInput = true });
             fechado.SetActive(false);
