@@ -9,6 +9,9 @@ namespace Pimbaldo.Desktop;
 public sealed class Desenho : IDisposable
 {
     private readonly Font fonte;
+
+    /// <summary>The font texts are drawn and measured with.</summary>
+    public Font Fonte => fonte;
     private readonly bool fontePropria;
     private readonly Dictionary<(string Texto, float W, float H, float Tamanho), (string[] Linhas, float Tamanho)> cache = [];
 
@@ -58,6 +61,9 @@ public sealed class Desenho : IDisposable
                 break;
             case ParticleEffect p:
                 Particulas(p, x, y, w, h);
+                break;
+            case Slider s:
+                Deslizante(s, x, y, w, h);
                 break;
             case TextInput t:
                 Fundo(e, x, y, w, h);
@@ -194,7 +200,8 @@ public sealed class Desenho : IDisposable
         while (true)
         {
             linhas = Quebrar(texto, w, t);
-            if (linhas.Length * t * 1.2f <= h || t <= 10)
+            // A word longer than the box (a name typed without spaces) shrinks the text too.
+            if ((linhas.Length * t * 1.2f <= h && linhas.All(l => Raylib.MeasureTextEx(fonte, l, t, 1).X <= w)) || t <= 10)
             {
                 break;
             }
@@ -226,6 +233,17 @@ public sealed class Desenho : IDisposable
             linhas.Add(atual);
         }
         return [.. linhas];
+    }
+
+    /// <summary>A slider: its track, the part filled up to its value, and the knob.</summary>
+    private void Deslizante(Slider s, float x, float y, float w, float h)
+    {
+        var trilho = h * 0.4f;
+        var ty = y + (h - trilho) / 2;
+        Raylib.DrawRectangleRounded(new Rectangle(x, ty, w, trilho), 1f, 8, C(s.Fill.IsVisible ? s.Fill : new Rgba(60, 50, 110)));
+        Raylib.DrawRectangleRounded(new Rectangle(x, ty, Math.Max(trilho, w * s.Value), trilho), 1f, 8, new Color(255, 190, 60, 255));
+        Raylib.DrawCircleV(new Vector2(x + w * s.Value, y + h / 2), h / 2, new Color(255, 255, 255, 255));
+        Raylib.DrawCircleLinesV(new Vector2(x + w * s.Value, y + h / 2), h / 2, new Color(120, 90, 30, 255));
     }
 
     // ---------------------------------------------------------------- pictures

@@ -117,6 +117,7 @@ public static class Bancos
         var caps = Enumerable.Range(0, Capitulos.Total).Select(t => new BaseTemas
         {
             tema = (Tema)t,
+            titulo = $"Episódio de teste {t}",
             pergunta = [.. Enumerable.Range(0, n).Select(k => $"Afirmação {k} do capítulo {t}.")],
             resposta = [.. Enumerable.Range(0, n).Select(k => $"Explicação {k} do capítulo {t}.")],
             respostaCorreta = [.. Enumerable.Range(0, n).Select(k => !alternar || k % 2 == 0)],
@@ -130,6 +131,7 @@ public static class Bancos
         var caps = contagens.Select((n, t) => new BaseTemas
         {
             tema = (Tema)t,
+            titulo = $"Título {t}",
             pergunta = [.. Enumerable.Range(0, n).Select(k => $"p{t}.{k}")],
             resposta = [.. Enumerable.Range(0, n).Select(k => $"R{t}.{k}")],
             respostaCorreta = [.. Enumerable.Range(0, n).Select(_ => true)],

@@ -200,7 +200,7 @@ public class JanelasTests
         m.Clicar("btnCapitulo5");
         Assert.Equal(Tema.LEVITICO, m.Estado.tema);
         Assert.Equal("1-3", m.Texto("labelTituloEscolha"));
-        Assert.Equal("LEVÍTICO", m.Texto("labelNomeEscolha"));
+        Assert.Equal("Episódio de teste 2", m.Texto("labelNomeEscolha"));
     }
 
     [Fact]

@@ -307,4 +307,18 @@ public class CatalogoTests
         Assert.Equal(doPimbaldo.Contains(carta), titulo == "PIMBALDO");
         Assert.Equal(titulo.ToUpperInvariant(), titulo);
     }
+
+    [Fact]
+    public void The_games_own_texts_write_video_with_its_accent()
+    {
+        // These texts are kept exactly as the game has always written them.
+        int[] comoSempre = [61, 64, 126, 127, 128, 129, 140, 161];
+        var jogo = NovoJogo();
+        var sem = Enumerable.Range(0, 200)
+            .Where(i => !comoSempre.Contains(i))
+            .Where(i => System.Text.RegularExpressions.Regex.IsMatch(jogo.Cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, i) ?? "", @"\b(video|VIDEO|Video)\b"))
+            .ToList();
+        Assert.Empty(sem);
+        Assert.Equal("ASSISTIR VÍDEO", jogo.Cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 25));
+    }
 }

@@ -138,6 +138,38 @@ public class TitulosTests
     }
 
     [Fact]
+    public void Chapter_entries_and_the_chosen_chapter_show_the_title_from_the_bank_and_never_an_identifier()
+    {
+        var banco = Bancos.TodasVerdadeiras(2);
+        banco.Capitulos[39].titulo = "MATEUS";
+        banco.Capitulos[43].titulo = "Atos dos Apóstolos";
+        banco.Capitulos[69].titulo = "Salomão Abdala";
+        banco.Capitulos[12].titulo = "";
+        var m = new Mesa(banco).AteMenu();
+        m.Estado.level = 50;
+        m.Clicar("btnJogar");
+        for (var t = 0; t < Capitulos.Total; t++)
+        {
+            if (t > 0 && t % 15 == 0)
+            {
+                m.Clicar("btnPaginaSeguinte");
+            }
+            var esperado = t switch
+            {
+                39 or 43 => Titulos.Especial,
+                12 => "",
+                _ => banco.Capitulos[t].titulo,
+            };
+            Assert.Equal(esperado, m.Texto("labelTituloCapitulo" + t));
+            Assert.Equal(Titulos.Titulo(t), m.Elemento<Button>("btnCapitulo" + t).Caption);
+            m.Clicar("btnCapitulo" + t);
+            Assert.Equal((Titulos.Titulo(t), esperado), (m.Texto("labelTituloEscolha"), m.Texto("labelNomeEscolha")));
+            Assert.DoesNotContain('_', m.Texto("labelTituloEscolha") + m.Texto("labelNomeEscolha"));
+            m.Clicar("btnEscolhaVoltar");
+        }
+    }
+
+    [Fact]
     public void A_chapter_title_label_refreshes_each_time_it_is_shown()
     {
         var m = new Mesa().AteMenu();
