@@ -361,7 +361,7 @@ internal sealed partial class Construtor
             Fill = Rgba.White,
             Border = Cores.Cinza,
             CornerRadius = 12,
-            MaxLength = 16,
+            MaxLength = SelecionarJogador.TamanhoMaximoNome,
             Focused = true,
         });
         var ok = Botao(painel, "btnConfirmarNome", 30, 220, 190, 80, 90, Cores.Verde,
