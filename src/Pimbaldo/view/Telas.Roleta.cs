@@ -41,7 +41,7 @@ internal sealed partial class Construtor
         Figura(t, "setaRoleta", W / 2 - 24, 240 - 34, 48, 60, "seta-roleta");
         cena.Adicionar(new SetaRoleta(jogo, new AreaSeta(corpos)));
 
-        var girar = roleta.BtnGirarRoleta = Botao(t, "BtnGirarRoleta", 120, 650, 300, 90, "", Cores.Laranja, roleta.SetarIdMovimentoRoleta);
+        var girar = roleta.BtnGirarRoleta = Botao(t, "BtnGirarRoleta", 120, 650, 300, 90, "", Cores.Vermelho, roleta.SetarIdMovimentoRoleta);
         roleta.labelBtn = Texto(girar, "labelBtn", 0, 0, 300, 90, "", 34, Cores.TextoClaro);
         vista.Atalho(Key.Enter, () =>
         {
