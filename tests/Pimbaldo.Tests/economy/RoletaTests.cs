@@ -366,6 +366,25 @@ public class RoletaTests
     }
 
     [Fact]
+    public void Enter_presses_the_spin_button_but_not_through_the_prize_window()
+    {
+        var m = NaRoleta(2);
+        var r = m.Cena.Roleta;
+        m.Tecla(Key.Enter);
+        Assert.Equal(1, r.idMovimentoRoleta);
+        Assert.Equal(1, m.Estado.Jogo.diamantes);
+        r.idMovimentoRoleta = 0;
+        m.Estado.premioRoleta = PremioRoleta.PREMIO3;
+        r.MostraAnimacaoPremio(true);
+        m.Tecla(Key.Enter);
+        Assert.Equal(0, r.idMovimentoRoleta);
+        Assert.Equal(1, m.Estado.Jogo.diamantes);
+        m.Tecla(Key.Escape);
+        Assert.False(m.Visivel("AnimacaoPremioRoleta"));
+        Assert.Equal((int)Janela.ROLETA, m.Tela);
+    }
+
+    [Fact]
     public void A_press_without_a_diamond_never_spins_for_free()
     {
         var m = NaRoleta(0);
