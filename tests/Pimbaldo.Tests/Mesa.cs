@@ -13,7 +13,7 @@ public sealed class Mesa
     public const float Passo = 1f / 60f;
 
     public Mesa(BancoPerguntas? banco = null, MemorySettingsStore? store = null, int semente = 7, bool rede = true,
-        IRandom? random = null, ISoundDevice? som = null)
+        ISoundDevice? som = null, IRandom? random = null)
     {
         Store = store ?? new MemorySettingsStore();
         Log = new MemoryLog();
