@@ -90,12 +90,8 @@ internal sealed partial class Construtor
         cj.labelDiamantesLoja = Texto(jan.painelDiamantes, "labelDiamantesLoja", 80, 20, 200, 48, "0", 32, Cores.TextoClaro, TextAlign.Left);
 
         TelaSimples(out jan.janelaRank, "janelaRank", 11, Janela.MENU_PRINCIPAL);
-        var roleta = TelaSimples(out jan.janelaRoleta, "janelaRoleta", 10, Janela.MENU_PRINCIPAL);
-        Figura(roleta, "iconeDiamantesRoleta", 190, 130, 44, 44, "diamante");
-        cj.labelDiamantesRoleta = Texto(roleta, "labelDiamantesRoleta", 240, 130, 120, 44, "0", 30, Cores.TextoClaro, TextAlign.Left);
-        Figura(roleta, "iconeBau", 200, 200, 140, 120, "bau");
-        var galeria = TelaSimples(out jan.janelaGaleria, "janelaGaleria", 9, Janela.MENU_PRINCIPAL);
-        Figura(galeria, "iconeGaleria", 210, 140, 120, 170, "carta");
+        TelaRoleta();
+        TelaGaleria();
         var online = TelaSimples(out jan.janelaOnlineEscolha, "janelaOnlineEscolha", 19, Janela.MENU_PRINCIPAL);
         Legenda(online, "onlineModo", 20, 120, W - 40, 50, 16, 30, Cores.TextoClaro, ASSUNTO.ONLINE);
         TelaSimples(out jan.janelaEquipes, "janelaEquipes", 17, Janela.ONLINE_ESCOLHA, ASSUNTO.ONLINE);
