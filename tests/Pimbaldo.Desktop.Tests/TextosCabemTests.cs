@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Pimbaldo.Desktop.Tests;
 
-/// <summary>Every statement and answer of the shipped bank fits whole, and readable, in its window.</summary>
+/// <summary>Every statement, answer and chapter title of the shipped bank fits whole, and readable, where it is shown.</summary>
 public class TextosCabemTests
 {
     [Fact]
@@ -33,6 +33,19 @@ public class TextosCabemTests
                 {
                     Conferir(desenho, pergunta, cap.pergunta[k], $"capítulo {t}, pergunta {k}", ruins);
                     Conferir(desenho, resposta, cap.resposta[k], $"capítulo {t}, resposta {k}", ruins);
+                }
+            }
+            // Titles: a smaller second line under the code of each chapter entry, and the chosen-chapter window's second line.
+            var escolha = jogo.Cena.Vista.Buscar<Label>("labelNomeEscolha");
+            for (var t = 0; t < banco.Capitulos.Count; t++)
+            {
+                var entrada = jogo.Cena.Vista.Buscar<Label>("labelTituloCapitulo" + t);
+                Assert.False(string.IsNullOrEmpty(entrada.Text), $"capítulo {t} sem título");
+                Conferir(desenho, entrada, entrada.Text, $"capítulo {t}, título da página", ruins, minimo: 12);
+                var (linhas, _) = desenho.Dispor(entrada.Text, escolha.Width, escolha.Height, escolha.FontSize);
+                if (linhas.Length > 1)
+                {
+                    ruins.Add($"capítulo {t}: o título não cabe numa linha da janela do capítulo");
                 }
             }
             Assert.Empty(ruins);
@@ -82,10 +95,10 @@ public class TextosCabemTests
         }
     }
 
-    private static void Conferir(Desenho desenho, Label label, string texto, string onde, List<string> ruins)
+    private static void Conferir(Desenho desenho, Label label, string texto, string onde, List<string> ruins, float minimo = 24)
     {
         var (linhas, tamanho) = desenho.Dispor(texto, label.Width, label.Height, label.FontSize);
-        if (tamanho < 24 || linhas.Length * tamanho * 1.2f > label.Height)
+        if (tamanho < minimo || linhas.Length * tamanho * 1.2f > label.Height)
         {
             ruins.Add($"{onde}: {linhas.Length} linhas em corpo {tamanho:F0}");
         }

@@ -90,12 +90,8 @@ internal sealed partial class Construtor
         cj.labelDiamantesLoja = Texto(jan.painelDiamantes, "labelDiamantesLoja", 80, 20, 200, 48, "0", 32, Cores.TextoClaro, TextAlign.Left);
 
         TelaSimples(out jan.janelaRank, "janelaRank", 11, Janela.MENU_PRINCIPAL);
-        var roleta = TelaSimples(out jan.janelaRoleta, "janelaRoleta", 10, Janela.MENU_PRINCIPAL);
-        Figura(roleta, "iconeDiamantesRoleta", 190, 130, 44, 44, "diamante");
-        cj.labelDiamantesRoleta = Texto(roleta, "labelDiamantesRoleta", 240, 130, 120, 44, "0", 30, Cores.TextoClaro, TextAlign.Left);
-        Figura(roleta, "iconeBau", 200, 200, 140, 120, "bau");
-        var galeria = TelaSimples(out jan.janelaGaleria, "janelaGaleria", 9, Janela.MENU_PRINCIPAL);
-        Figura(galeria, "iconeGaleria", 210, 140, 120, 170, "carta");
+        TelaRoleta();
+        TelaGaleria();
         var online = TelaSimples(out jan.janelaOnlineEscolha, "janelaOnlineEscolha", 19, Janela.MENU_PRINCIPAL);
         Legenda(online, "onlineModo", 20, 120, W - 40, 50, 16, 30, Cores.TextoClaro, ASSUNTO.ONLINE);
         TelaSimples(out jan.janelaEquipes, "janelaEquipes", 17, Janela.ONLINE_ESCOLHA, ASSUNTO.ONLINE);
@@ -144,10 +140,12 @@ internal sealed partial class Construtor
             var entrada = pagina.Add(new Element("capitulo" + N(i)) { X = x, Y = y, Width = 164, Height = 122 });
             var capitulo = i;
             var aberto = Botao(entrada, "btnCapitulo" + N(i), 0, 0, 164, 122, Titulos.Titulo(i) ?? "", Cores.Azul,
-                () => sp.IrTema(capitulo), () => cena.Idioma.AtualizaLabelTituloEscolha(), () => sp.CorrecaoOrtografica(nomeEscolha),
+                () => sp.IrTema(capitulo), () => cena.Idioma.AtualizaLabelTituloEscolha(), () => nomeEscolha.Text = Titulos.Subtitulo(jogo.Banco, capitulo),
                 Ir(Janela.ESCOLHA));
-            aberto.FontSize = Titulos.Titulo(i)!.Length > 9 ? 18 : 26;
-            cj.labelNota.Add(Texto(aberto, "labelNota" + N(i), 0, 78, 164, 34, "0/30", 20, Cores.Titulo));
+            aberto.FontSize = Titulos.Titulo(i)!.Length switch { > 14 => 15, > 8 => 18, _ => 26 };
+            // The episode's title, smaller, under the code.
+            Texto(aberto, "labelTituloCapitulo" + N(i), 6, 54, 152, 34, Titulos.Subtitulo(jogo.Banco, i), 15, Cores.TextoClaro);
+            cj.labelNota.Add(Texto(aberto, "labelNota" + N(i), 0, 88, 164, 28, "0/30", 19, Cores.Titulo));
             cj.liberado.Add(aberto);
             var fechado = entrada.Add(new Element("bloqueado" + N(i)) { Width = 164, Height = 122, Fill = Cores.Bloqueado, CornerRadius = 22, BlocksInput = true });
             fechado.SetActive(false);
@@ -359,7 +357,7 @@ internal sealed partial class Construtor
             Fill = Rgba.White,
             Border = Cores.Cinza,
             CornerRadius = 12,
-            MaxLength = 16,
+            MaxLength = SelecionarJogador.TamanhoMaximoNome,
             Focused = true,
         });
         var ok = Botao(painel, "btnConfirmarNome", 30, 220, 190, 80, 90, Cores.Verde,
