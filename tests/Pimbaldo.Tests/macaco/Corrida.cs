@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Pimbaldo.App;
@@ -57,6 +58,9 @@ public sealed class Corrida
     public long Quadros { get; private set; }
     public int Passos { get; private set; }
 
+    /// <summary>Real time spent checking the rules, for the report.</summary>
+    public TimeSpan TempoVerificando { get; private set; }
+
     // What the run reached, for the report.
     public SortedDictionary<string, int> Telas { get; } = new(StringComparer.Ordinal);
     public SortedDictionary<string, int> BotoesPressionados { get; } = new(StringComparer.Ordinal);
@@ -103,12 +107,15 @@ public sealed class Corrida
         }
         var depois = NomeTela();
         Telas[depois] = Telas.GetValueOrDefault(depois) + 1;
+        VigiarBotoes();
         foreach (var b in vigiados.Where(b => b.ActiveInTree && b.Interactable))
         {
             BotoesAVista.Add(b.Name);
         }
         Lembrar(string.Create(CultureInfo.InvariantCulture, $"passo {Passos} t={Segundos:0.000}s [{antes} → {depois}] {acao}"));
+        var relogio = Stopwatch.StartNew();
         var violacoes = Invariantes.Verificar(Jogo, Store, Jogo.Relogio.Time < inicioCena + 0.15);
+        TempoVerificando += relogio.Elapsed;
         if (violacoes.Count > 0)
         {
             throw Falha(string.Join("\n", violacoes.Take(8)));
@@ -171,10 +178,10 @@ public sealed class Corrida
         }, banco);
         Jogo.Iniciar();
         Invariantes.NovoMundo();
-        VerCena();
+        VigiarBotoes();
     }
 
-    /// <summary>Notes a new scene (start, restart or rebuild) and watches its buttons.</summary>
+    /// <summary>Notes a new scene: a start, a restart or a rebuild.</summary>
     private void VerCena()
     {
         if (Jogo.Cena != cenaVista)
@@ -183,6 +190,12 @@ public sealed class Corrida
             inicioCena = Jogo.Relogio.Time;
             vigiados.Clear();
         }
+    }
+
+    /// <summary>Counts the presses of every button of the scene, also of those made since the last look.</summary>
+    private void VigiarBotoes()
+    {
+        VerCena();
         foreach (var b in Jogo.Cena.Vista.Raiz.DrawOrder().OfType<Button>())
         {
             if (vigiados.Add(b))

@@ -38,6 +38,7 @@ public sealed class Invariantes
     {
         [Chaves.RespostasCertas] = "total de toda a vida, somado no armazenamento a cada rodada",
         [Chaves.RespostasErradas] = "total de toda a vida, somado no armazenamento a cada rodada",
+        [Chaves.Carta] = "a galeria lê as cartas do armazenamento cada vez que as mostra",
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private static readonly PropertyInfo[] PropriedadesCena =
@@ -386,12 +387,15 @@ public sealed class Invariantes
             var tipo = dono.GetType();
             if (!membros.TryGetValue((tipo, nome), out var m))
             {
+                // A value the player sets with a slider is held by the slider ("sliderVolumeMusica").
                 m = (MemberInfo?)tipo.GetField(nome, BindingFlags.Public | BindingFlags.Instance)
-                    ?? tipo.GetProperty(nome, BindingFlags.Public | BindingFlags.Instance);
+                    ?? (MemberInfo?)tipo.GetProperty(nome, BindingFlags.Public | BindingFlags.Instance)
+                    ?? tipo.GetField("slider" + char.ToUpperInvariant(nome[0]) + nome[1..], BindingFlags.Public | BindingFlags.Instance);
                 membros[(tipo, nome)] = m;
             }
             var valor = m switch
             {
+                FieldInfo f when f.FieldType == typeof(Slider) => (f.GetValue(dono) as Slider)?.Value,
                 FieldInfo f => f.GetValue(dono),
                 PropertyInfo p when p.GetIndexParameters().Length == 0 => p.GetValue(dono),
                 _ => null,

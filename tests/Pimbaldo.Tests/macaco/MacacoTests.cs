@@ -14,14 +14,14 @@ namespace Pimbaldo.Tests.Macaco;
 /// </summary>
 public class MacacoTests(ITestOutputHelper saida)
 {
-    /// <summary>Game minutes per seed when nothing is asked: with the default seeds, well under a minute of CI.</summary>
-    private const double MinutosPadrao = 15;
+    /// <summary>Game minutes per seed when nothing is asked: three simulated hours take seconds.</summary>
+    private const double MinutosPadrao = 60;
 
     public static TheoryData<int> Sementes()
     {
         var pedido = Environment.GetEnvironmentVariable("MACACO_SEMENTES");
         var dados = new TheoryData<int>();
-        foreach (var s in string.IsNullOrWhiteSpace(pedido) ? [1, 2, 3, 4] : LerSementes(pedido))
+        foreach (var s in string.IsNullOrWhiteSpace(pedido) ? [1, 2, 3] : LerSementes(pedido))
         {
             dados.Add(s);
         }
@@ -80,7 +80,7 @@ public class MacacoTests(ITestOutputHelper saida)
     private void Relatar(Corrida c, TimeSpan real)
     {
         var ci = CultureInfo.InvariantCulture;
-        saida.WriteLine(string.Create(ci, $"semente {c.Semente}: {c.Segundos / 60:0.0} min de jogo, {c.Quadros} quadros, {c.Passos} passos em {real.TotalSeconds:0.00} s"));
+        saida.WriteLine(string.Create(ci, $"semente {c.Semente}: {c.Segundos / 60:0.0} min de jogo, {c.Quadros} quadros, {c.Passos} passos em {real.TotalSeconds:0.00} s, dos quais {c.TempoVerificando.TotalSeconds:0.00} s a verificar as regras"));
         saida.WriteLine("telas: " + string.Join(", ", c.Telas.Select(t => t.Key + " " + t.Value.ToString(ci))));
         saida.WriteLine("ações: " + string.Join(", ", c.Acoes.Select(t => t.Key + " " + t.Value.ToString(ci))));
         var nunca = c.BotoesAVista.Where(b => !c.BotoesPressionados.ContainsKey(b)).ToList();
