@@ -48,6 +48,7 @@ public sealed class Invariantes
     private Cena? cenaAntes;
     private int respostasAntes;
     private bool respostaAlcancavel;
+    private int janelaAntes = -1;
     private Dictionary<string, object> outrosPerfis = new(StringComparer.Ordinal);
     private int perfilAnterior = -1;
     private bool acertoVisto;
@@ -64,6 +65,7 @@ public sealed class Invariantes
         var c = jogo.Cena;
         var e = jogo.Estado.Jogo;
         cenaAntes = c;
+        janelaAntes = jogo.Estado.janela;
         EntradaComposta = false;
         respostasAntes = e.respostasCertasProvisoria + e.respostasErradasProvisoria;
         respostaAlcancavel = Pressionavel(c, c.ConstrutorJogo.btnVerdadeiro) || Pressionavel(c, c.ConstrutorJogo.btnFalso);
@@ -162,6 +164,14 @@ public sealed class Invariantes
         if (sl.expAtual < 0 || sl.expAtual >= sl.expNecessario || sl.expNecessario < 10)
         {
             v.Add(new("experiencia", "nível " + N(sl.level) + " com " + N(sl.expAtual) + " de " + N(sl.expNecessario)));
+        }
+        // The main menu was just entered, which settles: nothing may be left pending.
+        if (janela == Janela.MENU_PRINCIPAL && janelaAntes != (int)Janela.MENU_PRINCIPAL && cenaAntes == jogo.Cena)
+        {
+            foreach (var (onde, valor) in Memoria(jogo, "expGanho", -1).Where(m => m.Valor is int p && p != 0))
+            {
+                v.Add(new("experiencia/pendente", onde + " = " + Mostrar(valor) + " logo depois de o menu principal acertar a experiência"));
+            }
         }
     }
 
