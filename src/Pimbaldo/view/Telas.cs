@@ -71,7 +71,7 @@ internal sealed partial class Construtor
 
         TelaSimples(out jan.janelaReportarErro, "janelaReportarErro", 0, Janela.OPCOES, ASSUNTO.AVALIANDO_JOGADOR);
         TelaSimples(out jan.janelaAvaliacaoEstrelas, "janelaAvaliacaoEstrelas", 52, Janela.OPCOES);
-        TelaSimples(out jan.janelaBonus, "janelaBonus", 107, Janela.MENU_PRINCIPAL);
+        TelaBonus();
 
         var loja = TelaSimples(out jan.janelaLojaMoedas, "janelaLojaMoedas", 8, Janela.MENU_PRINCIPAL);
         Botao(loja, "btnAbaMoedas", 40, 130, 220, 64, 13, Cores.Laranja, () => jan.BtnPainelMoedasDiamantes(0));
@@ -389,8 +389,7 @@ internal sealed partial class Construtor
         jan.janelaOferta1 = Avulsa("janelaOferta1", 141, jan.FechaJanelaOferta1);
         jan.janelaOferta2 = Avulsa("janelaOferta2", 141, jan.FechaJanelaOferta2);
         jan.janelaOferta3 = Avulsa("janelaOferta3", 141, jan.FechaJanelaOferta3);
-        jan.janelaEstrelaX2 = Avulsa("janelaEstrelaX2", 132, jan.FechaJanelaEstrelaX2);
-        jan.janelaTimeBonus = Avulsa("janelaTimeBonus", 136, jan.FechaJanelaTimeBonus);
+        OfertasVideo();
         jan.janelaAvaliarDinamica = Avulsa("janelaAvaliarDinamica", 53, () => jan.janelaAvaliarDinamica.SetActive(false));
     }
 
