@@ -12,14 +12,14 @@ public sealed class Mesa
 {
     public const float Passo = 1f / 60f;
 
-    public Mesa(BancoPerguntas? banco = null, MemorySettingsStore? store = null, int semente = 7, bool rede = true)
+    public Mesa(BancoPerguntas? banco = null, MemorySettingsStore? store = null, int semente = 7, bool rede = true, IRandom? sorteio = null)
     {
         Store = store ?? new MemorySettingsStore();
         Log = new MemoryLog();
         Jogo = new Jogo(new Servicos
         {
             Store = Store,
-            Random = new SeededRandom(semente),
+            Random = sorteio ?? new SeededRandom(semente),
             Rede = new FixedReachability(rede),
             Log = Log,
         }, banco ?? Bancos.TodasVerdadeiras(5));
@@ -104,6 +104,17 @@ public sealed class Mesa
         var sp = Jogo.Cena.SistemaPerguntas;
         return sp.linhaPerguntas[(int)sp.tema].respostaCorreta[sp.repetidos[sp.randProv]];
     }
+}
+
+/// <summary>Draws the tests choose: every integer draw gives <see cref="Inteiro"/> (wrapped into its range), every real draw the same share of its range.</summary>
+public sealed class SorteioFixo : IRandom
+{
+    public int Inteiro { get; set; }
+    public float Fracao { get; set; }
+
+    public int Range(int min, int max) => max <= min ? min : min + Inteiro % (max - min);
+
+    public float Range(float min, float max) => min + Fracao * (max - min);
 }
 
 /// <summary>Small banks for the tests.</summary>

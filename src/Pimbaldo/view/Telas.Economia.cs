@@ -27,6 +27,10 @@ internal sealed partial class Construtor
         var dobrar = (Button)jan.janelaSucesso.Find("btnDobrarEstrelas")!;
         dobrar.OnClick(() => cj.SetIdPremio(2));
 
+        // The draw shows the third and fourth entries only; the first offer window fills the
+        // first two places.
+        cena.Ofertas.oferta = [jan.janelaOferta1, jan.janelaOferta1, jan.janelaOferta2, jan.janelaOferta3];
+
         // A bonus is for the next chapter played: it is used up when that round ends, won, lost
         // on time or left from the pause, and the question screen shows which bonuses are on.
         cena.Adicionar(new AoMostrar(jan.janelaSucesso, cj.ResetarBonus));
@@ -160,11 +164,42 @@ internal sealed partial class Construtor
 
     private string Diverso(int indice) => cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, indice) ?? "";
 
-    /// <summary>The two bonus offers of the bonus screen.</summary>
+    /// <summary>The two offers the timed offers can show, and the two bonus offers of the bonus screen.</summary>
     private void OfertasVideo()
     {
+        var o = cena.Ofertas;
+        jan.janelaOferta2 = OfertaVideo("janelaOferta2", 141, "premio-diamantes", Diverso(105), Diverso(142), 5,
+            jan.FechaJanelaOferta2, o.SetQuantasVezesMostrou, o.MostrarOferta);
+        jan.janelaOferta3 = OfertaVideo("janelaOferta3", 141, "premio-level", "+ EXPERIÊNCIA",
+            "Assista um video e ganhe meio level de experiência!", 8, jan.FechaJanelaOferta3, o.SetQuantasVezesMostrou, o.MostrarOferta);
         jan.janelaEstrelaX2 = OfertaVideo("janelaEstrelaX2", 108, "premio-estrelas", null, Diverso(132), 1, jan.FechaJanelaEstrelaX2);
         jan.janelaTimeBonus = OfertaVideo("janelaTimeBonus", 109, "premio-tempo", null, Diverso(136), 3, jan.FechaJanelaTimeBonus);
+    }
+
+    /// <summary>The diamond bonus over the wheel: two diamonds for a video, then a wait under a cover.</summary>
+    private Element DiamanteBonus()
+    {
+        var (janela, painel) = Sobreposta("janelaDiamanteBonus", 470);
+        Figura(painel, "figuraDiamanteBonus", 170, 24, 120, 100, "premio-diamantes");
+        Legenda(painel, "textoDiamanteBonus", 20, 136, 420, 90, 130, 28, Cores.Texto);
+        var assistir = Botao(painel, "btnBonusDiamante", 80, 246, 300, 80, 25, Cores.Verde, () => cj.SetIdPremio(4));
+        assistir.Interactable = false;
+        var guarda = cena.BtnBonusDiamante;
+        var capa = guarda.painelImg = painel.Add(new Element("painelAguardeBonusDiamante")
+        {
+            X = 60,
+            Y = 236,
+            Width = 340,
+            Height = 100,
+            Fill = new Rgba(20, 14, 50, 235),
+            CornerRadius = 18,
+            BlocksInput = true,
+        });
+        capa.SetActive(false);
+        Legenda(capa, "legendaAguardeBonusDiamante", 10, 8, 320, 40, 104, 26, Cores.Titulo);
+        guarda.labelAguardeTempo = Texto(capa, "labelAguardeTempo", 10, 52, 320, 40, "", 24, Cores.TextoClaro);
+        janela.BackButton = Botao(painel, "btnDiamanteBonusVoltar", 130, 370, 200, 76, 7, Cores.Cinza, FecharEIr(janela, Janela.ROLETA));
+        return janela;
     }
 }
 

@@ -363,7 +363,7 @@ internal sealed partial class Construtor
         jan.janelaBloqueado = Aviso("janelaBloqueado", 24, Janela.MENU_TEMAS, out _);
         jan.janelaTemaBloqueado = Aviso("janelaTemaBloqueado", -1, Janela.MENU_TEMAS, out var textoTema);
         cj.labelTemaBloqueado = textoTema;
-        jan.janelaDiamanteBonus = Aviso("janelaDiamanteBonus", 105, Janela.ROLETA, out _);
+        jan.janelaDiamanteBonus = DiamanteBonus();
         jan.janelaCartaBloqueado = Aviso("janelaCartaBloqueado", 71, Janela.GALERIA, out _);
         jan.janelaSemMoedas = Aviso("janelaSemMoedas", 119, Janela.LOJA_MOEDAS, out _);
         var (necessita, pn) = Sobreposta("janelaNecessitaDiamante", 320);
@@ -387,8 +387,6 @@ internal sealed partial class Construtor
     {
         jan.janelaInformativo = Avulsa("janelaInformativo", 122, jan.FechaJanelaInformativo);
         jan.janelaOferta1 = Avulsa("janelaOferta1", 141, jan.FechaJanelaOferta1);
-        jan.janelaOferta2 = Avulsa("janelaOferta2", 141, jan.FechaJanelaOferta2);
-        jan.janelaOferta3 = Avulsa("janelaOferta3", 141, jan.FechaJanelaOferta3);
         OfertasVideo();
         jan.janelaAvaliarDinamica = Avulsa("janelaAvaliarDinamica", 53, () => jan.janelaAvaliarDinamica.SetActive(false));
     }

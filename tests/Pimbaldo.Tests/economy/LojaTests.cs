@@ -287,7 +287,8 @@ public class LojaTests
     {
         (string Botao, int Contexto)[] ofertas =
         [
-            ("btnDobrarEstrelas", 2), ("janelaEstrelaX2Assistir", 1), ("janelaTimeBonusAssistir", 3), ("btnPacoteSons", 10),
+            ("btnDobrarEstrelas", 2), ("btnBonusDiamante", 4), ("janelaOferta2Assistir", 5), ("janelaOferta3Assistir", 8),
+            ("janelaEstrelaX2Assistir", 1), ("janelaTimeBonusAssistir", 3), ("btnPacoteSons", 10),
         ];
         var m = ComMoedas(0);
         foreach (var (botao, contexto) in ofertas)
