@@ -66,6 +66,7 @@ internal sealed partial class Construtor(Cena cena)
         Avisos();
         JanelasAvulsas();
         JanelaCartaGanha();
+        Economia();
         Efeitos();
         Mudo();
 

@@ -35,7 +35,7 @@ internal sealed partial class Construtor
         Figura(hud, "iconeBronze", 346, 60, 40, 40, "medalha-bronze");
         cj.labelMedalhaBronze = Texto(hud, "labelMedalhaBronze", 390, 60, 100, 40, "0", 28, Cores.TextoClaro, TextAlign.Left);
 
-        Botao(t, "btnJogar", 70, 300, 400, 110, 0, Cores.Laranja, () => cj.IrModo((int)MODO.LIVRE), Ir(Janela.MENU_TEMAS));
+        Botao(t, "btnJogar", 70, 322, 400, 96, 0, Cores.Laranja, () => cj.IrModo((int)MODO.LIVRE), Ir(Janela.MENU_TEMAS));
         int[] nomes = [19, 10, 9, 8, 107, 11, 4, 86];
         Janela[] destinos = [Janela.ONLINE_ESCOLHA, Janela.ROLETA, Janela.GALERIA, Janela.LOJA_MOEDAS, Janela.BONUS, Janela.RANK, Janela.OPCOES, Janela.JOGADOR];
         for (var i = 0; i < nomes.Length; i++)
@@ -76,7 +76,7 @@ internal sealed partial class Construtor
 
         TelaSimples(out jan.janelaReportarErro, "janelaReportarErro", 0, Janela.OPCOES, ASSUNTO.AVALIANDO_JOGADOR);
         TelaSimples(out jan.janelaAvaliacaoEstrelas, "janelaAvaliacaoEstrelas", 52, Janela.OPCOES);
-        TelaSimples(out jan.janelaBonus, "janelaBonus", 107, Janela.MENU_PRINCIPAL);
+        TelaBonus();
 
         var loja = TelaSimples(out jan.janelaLojaMoedas, "janelaLojaMoedas", 8, Janela.MENU_PRINCIPAL);
         Botao(loja, "btnAbaMoedas", 40, 130, 220, 64, 13, Cores.Laranja, () => jan.BtnPainelMoedasDiamantes(0));
@@ -379,7 +379,7 @@ internal sealed partial class Construtor
         jan.janelaBloqueado = Aviso("janelaBloqueado", 24, Janela.MENU_TEMAS, out _);
         jan.janelaTemaBloqueado = Aviso("janelaTemaBloqueado", -1, Janela.MENU_TEMAS, out var textoTema);
         cj.labelTemaBloqueado = textoTema;
-        jan.janelaDiamanteBonus = Aviso("janelaDiamanteBonus", 105, Janela.ROLETA, out _);
+        jan.janelaDiamanteBonus = DiamanteBonus();
         jan.janelaCartaBloqueado = Aviso("janelaCartaBloqueado", 71, Janela.GALERIA, out _);
         jan.janelaSemMoedas = Aviso("janelaSemMoedas", 119, Janela.LOJA_MOEDAS, out _);
         var (necessita, pn) = Sobreposta("janelaNecessitaDiamante", 320);
@@ -403,10 +403,7 @@ internal sealed partial class Construtor
     {
         jan.janelaInformativo = Avulsa("janelaInformativo", 122, jan.FechaJanelaInformativo);
         jan.janelaOferta1 = Avulsa("janelaOferta1", 141, jan.FechaJanelaOferta1);
-        jan.janelaOferta2 = Avulsa("janelaOferta2", 141, jan.FechaJanelaOferta2);
-        jan.janelaOferta3 = Avulsa("janelaOferta3", 141, jan.FechaJanelaOferta3);
-        jan.janelaEstrelaX2 = Avulsa("janelaEstrelaX2", 132, jan.FechaJanelaEstrelaX2);
-        jan.janelaTimeBonus = Avulsa("janelaTimeBonus", 136, jan.FechaJanelaTimeBonus);
+        OfertasVideo();
         jan.janelaAvaliarDinamica = Avulsa("janelaAvaliarDinamica", 53, () => jan.janelaAvaliarDinamica.SetActive(false));
     }
 

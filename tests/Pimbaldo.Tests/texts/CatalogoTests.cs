@@ -100,7 +100,8 @@ public class CatalogoTests
         { ASSUNTO.INTERFACE_DIVERSOS, 100, "Quer mesmo sair?" },
         { ASSUNTO.INTERFACE_DIVERSOS, 101, "EU NÃO" },
         { ASSUNTO.INTERFACE_DIVERSOS, 102, "BORA" },
-        { ASSUNTO.INTERFACE_DIVERSOS, 104, "AGUARDE 60 SEGUNDOS" },
+        // The diamond bonus is covered for 25 seconds, and its heading says so.
+        { ASSUNTO.INTERFACE_DIVERSOS, 104, "AGUARDE 25 SEGUNDOS" },
         { ASSUNTO.INTERFACE_DIVERSOS, 105, "3 DIAMANTES" },
         { ASSUNTO.INTERFACE_DIVERSOS, 119, "BOLSO FURADO!! \n\nVolte quando puder pagar.." },
         { ASSUNTO.INTERFACE_DIVERSOS, 123, "Jogador 1" },
