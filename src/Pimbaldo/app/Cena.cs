@@ -35,7 +35,7 @@ public sealed class Cena
         SistemaLevel = Adicionar(new SistemaLevel(jogo));
         Roleta = Adicionar(new Roleta());
         Galeria = Adicionar(new Galeria(jogo));
-        MultiplosJogadores = Adicionar(new MultiplosJogadores());
+        MultiplosJogadores = Adicionar(new MultiplosJogadores(jogo));
         SelecionarJogador = Adicionar(new SelecionarJogador(jogo));
         Idioma = Adicionar(new Idioma(jogo));
         Anuncio = Adicionar(new Anuncio());
