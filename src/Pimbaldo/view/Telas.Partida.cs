@@ -67,11 +67,13 @@ internal sealed partial class Construtor
     }
 
     /// <summary>The player's diamonds, centred at height <paramref name="y"/>.</summary>
-    private void Saldo(Element tela, float y)
+    private Element Saldo(Element tela, float y)
     {
-        Figura(tela, tela.Name + "IconeDiamantes", 210, y, 44, 44, "diamante");
-        var saldo = Texto(tela, tela.Name + "Diamantes", 262, y, 120, 44, "0", 32, Cores.TextoClaro, TextAlign.Left);
+        var e = tela.Add(new Element(tela.Name + "Saldo") { X = 210, Y = y, Width = 170, Height = 44 });
+        Figura(e, tela.Name + "IconeDiamantes", 0, 0, 44, 44, "diamante");
+        var saldo = Texto(e, tela.Name + "Diamantes", 52, 0, 120, 44, "0", 32, Cores.TextoClaro, TextAlign.Left);
         vinculos.Ligar(saldo, () => N(jogo.Estado.Jogo.diamantes));
+        return e;
     }
 
     private void Versus()
@@ -80,7 +82,8 @@ internal sealed partial class Construtor
         TituloTela(t, 14, ASSUNTO.ONLINE);
         var modo = Texto(t, "labelModoVersus", 20, 120, W - 40, 56, "", 40, Cores.Laranja);
         vinculos.Ligar(modo, NomeDoModo);
-        Saldo(t, 180);
+        var saldo = Saldo(t, 180);
+        cena.Adicionar(new MostrarQuando(saldo, () => jogo.Estado.Jogo.modo == MODO.DUELO));
 
         Legenda(t, "versusQuantidade", 20, 250, W - 40, 40, 20, 28, Cores.TextoClaro, ASSUNTO.ONLINE);
         mj.labelQuantJogadores = Texto(t, "labelQuantJogadores", 20, 300, W - 40, 60, "2 Jogadores", 44, Cores.Titulo);
@@ -88,9 +91,9 @@ internal sealed partial class Construtor
         // The slider runs over the player counts 2, 3 and 4; its stops and arrows set it.
         var slider = mj.sliderModoVersus = t.Add(new Slider("sliderModoVersus")
         {
-            X = 110,
+            X = 130,
             Y = 404,
-            Width = 320,
+            Width = 280,
             Height = 16,
             Fill = Cores.BarraFundo,
             CornerRadius = 8,
@@ -181,10 +184,11 @@ internal sealed partial class Construtor
 
     private void BarraJogadores()
     {
-        const float largura = 95f;
+        // Four cells between the bonus icons and the mute button.
+        const float largura = 80f;
         var hud = jan.janelaHudJogadores = jan.janelaPergunta.Add(new Element("janelaHudJogadores")
         {
-            X = 150,
+            X = 146,
             Y = 880,
             Width = 4 * largura,
             Height = 72,
@@ -194,9 +198,9 @@ internal sealed partial class Construtor
         {
             pai.Fill = CoresJogadores[i];
             pai.CornerRadius = 14;
-            var l = Texto(pai, pai.Name + "Nome", 4, 4, largura - 12, 26, "", 16, Cores.TextoClaro);
+            var l = Texto(pai, pai.Name + "Nome", 2, 4, largura - 7, 26, "", 13, Cores.TextoClaro);
             vinculos.Ligar(l, nome);
-            return Texto(pai, pai.Name + "Restam", 4, 30, largura - 12, 38, "0", 30, Cores.TextoClaro);
+            return Texto(pai, pai.Name + "Restam", 2, 30, largura - 7, 38, "0", 30, Cores.TextoClaro);
         }
         var eu = hud.Add(new Element("hudJogador") { Width = largura - 4, Height = 72 });
         mj.labelJogadorPosicaoPlayer = Celula(eu, 0, NomeDoJogador);
@@ -289,9 +293,10 @@ internal sealed partial class Construtor
         }
         cena.Adicionar(new MostrarQuando(medalhas, () => jogo.Estado.Jogo.modo == MODO.X3));
 
-        Botao(q, "btnQuadroDeNovo", 20, 660, 225, 90, 49, Cores.Verde,
+        var deNovo = Botao(q, "btnQuadroDeNovo", 20, 660, 225, 90, 49, Cores.Verde,
             FecharPartida, Ir(Janela.MENU_PRINCIPAL), Ir(Janela.ONLINE_ESCOLHA), Ir(Janela.VERSUS));
-        fim.BackButton = Botao(q, "btnQuadroMenu", 255, 660, 225, 90, 50, Cores.Azul, FecharPartida, Ir(Janela.MENU_PRINCIPAL));
+        var menu = fim.BackButton = Botao(q, "btnQuadroMenu", 255, 660, 225, 90, 50, Cores.Azul, FecharPartida, Ir(Janela.MENU_PRINCIPAL));
+        deNovo.FontSize = menu.FontSize = 24;
     }
 
     /// <summary>Takes the match's windows off the screen.</summary>
