@@ -12,14 +12,14 @@ public sealed class Mesa
 {
     public const float Passo = 1f / 60f;
 
-    public Mesa(BancoPerguntas? banco = null, MemorySettingsStore? store = null, int semente = 7, bool rede = true)
+    public Mesa(BancoPerguntas? banco = null, MemorySettingsStore? store = null, int semente = 7, bool rede = true, IRandom? random = null)
     {
         Store = store ?? new MemorySettingsStore();
         Log = new MemoryLog();
         Jogo = new Jogo(new Servicos
         {
             Store = Store,
-            Random = new SeededRandom(semente),
+            Random = random ?? new SeededRandom(semente),
             Rede = new FixedReachability(rede),
             Log = Log,
         }, banco ?? Bancos.TodasVerdadeiras(5));

@@ -255,8 +255,6 @@ public sealed class MultiplosJogadores(Jogo jogo) : Component
     private IEnumerable<Wait?> PrepararConexoesTextos()
     {
         var c = jogo.Cena;
-        // A new match is being prepared: whatever was left of the last one stops here.
-        restamJogadores = false;
         if (!c.ConstrutorJogo.GetConexaoInternet())
         {
             DevolverDiamanteDoDuelo();

@@ -306,7 +306,10 @@ internal sealed partial class Construtor
         jan.janelaHudJogadores.SetActive(false);
     }
 
-    /// <summary>Leaving a match for the chapter menu abandons it: the chapters there are single-player rounds.</summary>
+    /// <summary>
+    /// Leaving a match for the chapter menu abandons it: the chapters there are single-player
+    /// rounds, and the opponents left behind stop for good.
+    /// </summary>
     private void AbandonarPartida()
     {
         if (!EmPartida)
@@ -314,6 +317,7 @@ internal sealed partial class Construtor
             return;
         }
         FecharPartida();
+        mj.restamJogadores = false;
         cj.IrModo((int)MODO.LIVRE);
     }
 
@@ -353,14 +357,6 @@ internal sealed partial class Construtor
         // While the board is up the question underneath cannot be paused.
         var pausa = vista.Buscar<Button>("btnPausa");
         cena.Adicionar(new Condicao(() => pausa.Interactable = !jan.janelaAnimadaMultijogadores.Active));
-        // The players' bar belongs to matches only.
-        cena.Adicionar(new Condicao(() =>
-        {
-            if (!EmPartida)
-            {
-                FecharPartida();
-            }
-        }));
     }
 }
 
