@@ -166,12 +166,7 @@ internal sealed partial class Construtor
         var t = jan.janelaFalhaConexão = Tela("janelaFalhaConexao");
         var painel = t.Add(new Element("painelFalhaConexao") { X = 40, Y = 260, Width = W - 80, Height = 300, Fill = Cores.Painel, Border = Cores.Borda, CornerRadius = 24 });
         Legenda(painel, "falhaTexto", 20, 30, W - 120, 240, 25, 32, Cores.Vermelho, ASSUNTO.ONLINE);
-        Voltar(t, () =>
-        {
-            t.SetActive(false);
-            jan.janelaCriandoConexao.SetActive(false);
-            jan.IrJanela((int)Janela.MENU_PRINCIPAL);
-        });
+        Voltar(t, FecharEIr(t, Janela.MENU_PRINCIPAL));
     }
 
     /// <summary>The players' bar over the question and the result board over everything of the match.</summary>
@@ -225,7 +220,7 @@ internal sealed partial class Construtor
         });
         fim.SetActive(false);
 
-        var espera = Legenda(fim, "labelPosJogoStatico", 40, 380, W - 80, 170, 172, 34, Cores.Texto);
+        var espera = Legenda(fim, "labelPosJogoStatico", 40, 380, W - 80, 170, 172, 30, Cores.Texto);
         espera.Fill = Cores.Painel;
         espera.Border = Cores.Borda;
         espera.CornerRadius = 24;
