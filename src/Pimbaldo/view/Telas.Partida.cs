@@ -11,7 +11,7 @@ internal sealed partial class Construtor
 {
     private static readonly Rgba[] CoresJogadores = [Cores.Laranja, Cores.Azul, Cores.Verde, Cores.Vermelho];
 
-    private MultiplosJogadores mj => cena.MultiplosJogadores;
+    private readonly MultiplosJogadores mj = cena.MultiplosJogadores;
 
     private bool EmPartida => jogo.Estado.Jogo.modo != MODO.LIVRE;
 

@@ -187,6 +187,21 @@ public class PartidaTests
         Assert.False(e.podeDarMedalha);
         Assert.Equal(3, e.diamantes);
         Assert.True(m.Visivel("AnimacaoPremio"));
+
+        // Playing again goes back to the player count, and the next match is counted afresh.
+        m.Clicar("btnFecharPremio");
+        m.Clicar("btnQuadroDeNovo");
+        Assert.Equal(J(Janela.VERSUS), m.Tela);
+        Assert.True(m.Visivel("janelaVersus"));
+        Assert.False(m.Visivel("janelaPergunta"));
+        Assert.False(m.Visivel("janelaAnimadaMultijogadores"));
+        Assert.False(m.Visivel("janelaMenuPrincipal"));
+        Assert.False(mj.jaCalculou);
+        m.Clicar("btnJogarVersus");
+        Ate(m, () => mj.restamJogadores);
+        Responder(m, 0.85f);
+        Ate(m, () => m.Visivel("quadro"), 30f);
+        Assert.Equal(2, e.medalhaOuro + e.medalhaPrata + e.medalhaBronze);
     }
 
     [Theory]
