@@ -211,10 +211,11 @@ internal sealed partial class Construtor
 
     private void QuadroResultado()
     {
+        // It stops short of the players' bar, which goes on counting the opponents' answers below it.
         var fim = jan.janelaAnimadaMultijogadores = raiz.Add(new Element("janelaAnimadaMultijogadores")
         {
             Width = W,
-            Height = H,
+            Height = 874,
             Fill = Cores.Escurecer,
             BlocksInput = true,
         });
