@@ -12,7 +12,8 @@ public sealed class Mesa
 {
     public const float Passo = 1f / 60f;
 
-    public Mesa(BancoPerguntas? banco = null, MemorySettingsStore? store = null, int semente = 7, bool rede = true, IRandom? random = null)
+    public Mesa(BancoPerguntas? banco = null, MemorySettingsStore? store = null, int semente = 7, bool rede = true,
+        ISoundDevice? som = null, IRandom? random = null)
     {
         Store = store ?? new MemorySettingsStore();
         Log = new MemoryLog();
@@ -22,6 +23,7 @@ public sealed class Mesa
             Random = random ?? new SeededRandom(semente),
             Rede = new FixedReachability(rede),
             Log = Log,
+            Som = som ?? new SilentSoundDevice(),
         }, banco ?? Bancos.TodasVerdadeiras(5));
         Jogo.Iniciar();
     }
@@ -115,6 +117,7 @@ public static class Bancos
         var caps = Enumerable.Range(0, Capitulos.Total).Select(t => new BaseTemas
         {
             tema = (Tema)t,
+            titulo = $"Episódio de teste {t}",
             pergunta = [.. Enumerable.Range(0, n).Select(k => $"Afirmação {k} do capítulo {t}.")],
             resposta = [.. Enumerable.Range(0, n).Select(k => $"Explicação {k} do capítulo {t}.")],
             respostaCorreta = [.. Enumerable.Range(0, n).Select(k => !alternar || k % 2 == 0)],
@@ -128,6 +131,7 @@ public static class Bancos
         var caps = contagens.Select((n, t) => new BaseTemas
         {
             tema = (Tema)t,
+            titulo = $"Título {t}",
             pergunta = [.. Enumerable.Range(0, n).Select(k => $"p{t}.{k}")],
             resposta = [.. Enumerable.Range(0, n).Select(k => $"R{t}.{k}")],
             respostaCorreta = [.. Enumerable.Range(0, n).Select(_ => true)],

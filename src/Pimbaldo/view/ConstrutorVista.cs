@@ -66,6 +66,7 @@ internal sealed partial class Construtor(Cena cena)
         Jogador();
         Avisos();
         JanelasAvulsas();
+        JanelaCartaGanha();
         Efeitos();
         Mudo();
 

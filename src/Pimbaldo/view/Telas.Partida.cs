@@ -88,30 +88,33 @@ internal sealed partial class Construtor
         Legenda(t, "versusQuantidade", 20, 250, W - 40, 40, 20, 28, Cores.TextoClaro, ASSUNTO.ONLINE);
         mj.labelQuantJogadores = Texto(t, "labelQuantJogadores", 20, 300, W - 40, 60, "2 Jogadores", 44, Cores.Titulo);
 
-        // The slider runs over the player counts 2, 3 and 4; its stops and arrows set it.
+        // The slider runs over the player counts 2, 3 and 4: dragged, it settles on the nearest
+        // count; its stops and arrows set it too.
         var slider = mj.sliderModoVersus = t.Add(new Slider("sliderModoVersus")
         {
             X = 130,
-            Y = 404,
+            Y = 388,
             Width = 280,
-            Height = 16,
+            Height = 40,
             Fill = Cores.BarraFundo,
-            CornerRadius = 8,
-        });
-        var puxador = slider.Add(new Element("puxadorSlider") { Y = -14, Width = 44, Height = 44, Fill = Cores.Laranja, Border = Cores.Borda, CornerRadius = 22 });
-        void Posicionar(float v) => puxador.X = v * slider.Width - puxador.Width / 2;
-        Posicionar(slider.Value);
-        slider.OnValueChanged(v =>
-        {
-            Posicionar(v);
-            mj.SetQuantJogadoresModoVersus();
+            CornerRadius = 20,
         });
         var passos = (int)(mj.sliderMaximo - mj.sliderMinimo);
+        slider.OnValueChanged(v =>
+        {
+            var parada = MathF.Round(v * passos) / passos;
+            if (parada != v)
+            {
+                slider.Value = parada;
+                return;
+            }
+            mj.SetQuantJogadoresModoVersus();
+        });
         for (var i = 0; i <= passos; i++)
         {
             var valor = (float)i / passos;
             var n = (int)mj.sliderMinimo + i;
-            var parada = Botao(slider, "btnJogadores" + N(n), valor * slider.Width - 30, 40, 60, 50, N(n), Cores.Azul, () => slider.Value = valor);
+            var parada = Botao(slider, "btnJogadores" + N(n), valor * slider.Width - 30, 50, 60, 50, N(n), Cores.Azul, () => slider.Value = valor);
             parada.FontSize = 28;
         }
         var passo = 1f / passos;
@@ -349,17 +352,6 @@ internal sealed partial class Construtor
         vista.Buscar<Button>("btnPerdeuCapitulos").OnClick(AbandonarPartida);
         // A round lost on time in a match cannot be played again as a match.
         cena.Adicionar(new MostrarQuando(vista.Buscar<Button>("btnPerdeuDeNovo"), () => !EmPartida));
-
-        // While the board is up the question underneath cannot be paused.
-        var pausa = vista.Buscar<Button>("btnPausa");
-        cena.Adicionar(new Condicao(() => pausa.Interactable = !jan.janelaAnimadaMultijogadores.Active));
     }
 }
 
-/// <summary>Runs an action every frame and once before the first.</summary>
-internal sealed class Condicao(Action acao) : Component
-{
-    public override void Start() => acao();
-
-    public override void Update() => acao();
-}

@@ -134,6 +134,19 @@ public partial class AdversariosTests
         mj.SetQuantEquipes();
         Assert.Equal([true, true, false], mj.img.Select(i => i.Active));
 
+        // A press on the track settles on the nearest count.
+        var trilho = mj.sliderModoVersus;
+        var (x, y) = trilho.WorldPosition;
+        foreach (var (onde, esperado) in new[] { (0.9f, "4 Jogadores"), (0.3f, "3 Jogadores"), (0.2f, "2 Jogadores") })
+        {
+            m.Jogo.Entrada.MovePointer(x + onde * trilho.Width, y + trilho.Height / 2);
+            m.Jogo.Entrada.PointerDown();
+            m.Jogo.Entrada.PointerUp();
+            m.Quadro();
+            Assert.Equal(esperado, m.Texto("labelQuantJogadores"));
+        }
+        Assert.Contains(trilho.Value, new[] { 0f, 0.5f, 1f });
+
         m.Tecla(Key.Right);
         m.Tecla(Key.Right);
         Assert.Equal("4 Jogadores", m.Texto("labelQuantJogadores"));
