@@ -37,7 +37,7 @@ public sealed class Cena
         Galeria = Adicionar(new Galeria(jogo));
         Ofertas = Adicionar(new Ofertas(jogo));
         BtnBonusDiamante = Adicionar(new BtnBonusDiamante(jogo));
-        MultiplosJogadores = Adicionar(new MultiplosJogadores());
+        MultiplosJogadores = Adicionar(new MultiplosJogadores(jogo));
         SelecionarJogador = Adicionar(new SelecionarJogador(jogo));
         Idioma = Adicionar(new Idioma(jogo));
         Anuncio = Adicionar(new Anuncio());

@@ -62,6 +62,7 @@ internal sealed partial class Construtor(Cena cena)
         Temas();
         Pergunta();
         Resultados();
+        Partida();
         Jogador();
         Avisos();
         JanelasAvulsas();

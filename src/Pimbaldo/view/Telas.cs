@@ -92,12 +92,7 @@ internal sealed partial class Construtor
         TelaSimples(out jan.janelaRank, "janelaRank", 11, Janela.MENU_PRINCIPAL);
         TelaRoleta();
         TelaGaleria();
-        var online = TelaSimples(out jan.janelaOnlineEscolha, "janelaOnlineEscolha", 19, Janela.MENU_PRINCIPAL);
-        Legenda(online, "onlineModo", 20, 120, W - 40, 50, 16, 30, Cores.TextoClaro, ASSUNTO.ONLINE);
-        TelaSimples(out jan.janelaEquipes, "janelaEquipes", 17, Janela.ONLINE_ESCOLHA, ASSUNTO.ONLINE);
-        TelaSimples(out jan.janelaVersus, "janelaVersus", 14, Janela.ONLINE_ESCOLHA, ASSUNTO.ONLINE);
-        TelaSimples(out jan.janelaCriandoConexao, "janelaCriandoConexao", 21, Janela.ONLINE_ESCOLHA, ASSUNTO.ONLINE);
-        TelaSimples(out jan.janelaFalhaConexão, "janelaFalhaConexao", 25, Janela.MENU_PRINCIPAL, ASSUNTO.ONLINE);
+        TelasOnline();
     }
 
     /// <summary>A volume control with its caption above it.</summary>
@@ -225,14 +220,6 @@ internal sealed partial class Construtor
         cj.ImagemHudTempo = Figura(t, "ImagemHudTempo", 90, 890, 50, 50, "relogio");
         cj.ImagemHudTempo.SetActive(false);
 
-        // Match elements live over the question; the matches fill them in.
-        jan.janelaHudJogadores = t.Add(new Element("janelaHudJogadores") { X = 0, Y = 150, Width = W, Height = 26 });
-        jan.janelaHudJogadores.SetActive(false);
-        jan.jalelaQ1 = jan.janelaHudJogadores.Add(new Element("jalelaQ1") { Width = 135, Height = 26 });
-        jan.jalelaQ2 = jan.janelaHudJogadores.Add(new Element("jalelaQ2") { X = 135, Width = 135, Height = 26 });
-        jan.jalelaQ3 = jan.janelaHudJogadores.Add(new Element("jalelaQ3") { X = 270, Width = 135, Height = 26 });
-        jan.jalelaQ4 = jan.janelaHudJogadores.Add(new Element("jalelaQ4") { X = 405, Width = 135, Height = 26 });
-
         var versus = jan.janelaPerguntaVersus = Tela("janelaPerguntaVersus");
         TituloTela(versus, 14, ASSUNTO.ONLINE);
 
@@ -257,14 +244,6 @@ internal sealed partial class Construtor
         Legenda(painelPausa, "pausaTitulo", 20, 30, 420, 70, 58, 50, Cores.Laranja);
         pause.BackButton = Botao(painelPausa, "btnContinuarPausa", 60, 170, 340, 84, 18, Cores.Verde, Ir(Janela.PERGUNTA));
         Botao(painelPausa, "btnSairPausa", 60, 270, 340, 76, 60, Cores.Vermelho, FecharEIr(pause, Janela.MENU_TEMAS));
-
-        var m = cena.MultiplosJogadores;
-        jan.janelaAnimadaMultijogadores = raiz.Add(new Element("janelaAnimadaMultijogadores") { Width = W, Height = H });
-        jan.janelaAnimadaMultijogadores.SetActive(false);
-        jan.quadro = jan.janelaAnimadaMultijogadores.Add(new Element("quadro") { X = 40, Y = 200, Width = W - 80, Height = 500, Fill = Cores.Painel, CornerRadius = 24 });
-        jan.quadro.SetActive(false);
-        m.labelPosJogoStatico = Legenda(jan.janelaAnimadaMultijogadores, "labelPosJogoStatico", 40, 420, W - 80, 120, 172, 30, Cores.TextoClaro);
-        m.labelPosJogoStatico.SetActive(false);
     }
 
     private void Resultados()
