@@ -274,10 +274,11 @@ public class CatalogoTests
 
     [Theory]
     [InlineData(168, "Ana", "PRIMEIRO LUGAR!  \n\nparabéns Ana, você foi o melhor entre os competidores!")]
-    [InlineData(168, "", "PRIMEIRO LUGAR!  \n\nparabéns , você foi o melhor entre os competidores!")]
+    // A profile never named goes by the name an empty rename would give it (the active one is 1 here).
+    [InlineData(168, "", "PRIMEIRO LUGAR!  \n\nparabéns Jogador 1, você foi o melhor entre os competidores!")]
     [InlineData(176, "Ana", "SUBIU DE LEVEL! \n\nQue bom, continue jogando Ana!")]
     [InlineData(178, "Ana", "SUBIU DE LEVEL! \n\nMuito bem Ana!")]
-    [InlineData(178, "", "SUBIU DE LEVEL! \n\nMuito bem !")]
+    [InlineData(178, "", "SUBIU DE LEVEL! \n\nMuito bem Jogador 1!")]
     public void Name_texts_insert_the_active_profile_name(int indice, string nome, string esperado)
     {
         var jogo = NovoJogo();
