@@ -38,6 +38,8 @@ public sealed class Corrida
     private double inicioCena;
     private int trocaPerfil = -1, tentativasTroca;
     private double fimDoJogo = double.MaxValue;
+    private double pacienteAte;
+    private double redeVoltaEm = double.MaxValue;
 
     public Corrida(int semente, BancoPerguntas bancoCompleto)
     {
@@ -106,7 +108,9 @@ public sealed class Corrida
             throw Falha("uma exceção escapou: " + ex.GetType().Name + ": " + ex.Message, ex);
         }
         var depois = NomeTela();
-        Telas[depois] = Telas.GetValueOrDefault(depois) + 1;
+        var modo = Jogo.Estado.Jogo.modo;
+        var chave = depois + (modo != MODO.LIVRE && depois is "PERGUNTA" or "SUCESSO" ? " " + modo : "");
+        Telas[chave] = Telas.GetValueOrDefault(chave) + 1;
         VigiarBotoes();
         foreach (var b in vigiados.Where(b => b.ActiveInTree && b.Interactable))
         {
@@ -209,6 +213,11 @@ public sealed class Corrida
 
     private void Quadro(float dt = Passo)
     {
+        if (Segundos >= redeVoltaEm)
+        {
+            rede.IsReachable = true;
+            redeVoltaEm = double.MaxValue;
+        }
         Jogo.QuadroCompleto(dt);
         Segundos += dt;
         Quadros++;
@@ -236,11 +245,24 @@ public sealed class Corrida
         // On a question the player mostly answers, and mostly right; while the answer buttons
         // are locked the player mostly waits for them.
         var v = Jogo.Cena.ConstrutorJogo.btnVerdadeiro;
-        if (Jogo.Cena.Roteador.Reachable(v) && rnd.Next(10) < 8)
+        var paciente = Segundos < pacienteAte;
+        if (Jogo.Cena.Roteador.Reachable(v) && (paciente || rnd.Next(10) < 8))
         {
             return !v.Interactable ? Contar("espera", Esperar(rnd.Next(4, 20) / 20.0))
                 : rnd.Next(10) < 8 ? Contar("resposta certa", ResponderCerto())
                 : Contar("tecla", Teclas());
+        }
+        // Now and then the player leaves the game alone for a while, so that what happens by
+        // itself (a match connecting, an offer appearing, an animation ending) gets its time.
+        if (paciente)
+        {
+            return Contar("paciência", Esperar(rnd.Next(4, 40) / 20.0));
+        }
+        // A screen that offers little more than a way back is mostly one that waits for something.
+        if (r < 30 || (r < 120 && Alcancaveis().Count <= 2))
+        {
+            pacienteAte = Segundos + rnd.Next(5, 60);
+            return Contar("paciência", Esperar(0.5));
         }
         return r switch
         {
@@ -406,9 +428,11 @@ public sealed class Corrida
         return "relógio local " + (horas > 0 ? "+" : "") + N(horas) + " h";
     }
 
+    /// <summary>The network goes away for up to two minutes, or comes back early.</summary>
     private string TrocarRede()
     {
         rede.IsReachable = !rede.IsReachable;
+        redeVoltaEm = rede.IsReachable ? double.MaxValue : Segundos + rnd.Next(1, 120);
         Quadro();
         return rede.IsReachable ? "rede volta" : "rede cai";
     }
