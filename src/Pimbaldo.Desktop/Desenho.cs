@@ -10,6 +10,7 @@ public sealed class Desenho : IDisposable
 {
     private readonly Font fonte;
     private readonly bool fontePropria;
+    private readonly Telefone.FigurasRecebidas recebidas = new();
     private readonly Dictionary<(string Texto, float W, float H, float Tamanho), (string[] Linhas, float Tamanho)> cache = [];
 
     public Desenho(string? arquivoFonte)
@@ -54,6 +55,11 @@ public sealed class Desenho : IDisposable
                 break;
             case Image i:
                 Fundo(e, x, y, w, h);
+                if (i.Pixels is { } recebida)
+                {
+                    recebidas.Desenhar(recebida, x, y, w, h);
+                    break;
+                }
                 Figura(i.Picture, x, y, w * Math.Clamp(i.FillAmount, 0, 1), h, C(i.Tint), i.Rotation);
                 break;
             case ParticleEffect p:
@@ -469,6 +475,7 @@ public sealed class Desenho : IDisposable
 
     public void Dispose()
     {
+        recebidas.Dispose();
         if (fontePropria)
         {
             Raylib.UnloadFont(fonte);

@@ -1,6 +1,7 @@
 using Pimbaldo.App;
 using Pimbaldo.Core;
 using Pimbaldo.Desktop;
+using Pimbaldo.Desktop.Telefone;
 using Pimbaldo.Platform;
 
 Opcoes opcoes;
@@ -88,6 +89,18 @@ using (store)
     }
     var janela = new JanelaRaylib(opcoes, roteiro);
     var log = new LogConsole();
+    ServicosDoTelefone telefone;
+    try
+    {
+        telefone = ServicosDoTelefone.Criar(opcoes.PastaDoProgresso(), opcoes.Servicos, opcoes.Semente, log, new RelogioDoSistema());
+    }
+    catch (FormatException e)
+    {
+        Console.Error.WriteLine("Erro no arquivo de serviços: " + e.Message);
+        JanelaRaylib.Fechar();
+        return 64;
+    }
+    using var _ = telefone;
     var som = SomRaylib.Abrir(log);
     var jogo = new Jogo(new Servicos
     {
@@ -98,6 +111,21 @@ using (store)
         Log = log,
         Som = som,
         RelogioLocal = new RelogioDoSistema(),
+        AnunciosPrincipal = telefone.Principal,
+        AnunciosReserva = telefone.Reserva,
+        Video = telefone.Video,
+        ModoTesteAnuncios = telefone.Config.ModoTesteAnuncios,
+        Notificacoes = telefone.Notificacoes,
+        Enderecos = telefone.Enderecos,
+        Compartilhamento = telefone.Compartilhamento,
+        Captura = telefone.Captura,
+        Arquivos = telefone.Arquivos,
+        Ponte = telefone.Ponte,
+        Downloads = telefone.Downloads,
+        Decodificador = telefone.Decodificador,
+        Analytics = telefone.Analytics,
+        EnderecoImagem = telefone.Config.EnderecoImagem,
+        Desenvolvedor = opcoes.Desenvolvedor,
     }, banco);
     var desenho = new Desenho(fonte);
     jogo.Iniciar();
