@@ -8,38 +8,38 @@ public sealed record ConfigAnuncios
 {
     /// <summary>Share of load requests (and of placement checks) that get a video, 0 to 1.</summary>
     [JsonPropertyName("preenchimento")]
-    public double Preenchimento { get; init; } = 0.9;
+    public double Preenchimento { get; set; } = 0.9;
 
     /// <summary>Seconds a load request takes at the primary network.</summary>
     [JsonPropertyName("segundosCarga")]
-    public double SegundosCarga { get; init; } = 1.5;
+    public double SegundosCarga { get; set; } = 1.5;
 
     /// <summary>Seconds until a placement of the fallback network becomes ready again.</summary>
     [JsonPropertyName("segundosReserva")]
-    public double SegundosReserva { get; init; } = 4;
+    public double SegundosReserva { get; set; } = 4;
 
     /// <summary>Length of a video, in seconds.</summary>
     [JsonPropertyName("segundosVideo")]
-    public double SegundosVideo { get; init; } = 6;
+    public double SegundosVideo { get; set; } = 6;
 
     // The identifiers the networks know; the game's configured ones by default.
     [JsonPropertyName("appPrincipal")]
-    public string AppPrincipal { get; init; } = "pimbaldo~principal";
+    public string AppPrincipal { get; set; } = "pimbaldo~principal";
 
     [JsonPropertyName("unidadePrincipal")]
-    public string UnidadePrincipal { get; init; } = "pimbaldo/premiado";
+    public string UnidadePrincipal { get; set; } = "pimbaldo/premiado";
 
     [JsonPropertyName("appPrincipalTeste")]
-    public string AppPrincipalTeste { get; init; } = "teste~principal";
+    public string AppPrincipalTeste { get; set; } = "teste~principal";
 
     [JsonPropertyName("unidadePrincipalTeste")]
-    public string UnidadePrincipalTeste { get; init; } = "teste/premiado";
+    public string UnidadePrincipalTeste { get; set; } = "teste/premiado";
 
     [JsonPropertyName("jogoReserva")]
-    public string JogoReserva { get; init; } = "pimbaldo-reserva";
+    public string JogoReserva { get; set; } = "pimbaldo-reserva";
 
     [JsonPropertyName("posicoesReserva")]
-    public string[] PosicoesReserva { get; init; } = ["Rewarded_Android", "video"];
+    public string[] PosicoesReserva { get; set; } = ["Rewarded_Android", "video"];
 
     /// <summary>The values made safe: rates between 0 and 1, times between 0 and 10 minutes.</summary>
     public ConfigAnuncios Validada() => this with

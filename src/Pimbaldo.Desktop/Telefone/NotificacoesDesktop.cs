@@ -16,9 +16,9 @@ public interface IMostradorNotificacao
 /// The desktop's notification service over D-Bus (org.freedesktop.Notifications, through
 /// gdbus) when there is a session bus; otherwise the notification goes to the log.
 /// </summary>
-public sealed class MostradorDesktop(ILog log) : IMostradorNotificacao
+public sealed class MostradorDesktop(ILog log, bool? barramento = null) : IMostradorNotificacao
 {
-    private readonly bool barramento = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"));
+    private readonly bool barramento = barramento ?? !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"));
 
     public void Mostrar(string titulo, string texto)
     {

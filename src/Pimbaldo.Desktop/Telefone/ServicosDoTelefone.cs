@@ -5,18 +5,19 @@ using Pimbaldo.Platform;
 namespace Pimbaldo.Desktop.Telefone;
 
 /// <summary>The services file: how the simulated ad networks behave and what the game may fetch.</summary>
+// Plain setters: the JSON reader then leaves the defaults of what a file does not name.
 public sealed record ConfigServicos
 {
     [JsonPropertyName("anuncios")]
-    public ConfigAnuncios Anuncios { get; init; } = new();
+    public ConfigAnuncios Anuncios { get; set; } = new();
 
     /// <summary>Overrides the game's ad test mode.</summary>
     [JsonPropertyName("modoTesteAnuncios")]
-    public bool? ModoTesteAnuncios { get; init; }
+    public bool? ModoTesteAnuncios { get; set; }
 
     /// <summary>HTTPS address of the picture shown on the about screen; none by default.</summary>
     [JsonPropertyName("enderecoImagem")]
-    public string? EnderecoImagem { get; init; }
+    public string? EnderecoImagem { get; set; }
 
     public const string NomeArquivo = "servicos.json";
 
