@@ -80,8 +80,9 @@ internal sealed partial class Construtor
         for (var i = 0; i < 5; i++)
         {
             var valor = i;
-            var b = Botao(t, "btnEstrela" + N(i), 35 + i * 96, 340, 86, 86, "", Rgba.Transparent, () => fb.OrdenarEstrelas(valor));
-            b.Add(new Image("estrelaApagada" + N(i)) { X = 3, Y = 3, Width = 80, Height = 80, Picture = "estrela", Tint = Cores.Bloqueado });
+            // An unlit star is its empty round slot.
+            var b = Botao(t, "btnEstrela" + N(i), 35 + i * 96, 340, 86, 86, "", new Rgba(255, 255, 255, 40), () => fb.OrdenarEstrelas(valor));
+            b.CornerRadius = 43;
             fb.estrela.Add(b.Add(new Image("estrelaAcesa" + N(i)) { X = 3, Y = 3, Width = 80, Height = 80, Picture = "estrela" }));
             if (i is 0 or 4)
             {
@@ -109,7 +110,11 @@ internal sealed partial class Construtor
     private void Compartilhamento()
     {
         var s = jan.janelaSucesso;
-        Botao(s, "btnCompartilhar", 140, 846, 260, 60, 51, Cores.Azul, cena.Compartilhar.BtnCompartilhar);
+        // The menu button makes room for the share button beside it.
+        var menu = s.BackButton!;
+        menu.X = 40;
+        menu.Width = 220;
+        Botao(s, "btnCompartilhar", 280, menu.Y, 220, menu.Height, 51, Cores.Azul, cena.Compartilhar.BtnCompartilhar);
 
         var convidar = Botao(jan.janelaOpcoes, "btnConvidar", 90, 600, 360, 84, "CONVIDAR", Cores.Verde, () => cena.FirebaseInit.BtnEvento(29));
         cena.Adicionar(new CompartilharApp(jogo, convidar) { linkDownload = LinkLoja });
