@@ -114,7 +114,8 @@ internal sealed partial class Construtor
         var menu = s.BackButton!;
         menu.X = 40;
         menu.Width = 220;
-        Botao(s, "btnCompartilhar", 280, menu.Y, 220, menu.Height, 51, Cores.Azul, cena.Compartilhar.BtnCompartilhar);
+        var compartilhar = Botao(s, "btnCompartilhar", 280, menu.Y, 220, menu.Height, 51, Cores.Azul, cena.Compartilhar.BtnCompartilhar);
+        compartilhar.FontSize = 24;
 
         var convidar = Botao(jan.janelaOpcoes, "btnConvidar", 90, 600, 360, 84, "CONVIDAR", Cores.Verde, () => cena.FirebaseInit.BtnEvento(29));
         cena.Adicionar(new CompartilharApp(jogo, convidar) { linkDownload = LinkLoja });
