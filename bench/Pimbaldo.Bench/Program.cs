@@ -86,6 +86,39 @@ if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
     Console.WriteLine("janela: " + p.StandardOutput.ReadToEnd().Replace('\n', ' ').Trim());
     p.WaitForExit();
 }
+
+// 5. The cost of a frame on two screens, from the executable: a question being answered, and the
+// prize wheel while it turns and brakes (its disc, nine sector pictures and the pointer).
+if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+{
+    var dll = Path.Combine(raiz, "Pimbaldo.Desktop.dll");
+    (string Nome, string[] Passos)[] telas =
+    [
+        ("pergunta", ["20 clicar btnJogador0", "30 clicar btnJogar", "40 clicar btnCapitulo0", "50 clicar btnComecar", "560 sair"]),
+        ("roleta girando", ["20 clicar btnJogador0", "30 clicar btnMenuROLETA", "40 clicar BtnGirarRoleta", "240 clicar BtnGirarRoleta", "560 sair"]),
+    ];
+    foreach (var (nome, passos) in telas)
+    {
+        var dados = Path.Combine(pasta, "tela-" + nome.Replace(' ', '-'));
+        Directory.CreateDirectory(dados);
+        using (var s = new SqliteSettingsStore(Path.Combine(dados, "progresso.db")))
+        {
+            s.SetInt("entrouNoJogo", 1);
+            s.SetInt("diamantes0", 5);
+        }
+        var roteiro = Path.Combine(dados, "roteiro.txt");
+        File.WriteAllLines(roteiro, passos);
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { dll, "--dados", dados, "--medir", "--roteiro", roteiro })
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var p = Process.Start(psi)!;
+        var linhas = p.StandardOutput.ReadToEnd().Split('\n').Where(l => l.StartsWith("quadros", StringComparison.Ordinal));
+        Console.WriteLine($"janela, {nome} (quadros 1 a 560, quase todos nesta tela): " + string.Join(' ', linhas));
+        p.WaitForExit();
+    }
+}
 else
 {
     Console.WriteLine("janela: sem DISPLAY, medição da janela pulada (rode com xvfb-run)");

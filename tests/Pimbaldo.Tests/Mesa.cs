@@ -13,6 +13,7 @@ public sealed class Mesa
     public const float Passo = 1f / 60f;
 
     public Mesa(BancoPerguntas? banco = null, MemorySettingsStore? store = null, int semente = 7, bool rede = true,
+        ISoundDevice? som = null, IRandom? random = null,
         string idioma = "pt", NotificacoesGravadas? notificacoes = null, IPonteJava? ponte = null, string? enderecoImagem = null,
         bool desenvolvedor = false)
     {
@@ -22,8 +23,9 @@ public sealed class Mesa
         Jogo = new Jogo(new Servicos
         {
             Store = Store,
-            Random = new SeededRandom(semente),
+            Random = random ?? new SeededRandom(semente),
             Rede = Rede = new FixedReachability(rede),
+            Som = som ?? new SilentSoundDevice(),
             Idioma = new FixedLanguage(idioma),
             Log = Log,
             RelogioLocal = RelogioLocal,
@@ -145,6 +147,7 @@ public static class Bancos
         var caps = Enumerable.Range(0, Capitulos.Total).Select(t => new BaseTemas
         {
             tema = (Tema)t,
+            titulo = $"Episódio de teste {t}",
             pergunta = [.. Enumerable.Range(0, n).Select(k => $"Afirmação {k} do capítulo {t}.")],
             resposta = [.. Enumerable.Range(0, n).Select(k => $"Explicação {k} do capítulo {t}.")],
             respostaCorreta = [.. Enumerable.Range(0, n).Select(k => !alternar || k % 2 == 0)],
@@ -158,6 +161,7 @@ public static class Bancos
         var caps = contagens.Select((n, t) => new BaseTemas
         {
             tema = (Tema)t,
+            titulo = $"Título {t}",
             pergunta = [.. Enumerable.Range(0, n).Select(k => $"p{t}.{k}")],
             resposta = [.. Enumerable.Range(0, n).Select(k => $"R{t}.{k}")],
             respostaCorreta = [.. Enumerable.Range(0, n).Select(_ => true)],

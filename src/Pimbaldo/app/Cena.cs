@@ -33,7 +33,7 @@ public sealed class Cena
         AnimacaoJanelas = Adicionar(new AnimacaoJanelas(jogo));
         RestartGame = Adicionar(new RestartGame(jogo));
         SistemaLevel = Adicionar(new SistemaLevel(jogo));
-        Roleta = Adicionar(new Roleta());
+        Roleta = Adicionar(new Roleta(jogo));
         Galeria = Adicionar(new Galeria(jogo));
         MultiplosJogadores = Adicionar(new MultiplosJogadores());
         SelecionarJogador = Adicionar(new SelecionarJogador(jogo));

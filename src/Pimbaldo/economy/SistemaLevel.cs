@@ -23,4 +23,8 @@ public sealed class SistemaLevel(Jogo jogo) : Component
     public void MoverBarraExperiencia()
     {
     }
+
+    public void DarPontosLevelComprado(int valor)
+    {
+    }
 }

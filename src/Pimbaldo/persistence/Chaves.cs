@@ -68,6 +68,8 @@ public static class Chaves
     public const string MinutosJogando = "minutosJogando";
     public const string Dificuldade = "dificuldade";
     public const string TotalPerguntasLiberadas = "totalPerguntasLiberadas";
+    public const string VolumeMusica = "volumeMusica";
+    public const string VolumeEfeitos = "volumeEfeitos";
 
     /// <summary>The table of stored keys, by base name.</summary>
     public static readonly FrozenDictionary<string, ChaveArmazenada> Tabela = new ChaveArmazenada[]
@@ -96,6 +98,9 @@ public static class Chaves
         new(MinutosJogando, TipoChave.Real, PorJogador: false, Maximo: Limite),
         new(Dificuldade, TipoChave.Inteiro, PorJogador: false, Maximo: 2),
         new(TotalPerguntasLiberadas, TipoChave.Inteiro, PorJogador: false, Indices: 71, Minimo: 1),
+        // The game's own settings of this machine, from 0 (silent) to 1 (full).
+        new(VolumeMusica, TipoChave.Real, PorJogador: false, Maximo: 1),
+        new(VolumeEfeitos, TipoChave.Real, PorJogador: false, Maximo: 1),
     }.ToFrozenDictionary(c => c.Base, StringComparer.Ordinal);
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);

@@ -28,6 +28,12 @@ public sealed class SelecionarJogador(Jogo jogo) : Component
     }
 
     /// <summary>
+    /// The name of a profile the player has not named: what an empty rename stores, and the
+    /// caption the profile shows until then, so that both agree.
+    /// </summary>
+    public static string NomePadrao(int id) => "Jogador " + id.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
     /// A stored name as the game shows it: without control characters or broken surrogate
     /// pairs, and no longer than the renaming field allows. The store keeps what it has.
     /// </summary>
@@ -57,7 +63,7 @@ public sealed class SelecionarJogador(Jogo jogo) : Component
         label[id].Text = TxtInput.Text;
         if (label[id].Text.Length == 0)
         {
-            label[id].Text = "Jogador " + id.ToString(CultureInfo.InvariantCulture);
+            label[id].Text = NomePadrao(id);
         }
         NomeJogador[id] = label[id].Text;
         jogo.Cena.Save.SalvarString(Chaves.Indexada(Chaves.NomeJogador, id), NomeJogador[id]);

@@ -65,6 +65,7 @@ internal sealed partial class Construtor(Cena cena)
         Jogador();
         Avisos();
         JanelasAvulsas();
+        JanelaCartaGanha();
         Servicos();
         Efeitos();
         Mudo();

@@ -117,7 +117,8 @@ internal sealed partial class Construtor
         var compartilhar = Botao(s, "btnCompartilhar", 280, menu.Y, 220, menu.Height, 51, Cores.Azul, cena.Compartilhar.BtnCompartilhar);
         compartilhar.FontSize = 24;
 
-        var convidar = Botao(jan.janelaOpcoes, "btnConvidar", 90, 600, 360, 84, "CONVIDAR", Cores.Verde, () => cena.FirebaseInit.BtnEvento(29));
+        // Challenging a friend to beat one's score belongs with the ranking.
+        var convidar = Botao(jan.janelaRank, "btnConvidar", 90, 160, 360, 84, "CONVIDAR", Cores.Verde, () => cena.FirebaseInit.BtnEvento(29));
         cena.Adicionar(new CompartilharApp(jogo, convidar) { linkDownload = LinkLoja });
 
         // The show's poster on the about screen, replaced by the downloaded picture when there is one.

@@ -157,7 +157,7 @@ public class CompartilharTests
     {
         var telefone = TelefoneSimulado.SemMensageiro();
         var m = new Mesa(ponte: telefone).AteMenu();
-        m.Clicar("btnMenuOPCOES");
+        m.Clicar("btnMenuRANK");
         m.Clicar("btnConvidar");
         Assert.Empty(telefone.AtividadesIniciadas);
         Assert.Contains(m.Analytics.Eventos, e => e.Nome == "Btn_convidou");
@@ -168,7 +168,7 @@ public class CompartilharTests
     {
         var telefone = new TelefoneSimulado(["android", "com.whatsapp"]);
         var m = new Mesa(ponte: telefone).AteMenu();
-        m.Clicar("btnMenuOPCOES");
+        m.Clicar("btnMenuRANK");
         m.Jogo.InformarFoco(false);
         m.Clicar("btnConvidar");
         var escolha = Assert.IsType<TelefoneSimulado.Escolha>(Assert.Single(telefone.AtividadesIniciadas));
