@@ -82,12 +82,6 @@ using (store)
     {
         Console.Error.WriteLine("[pimbaldo] Nenhuma fonte do sistema encontrada; usando a fonte embutida, sem acentos.");
     }
-    if (!JanelaRaylib.Abrir(opcoes.Janela))
-    {
-        Console.Error.WriteLine("Erro: não foi possível abrir a janela (há uma tela disponível? DISPLAY está definido?)");
-        return 69;
-    }
-    var janela = new JanelaRaylib(opcoes, roteiro);
     var log = new LogConsole();
     ServicosDoTelefone telefone;
     try
@@ -97,10 +91,15 @@ using (store)
     catch (FormatException e)
     {
         Console.Error.WriteLine("Erro no arquivo de serviços: " + e.Message);
-        JanelaRaylib.Fechar();
         return 64;
     }
     using var _ = telefone;
+    if (!JanelaRaylib.Abrir(opcoes.Janela))
+    {
+        Console.Error.WriteLine("Erro: não foi possível abrir a janela (há uma tela disponível? DISPLAY está definido?)");
+        return 69;
+    }
+    var janela = new JanelaRaylib(opcoes, roteiro);
     var som = SomRaylib.Abrir(log);
     var jogo = new Jogo(new Servicos
     {

@@ -390,4 +390,20 @@ public class ConfigServicosTests
         Assert.True(c.ModoTesteAnuncios);
         Assert.Null(c.EnderecoImagem);
     }
+
+    [Fact]
+    public void A_broken_services_file_named_on_the_command_line_stops_the_game_and_one_in_the_data_folder_is_ignored()
+    {
+        var pasta = Executavel.PastaTemporaria();
+        var arquivo = Path.Combine(pasta, "servicos.json");
+        File.WriteAllText(arquivo, "{ \"anuncios\": { \"preenchimento\": \"muito\" } }");
+        var (c, _, erros) = Executavel.Rodar("--dados", pasta, "--servicos", arquivo);
+        Assert.Equal(64, c);
+        Assert.Contains("Erro no arquivo de serviços: " + arquivo, erros);
+
+        var log = new MemoryLog();
+        using var s = Pimbaldo.Desktop.Telefone.ServicosDoTelefone.Criar(pasta, null, 1, log, new FixedLocalClock(DateTime.UnixEpoch));
+        Assert.Equal(0.9, s.Config.Anuncios.Preenchimento);
+        Assert.StartsWith("Arquivo de serviços ignorado: " + arquivo, Assert.Single(log.Lines));
+    }
 }

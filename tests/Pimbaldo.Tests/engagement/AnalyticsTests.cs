@@ -66,6 +66,16 @@ public class AnalyticsTests
     }
 
     [Fact]
+    public void A_wheel_spin_reports_its_event_when_it_starts()
+    {
+        var m = new Mesa().AteMenu();
+        m.Estado.Jogo.diamantes = 1;
+        m.Cena.Roleta.SetarIdMovimentoRoleta();
+        m.Cena.Roleta.SetarIdMovimentoRoleta();
+        Assert.Equal(["Btn_jogar_roleta"], m.Analytics.Eventos.Select(e => e.Nome));
+    }
+
+    [Fact]
     public void Clicking_through_the_game_reports_button_events()
     {
         var m = new Mesa().AteMenu();
