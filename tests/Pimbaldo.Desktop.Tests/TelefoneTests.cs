@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -199,9 +200,76 @@ public class TelefoneTests
     public void Without_a_session_bus_a_due_notification_goes_to_the_log()
     {
         var log = new MemoryLog();
-        new MostradorDesktop(log, barramento: false).Mostrar("ERRO DE SINCRONIZAÇÃO!", "Está sem internet?");
+        new MostradorDesktop(log, barramento: "").Mostrar("ERRO DE SINCRONIZAÇÃO!", "Está sem internet?");
         Assert.Equal(["Notificação: ERRO DE SINCRONIZAÇÃO! — Está sem internet?"], log.Lines);
         Assert.Equal(@"'it\'s \\ a\nb'", MostradorDesktop.TextoGVariant("it's \\ a\nb"));
+    }
+
+    [Fact]
+    public void With_a_session_bus_a_due_notification_is_sent_to_the_desktop_notification_service()
+    {
+        // A private bus of this test, watched by dbus-monitor; nobody serves the notifications
+        // there, so the call is seen on the bus, fails, and the log gets the notification too.
+        using var daemon = Process.Start(new ProcessStartInfo("dbus-daemon", ["--session", "--nofork", "--print-address=1"])
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
+        try
+        {
+            var endereco = daemon.StandardOutput.ReadLine()!.Trim();
+            using var monitor = Process.Start(new ProcessStartInfo("dbus-monitor", ["--address", endereco, "interface='org.freedesktop.Notifications'"])
+            {
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
+            var visto = new StringBuilder();
+            var pronto = new ManualResetEventSlim();
+            var chegou = new ManualResetEventSlim();
+            monitor.OutputDataReceived += (_, e) =>
+            {
+                lock (visto)
+                {
+                    visto.AppendLine(e.Data);
+                }
+                if (e.Data?.Contains("NameAcquired", StringComparison.Ordinal) == true)
+                {
+                    pronto.Set();
+                }
+                if (e.Data?.Contains("int32 -1", StringComparison.Ordinal) == true)
+                {
+                    chegou.Set();
+                }
+            };
+            monitor.BeginOutputReadLine();
+            try
+            {
+                Assert.True(pronto.Wait(TimeSpan.FromSeconds(10)), "dbus-monitor não começou");
+                var log = new MemoryLog();
+                // A text that reads as a number still goes as a text.
+                new MostradorDesktop(log, endereco).Mostrar("ERRO DE SINCRONIZAÇÃO! it's", "42");
+                Assert.True(chegou.Wait(TimeSpan.FromSeconds(10)), "a notificação não passou pelo barramento");
+                string texto;
+                lock (visto)
+                {
+                    texto = visto.ToString();
+                }
+                Assert.Contains("member=Notify", texto);
+                Assert.Contains("string \"ERRO DE SINCRONIZAÇÃO! it's\"", texto);
+                Assert.Contains("string \"42\"", texto);
+                Assert.Equal(["Notificação: ERRO DE SINCRONIZAÇÃO! it's — 42"], log.Lines);
+            }
+            finally
+            {
+                monitor.Kill();
+                monitor.WaitForExit();
+            }
+        }
+        finally
+        {
+            daemon.Kill();
+            daemon.WaitForExit();
+        }
     }
 
     [Theory]

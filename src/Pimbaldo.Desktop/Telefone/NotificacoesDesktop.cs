@@ -16,20 +16,21 @@ public interface IMostradorNotificacao
 /// The desktop's notification service over D-Bus (org.freedesktop.Notifications, through
 /// gdbus) when there is a session bus; otherwise the notification goes to the log.
 /// </summary>
-public sealed class MostradorDesktop(ILog log, bool? barramento = null) : IMostradorNotificacao
+/// <param name="barramento">The session bus address; by default the session's own, "" for none.</param>
+public sealed class MostradorDesktop(ILog log, string? barramento = null) : IMostradorNotificacao
 {
-    private readonly bool barramento = barramento ?? !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"));
+    private readonly string barramento = barramento ?? Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS") ?? "";
 
     public void Mostrar(string titulo, string texto)
     {
-        if (barramento && Notificar(titulo, texto))
+        if (barramento.Length > 0 && Notificar(titulo, texto))
         {
             return;
         }
         log.Write("Notificação: " + titulo + " — " + texto);
     }
 
-    private static bool Notificar(string titulo, string texto)
+    private bool Notificar(string titulo, string texto)
     {
         var psi = new ProcessStartInfo("gdbus")
         {
@@ -37,6 +38,7 @@ public sealed class MostradorDesktop(ILog log, bool? barramento = null) : IMostr
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        psi.Environment["DBUS_SESSION_BUS_ADDRESS"] = barramento;
         foreach (var a in (string[])["call", "--session", "--dest", "org.freedesktop.Notifications",
             "--object-path", "/org/freedesktop/Notifications", "--method", "org.freedesktop.Notifications.Notify",
             TextoGVariant("Quiz do Pimbaldo"), "uint32 0", TextoGVariant("dialog-information"), TextoGVariant(titulo),
