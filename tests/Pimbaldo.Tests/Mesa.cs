@@ -138,6 +138,17 @@ public sealed class Mesa
     }
 }
 
+/// <summary>Draws the tests choose: every integer draw gives <see cref="Inteiro"/> (wrapped into its range), every real draw the same share of its range.</summary>
+public sealed class SorteioFixo : IRandom
+{
+    public int Inteiro { get; set; }
+    public float Fracao { get; set; }
+
+    public int Range(int min, int max) => max <= min ? min : min + Inteiro % (max - min);
+
+    public float Range(float min, float max) => min + Fracao * (max - min);
+}
+
 /// <summary>Small banks for the tests.</summary>
 public static class Bancos
 {

@@ -201,6 +201,8 @@ public sealed class RewardedAdsButton(Jogo jogo) : Component
     {
         var c = jogo.Cena;
         c.SistemaPerguntas.PremiarComPerguntas();
+        c.ConstrutorJogo.DarPremioBonus();
+        c.ConstrutorJogo.DobrarEstrelasPqJogadorEscolheuDobrar();
     }
 }
 

@@ -63,12 +63,14 @@ public sealed class EstadoGlobal
 
     // SistemaLevel
     public int level;
+    public int expGanho;
 
     // Roleta
     public Economy.PremioRoleta premioRoleta;
 
     // BtnBonusDiamante
     public float tempoProvBonusDiamante;
+    public bool viuVideoBonusDiamante;
 
     // ConfigAudio
     public int pacoteSonsA;

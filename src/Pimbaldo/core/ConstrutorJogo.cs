@@ -71,13 +71,6 @@ public sealed partial class ConstrutorJogo(Jogo jogo) : Component
         labelMedalhaBronze.Text = N(e.medalhaBronze);
     }
 
-    /// <summary>The bonus marks on the question screen: each shown exactly while its bonus is on.</summary>
-    public void AtivaDesativaHudBonus()
-    {
-        ImagemHudEstrela.SetActive(e.bonusEstrela3xAtivo);
-        ImagemHudTempo.SetActive(e.bonusTempoAtivo);
-    }
-
     public bool GetConexaoInternet()
     {
         if (jogo.Servicos.Rede.IsReachable)

@@ -151,7 +151,8 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
             return;
         }
         var m = c.MultiplosJogadores;
-        if (perguntasRestantes > 0 || m.proxTempoAcerto.Count > 0)
+        // A match is scored once: after its end, showing the question screen again scores nothing.
+        if (perguntasRestantes > 0 || m.proxTempoAcerto.Count > 0 || !m.restamJogadores)
         {
             return;
         }
@@ -166,7 +167,7 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
         c.ConstrutorJogo.AtualizaLabelEstrelas();
         c.ConstrutorJogo.VerificaLiberacao();
         c.Galeria.LiberarCarta();
-        m.restamJogadores.Clear();
+        m.restamJogadores = false;
     }
 
     public void LiberarPerguntas(int de, int ate)

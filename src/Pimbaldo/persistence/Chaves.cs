@@ -1,5 +1,6 @@
 using System.Collections.Frozen;
 using System.Globalization;
+using Pimbaldo.Economy;
 
 namespace Pimbaldo.Persistence;
 
@@ -81,9 +82,10 @@ public static class Chaves
         new(MedalhaOuro, TipoChave.Inteiro, PorJogador: true, Maximo: Limite),
         new(MedalhaPrata, TipoChave.Inteiro, PorJogador: true, Maximo: Limite),
         new(MedalhaBronze, TipoChave.Inteiro, PorJogador: true, Maximo: Limite),
-        new(Level, TipoChave.Inteiro, PorJogador: true),
-        new(ExpAtual, TipoChave.Inteiro, PorJogador: true),
-        new(ExpNecessario, TipoChave.Inteiro, PorJogador: true, Inicial: 10, Minimo: 1),
+        new(Level, TipoChave.Inteiro, PorJogador: true, Maximo: Limite),
+        new(ExpAtual, TipoChave.Inteiro, PorJogador: true, Maximo: SistemaLevel.TetoNecessario),
+        new(ExpNecessario, TipoChave.Inteiro, PorJogador: true, Inicial: SistemaLevel.NecessarioInicial,
+            Minimo: SistemaLevel.NecessarioInicial, Maximo: SistemaLevel.TetoNecessario),
         new(RespostasCertas, TipoChave.Inteiro, PorJogador: true, Maximo: Limite),
         new(RespostasErradas, TipoChave.Inteiro, PorJogador: true, Maximo: Limite),
         new(UltimaPontuacao, TipoChave.Inteiro, PorJogador: true, Indices: 71, Maximo: 90),

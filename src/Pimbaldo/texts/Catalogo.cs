@@ -114,7 +114,8 @@ public static class Catalogo
         /* 101 */ "EU NÃO",
         /* 102 */ "BORA",
         /* 103 */ null,
-        /* 104 */ "AGUARDE 60 SEGUNDOS",
+        // The cover of the diamond bonus lies over its button for 25 seconds (BtnBonusDiamante).
+        /* 104 */ "AGUARDE 25 SEGUNDOS",
         /* 105 */ "3 DIAMANTES",
         /* 106 */ null,
         /* 107 */ "BÔNUS",

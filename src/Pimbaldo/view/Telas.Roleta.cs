@@ -66,8 +66,8 @@ internal sealed partial class Construtor
             BlocksInput = true,
         });
         roleta.imagem = ["premio-diamantes", "premio-tempo", "estrela", "moeda", "bau", "premio-nada"];
-        roleta.imagemPremio = Figura(painel, "imagemPremio", 150, 30, 160, 160, "bau");
-        roleta.labelDescricaoPremio = Texto(painel, "labelDescricaoPremio", 20, 200, 420, 220, "", 30, Cores.Texto);
+        roleta.imagemPremio = Figura(painel, "imagemPremioRoleta", 150, 30, 160, 160, "bau");
+        roleta.labelDescricaoPremio = Texto(painel, "labelDescricaoPremioRoleta", 20, 200, 420, 220, "", 30, Cores.Texto);
         premio.BackButton = Botao(painel, "btnFecharPremioRoleta", 130, 436, 200, 80, 90, Cores.Verde, () => roleta.MostraAnimacaoPremio(false));
     }
 

@@ -132,14 +132,6 @@ internal sealed partial class Construtor
     private void OfertasDeVideo()
     {
         var ads = cena.RewardedAdsButton;
-        var e = jogo.Estado.Jogo;
-
-        // Double the round's stars, on the success screen.
-        var dobrar = (Button)jan.janelaSucesso.Find("btnDobrarEstrelas")!;
-        dobrar.OnClick(() => e.idPremio = 2);
-        dobrar.OnClick(() => ads.MostrarVideoRecompensa(2));
-        dobrar.OnClick(() => cena.FirebaseInit.BtnEvento(8));
-        cena.Adicionar(new BtnAnuncioRecompensa(jogo, dobrar, false));
 
         // More questions for the chosen chapter: the chapter window grows by one row.
         var painel = jan.janelaEscolha.Find("janelaEscolhaPainel")!;
@@ -147,16 +139,29 @@ internal sealed partial class Construtor
         painel.Y = (H - painel.Height) / 2;
         jan.janelaEscolha.BackButton!.Y = 450;
         var mais = Botao(painel, "btnMaisPerguntas", 60, 360, 340, 76, 26, Cores.Laranja,
-            () => e.idPremio = 0, cena.Anuncio.SetMostrarAnuncioRecompensa, () => ads.MostrarVideoRecompensa(1),
+            () => cj.SetIdPremio(0), cena.Anuncio.SetMostrarAnuncioRecompensa, () => ads.MostrarVideoRecompensa(1),
             () => cena.FirebaseInit.BtnEvento(14));
         cena.Adicionar(new BtnAnuncioRecompensa(jogo, mais, true));
 
-        // The voice pack of the main menu.
-        var pacote = (Button)jan.janelaMenuPrincipal.Find("btnPacoteSons")!;
-        pacote.OnClick(() => e.idPremio = 10);
-        pacote.OnClick(() => ads.MostrarVideoRecompensa(5));
-        pacote.OnClick(() => cena.FirebaseInit.BtnEvento(51));
-        cena.Adicionar(new BtnAnuncioRecompensa(jogo, pacote, false));
+        // Every other offer has set its reward when pressed; the video comes after. Each
+        // offer asks with the kind whose guard fits its reward, and reports its event.
+        (string Botao, int Tipo, int Evento)[] ofertas =
+        [
+            ("btnDobrarEstrelas", 2, 8),
+            ("btnPacoteSons", 5, 51),
+            ("btnBonusDiamante", 5, 4),
+            ("janelaOferta2Assistir", 5, 33),
+            ("janelaOferta3Assistir", 5, 43),
+            ("janelaEstrelaX2Assistir", 2, 0),
+            ("janelaTimeBonusAssistir", 3, 2),
+        ];
+        foreach (var (nome, tipo, evento) in ofertas)
+        {
+            var b = (Button)raiz.Find(nome)!;
+            b.OnClick(() => ads.MostrarVideoRecompensa(tipo));
+            b.OnClick(() => cena.FirebaseInit.BtnEvento(evento));
+            cena.Adicionar(new BtnAnuncioRecompensa(jogo, b, false));
+        }
     }
 
     /// <summary>The analytics events of buttons built elsewhere.</summary>

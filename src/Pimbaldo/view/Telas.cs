@@ -35,7 +35,7 @@ internal sealed partial class Construtor
         Figura(hud, "iconeBronze", 346, 60, 40, 40, "medalha-bronze");
         cj.labelMedalhaBronze = Texto(hud, "labelMedalhaBronze", 390, 60, 100, 40, "0", 28, Cores.TextoClaro, TextAlign.Left);
 
-        Botao(t, "btnJogar", 70, 300, 400, 110, 0, Cores.Laranja, () => cj.IrModo((int)MODO.LIVRE), Ir(Janela.MENU_TEMAS));
+        Botao(t, "btnJogar", 70, 322, 400, 96, 0, Cores.Laranja, () => cj.IrModo((int)MODO.LIVRE), Ir(Janela.MENU_TEMAS));
         int[] nomes = [19, 10, 9, 8, 107, 11, 4, 86];
         Janela[] destinos = [Janela.ONLINE_ESCOLHA, Janela.ROLETA, Janela.GALERIA, Janela.LOJA_MOEDAS, Janela.BONUS, Janela.RANK, Janela.OPCOES, Janela.JOGADOR];
         for (var i = 0; i < nomes.Length; i++)
@@ -74,7 +74,7 @@ internal sealed partial class Construtor
         Legenda(sobre, "sobreTeclas", 40, 370, W - 80, 160, 59, 26, Cores.TextoClaro);
         Voltar(sobre, FecharEIr(sobre, Janela.OPCOES));
 
-        TelaSimples(out jan.janelaBonus, "janelaBonus", 107, Janela.MENU_PRINCIPAL);
+        TelaBonus();
 
         var loja = TelaSimples(out jan.janelaLojaMoedas, "janelaLojaMoedas", 8, Janela.MENU_PRINCIPAL);
         Botao(loja, "btnAbaMoedas", 40, 130, 220, 64, 13, Cores.Laranja, () => jan.BtnPainelMoedasDiamantes(0));
@@ -90,12 +90,7 @@ internal sealed partial class Construtor
         TelaSimples(out jan.janelaRank, "janelaRank", 11, Janela.MENU_PRINCIPAL);
         TelaRoleta();
         TelaGaleria();
-        var online = TelaSimples(out jan.janelaOnlineEscolha, "janelaOnlineEscolha", 19, Janela.MENU_PRINCIPAL);
-        Legenda(online, "onlineModo", 20, 120, W - 40, 50, 16, 30, Cores.TextoClaro, ASSUNTO.ONLINE);
-        TelaSimples(out jan.janelaEquipes, "janelaEquipes", 17, Janela.ONLINE_ESCOLHA, ASSUNTO.ONLINE);
-        TelaSimples(out jan.janelaVersus, "janelaVersus", 14, Janela.ONLINE_ESCOLHA, ASSUNTO.ONLINE);
-        TelaSimples(out jan.janelaCriandoConexao, "janelaCriandoConexao", 21, Janela.ONLINE_ESCOLHA, ASSUNTO.ONLINE);
-        TelaSimples(out jan.janelaFalhaConexão, "janelaFalhaConexao", 25, Janela.MENU_PRINCIPAL, ASSUNTO.ONLINE);
+        TelasOnline();
     }
 
     /// <summary>A volume control with its caption above it.</summary>
@@ -223,14 +218,6 @@ internal sealed partial class Construtor
         cj.ImagemHudTempo = Figura(t, "ImagemHudTempo", 90, 890, 50, 50, "relogio");
         cj.ImagemHudTempo.SetActive(false);
 
-        // Match elements live over the question; the matches fill them in.
-        jan.janelaHudJogadores = t.Add(new Element("janelaHudJogadores") { X = 0, Y = 150, Width = W, Height = 26 });
-        jan.janelaHudJogadores.SetActive(false);
-        jan.jalelaQ1 = jan.janelaHudJogadores.Add(new Element("jalelaQ1") { Width = 135, Height = 26 });
-        jan.jalelaQ2 = jan.janelaHudJogadores.Add(new Element("jalelaQ2") { X = 135, Width = 135, Height = 26 });
-        jan.jalelaQ3 = jan.janelaHudJogadores.Add(new Element("jalelaQ3") { X = 270, Width = 135, Height = 26 });
-        jan.jalelaQ4 = jan.janelaHudJogadores.Add(new Element("jalelaQ4") { X = 405, Width = 135, Height = 26 });
-
         var versus = jan.janelaPerguntaVersus = Tela("janelaPerguntaVersus");
         TituloTela(versus, 14, ASSUNTO.ONLINE);
 
@@ -255,14 +242,6 @@ internal sealed partial class Construtor
         Legenda(painelPausa, "pausaTitulo", 20, 30, 420, 70, 58, 50, Cores.Laranja);
         pause.BackButton = Botao(painelPausa, "btnContinuarPausa", 60, 170, 340, 84, 18, Cores.Verde, Ir(Janela.PERGUNTA));
         Botao(painelPausa, "btnSairPausa", 60, 270, 340, 76, 60, Cores.Vermelho, FecharEIr(pause, Janela.MENU_TEMAS));
-
-        var m = cena.MultiplosJogadores;
-        jan.janelaAnimadaMultijogadores = raiz.Add(new Element("janelaAnimadaMultijogadores") { Width = W, Height = H });
-        jan.janelaAnimadaMultijogadores.SetActive(false);
-        jan.quadro = jan.janelaAnimadaMultijogadores.Add(new Element("quadro") { X = 40, Y = 200, Width = W - 80, Height = 500, Fill = Cores.Painel, CornerRadius = 24 });
-        jan.quadro.SetActive(false);
-        m.labelPosJogoStatico = Legenda(jan.janelaAnimadaMultijogadores, "labelPosJogoStatico", 40, 420, W - 80, 120, 172, 30, Cores.TextoClaro);
-        m.labelPosJogoStatico.SetActive(false);
     }
 
     private void Resultados()
@@ -377,7 +356,7 @@ internal sealed partial class Construtor
         jan.janelaBloqueado = Aviso("janelaBloqueado", 24, Janela.MENU_TEMAS, out _);
         jan.janelaTemaBloqueado = Aviso("janelaTemaBloqueado", -1, Janela.MENU_TEMAS, out var textoTema);
         cj.labelTemaBloqueado = textoTema;
-        jan.janelaDiamanteBonus = Aviso("janelaDiamanteBonus", 105, Janela.ROLETA, out _);
+        jan.janelaDiamanteBonus = DiamanteBonus();
         jan.janelaCartaBloqueado = Aviso("janelaCartaBloqueado", 71, Janela.GALERIA, out _);
         jan.janelaSemMoedas = Aviso("janelaSemMoedas", 119, Janela.LOJA_MOEDAS, out _);
         var (necessita, pn) = Sobreposta("janelaNecessitaDiamante", 320);
@@ -401,10 +380,7 @@ internal sealed partial class Construtor
     {
         jan.janelaInformativo = Avulsa("janelaInformativo", 122, jan.FechaJanelaInformativo);
         jan.janelaOferta1 = Avulsa("janelaOferta1", 141, jan.FechaJanelaOferta1);
-        jan.janelaOferta2 = Avulsa("janelaOferta2", 141, jan.FechaJanelaOferta2);
-        jan.janelaOferta3 = Avulsa("janelaOferta3", 141, jan.FechaJanelaOferta3);
-        jan.janelaEstrelaX2 = Avulsa("janelaEstrelaX2", 132, jan.FechaJanelaEstrelaX2);
-        jan.janelaTimeBonus = Avulsa("janelaTimeBonus", 136, jan.FechaJanelaTimeBonus);
+        OfertasVideo();
         jan.janelaAvaliarDinamica = Avulsa("janelaAvaliarDinamica", 53, () => jan.janelaAvaliarDinamica.SetActive(false));
     }
 

@@ -199,11 +199,50 @@ public class AnunciosTests
         Assert.Equal(10, m.Cena.SistemaPerguntas.totalPerguntasLiberadas[66]);
         Assert.False(m.Visivel("AnimacaoPremio"));
 
+        // Another context with the flag raised: its own reward, and the flag stays for a later
+        // more-questions video.
         m.Estado.Jogo.idPremio = 3;
         m.Cena.Anuncio.SetMostrarAnuncioRecompensa();
         m.Cena.RewardedAdsButton.Premiar();
+        Assert.True(m.Estado.Jogo.bonusTempoAtivo);
         Assert.Equal(10, m.Cena.SistemaPerguntas.totalPerguntasLiberadas[66]);
         Assert.True(m.Cena.Anuncio.podeMostrarVideoRecompensa);
+    }
+
+    [Theory]
+    [InlineData(10, 14)]
+    [InlineData(15, 15)]
+    public void A_watched_doubling_video_doubles_the_round_stars_against_the_chapter_best(int melhor, int depois)
+    {
+        var m = new Mesa().AteMenu();
+        var e = m.Estado.Jogo;
+        m.Cena.SistemaPerguntas.IrTema(4);
+        e.ultimaPontuacao[4] = melhor;
+        e.estrelasProvisoria = 7;
+        m.Cena.ConstrutorJogo.SetIdPremio(2);
+        m.Reserva.Terminou("Rewarded_Android", (int)ShowResult.Finished);
+        m.Quadro();
+        Assert.Equal(depois, e.ultimaPontuacao[4]);
+        Assert.Equal(depois, m.Store.GetInt("ultimaPontuacao40"));
+        Assert.Equal(depois, e.estrelas);
+        Assert.Equal(0, e.estrelasProvisoria);
+        Assert.False(e.bonusEstrela2xAtivo);
+        Assert.True(m.Visivel("AnimacaoPremio"));
+    }
+
+    [Fact]
+    public void The_success_screen_offer_asks_for_a_doubling_video_only_without_a_star_bonus()
+    {
+        var m = new Mesa().AteMenu();
+        m.Cena.Janelas.IrJanela((int)Pimbaldo.Screens.Janela.SUCESSO);
+        m.Principal.Atual.Carregado = true;
+        m.Avancar(1.2f);
+        m.Clicar("btnDobrarEstrelas");
+        Assert.Equal(2, m.Estado.Jogo.idPremio);
+        Assert.Equal(1, m.Principal.Atual.Exibicoes);
+        m.Estado.Jogo.bonusEstrela3xAtivo = true;
+        m.Clicar("btnDobrarEstrelas");
+        Assert.Equal(1, m.Principal.Atual.Exibicoes);
     }
 
     [Fact]

@@ -215,6 +215,8 @@ public class RodadaTests
         Assert.Equal(tempo, bt.tempo, 1);
         m.Avancar(tempo + 0.5f);
         Assert.Equal(J(Janela.PERDEU), m.Tela);
+        // The lost round used the bonus up; one bought again goes into the next restart.
+        m.Estado.Jogo.bonusTempoAtivo = bonus;
         m.Clicar("btnPerdeuDeNovo");
         Assert.Equal(tempo, bt.tempo, 1);
     }

@@ -20,6 +20,16 @@ public class GaleriaTests
         Assert.Equal((int)Janela.SUCESSO, m.Tela);
     }
 
+    /// <summary>Back to the main menu, past the level-up message a perfect round may bring.</summary>
+    private static void AoMenu(Mesa m)
+    {
+        m.Clicar("btnSucessoMenu");
+        if (m.Visivel("AnimacaoPremio"))
+        {
+            m.Clicar("btnFecharPremio");
+        }
+    }
+
     private static IEnumerable<string> Efeitos(RecordingSoundDevice som) => som.Fontes["aS0"].Disparos.Select(d => d.Clip);
 
     [Fact]
@@ -44,12 +54,12 @@ public class GaleriaTests
         Assert.Equal(["efeito-05"], Efeitos(som));
 
         // The same perfect round again: the card is already there, no window.
-        m.Clicar("btnSucessoMenu");
+        AoMenu(m);
         RodadaPerfeita(m, 3);
         Assert.False(m.Visivel("AnimacaoPremioCarta"));
         Assert.Equal(1, m.Store.GetInt("carta30"));
 
-        m.Clicar("btnSucessoMenu");
+        AoMenu(m);
         m.Clicar("btnMenuGALERIA");
         Assert.Equal((int)Janela.GALERIA, m.Tela);
         Assert.True(m.Visivel("cartaRevelado3"));

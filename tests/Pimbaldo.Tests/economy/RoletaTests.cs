@@ -7,7 +7,7 @@ using Pimbaldo.Texts;
 namespace Pimbaldo.Tests.Economy;
 
 /// <summary>Random numbers with some draws fixed by their range; the others come from a seed.</summary>
-public sealed class SorteioFixo(Dictionary<(int Min, int Max), int> fixos, int semente = 1) : IRandom
+public sealed class SorteioPorFaixa(Dictionary<(int Min, int Max), int> fixos, int semente = 1) : IRandom
 {
     private readonly SeededRandom resto = new(semente);
 
@@ -38,7 +38,7 @@ public class RoletaTests
     [Fact]
     public void A_spin_with_the_last_diamond_pays_it_brakes_to_a_stop_and_grants_the_sector_under_the_pointer()
     {
-        var m = NaRoleta(1);
+        var m = NaRoleta(1, new SeededRandom(1));
         var r = m.Cena.Roleta;
         Assert.Equal("GIRAR", m.Texto("labelBtn"));
         Assert.True(BotaoGirar(m).Interactable);
@@ -81,7 +81,7 @@ public class RoletaTests
         Assert.Equal("GIRAR", m.Texto("labelBtn"));
         Assert.Equal(SetorSobASeta(r.giro), (int)m.Estado.premioRoleta);
         Assert.Equal("PALETA " + (int)m.Estado.premioRoleta, Seta(m).nameColisor);
-        Assert.NotEqual("", m.Texto("labelDescricaoPremio"));
+        Assert.NotEqual("", m.Texto("labelDescricaoPremioRoleta"));
         Assert.Equal(-(float)(r.giro % 360), m.Elemento<Element>("discoRoleta").Rotation, 3);
         // This seed's spin ends on a sector that pays no diamond: the button is done.
         Assert.Equal(0, m.Estado.Jogo.diamantes);
@@ -256,8 +256,8 @@ public class RoletaTests
         m.Cena.Roleta.MostraAnimacaoPremio(true);
 
         Assert.True(m.Visivel("AnimacaoPremioRoleta"));
-        Assert.Equal(figura, m.Elemento<Image>("imagemPremio").Picture);
-        Assert.Equal(texto, m.Texto("labelDescricaoPremio"));
+        Assert.Equal(figura, m.Elemento<Image>("imagemPremioRoleta").Picture);
+        Assert.Equal(texto, m.Texto("labelDescricaoPremioRoleta"));
         Assert.Equal(["efeito-05"], som.Fontes["aS0"].Disparos.Select(d => d.Clip));
         Assert.Equal(10 + moedas, e.moedas);
         Assert.Equal(4 + diamantes, e.diamantes);
@@ -307,15 +307,15 @@ public class RoletaTests
     public void The_chest_draw_grants_its_outcome_and_sounds_twice(int b, int moedas, int diamantes, int texto)
     {
         var som = new RecordingSoundDevice();
-        var m = NaRoleta(0, new SorteioFixo(new() { [(0, 30)] = b }), som);
+        var m = NaRoleta(0, new SorteioPorFaixa(new() { [(0, 30)] = b }), som);
         // A wheel that never recorded a sector opens the chest.
         Assert.Equal(PremioRoleta.PREMIO0, m.Estado.premioRoleta);
         m.Estado.Jogo.moedas = 5;
         m.Cena.Roleta.MostraAnimacaoPremio(true);
 
         var e = m.Estado.Jogo;
-        Assert.Equal("bau", m.Elemento<Image>("imagemPremio").Picture);
-        Assert.Equal(m.Cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, texto), m.Texto("labelDescricaoPremio"));
+        Assert.Equal("bau", m.Elemento<Image>("imagemPremioRoleta").Picture);
+        Assert.Equal(m.Cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, texto), m.Texto("labelDescricaoPremioRoleta"));
         Assert.Equal(["efeito-05", "efeito-05"], som.Fontes["aS0"].Disparos.Select(d => d.Clip));
         Assert.Equal(5 + moedas, e.moedas);
         Assert.Equal(diamantes, e.diamantes);
@@ -336,7 +336,7 @@ public class RoletaTests
         for (var i = 0; i < n; i++)
         {
             m.Cena.Roleta.MostraAnimacaoPremio(true);
-            var t = porTexto[m.Texto("labelDescricaoPremio")];
+            var t = porTexto[m.Texto("labelDescricaoPremioRoleta")];
             contagem[t] = contagem.GetValueOrDefault(t) + 1;
         }
         var chances = new Dictionary<int, int> { [114] = 5, [115] = 5, [116] = 3, [117] = 1, [118] = 2, [154] = 4, [155] = 3, [156] = 2, [157] = 2, [158] = 2, [159] = 1 };

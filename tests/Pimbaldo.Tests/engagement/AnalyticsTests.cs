@@ -52,6 +52,20 @@ public class AnalyticsTests
         Assert.Equal(evento is null ? [] : [evento], m.Analytics.Eventos.Select(e => e.Nome));
     }
 
+    [Theory]
+    [InlineData(29, 30, "Level_30")]
+    [InlineData(20, 21, null)]
+    public void The_main_menu_reports_a_milestone_level_as_the_bar_shows_it(int antes, int depois, string? evento)
+    {
+        var m = new Mesa().AteMenu();
+        var sl = m.Cena.SistemaLevel;
+        sl.ultimoLevel = antes;
+        m.Estado.level = depois;
+        sl.AtivarBarraExp();
+        m.Quadro();
+        Assert.Equal(evento is null ? [] : [evento], m.Analytics.Eventos.Select(e => e.Nome));
+    }
+
     [Fact]
     public void The_resource_event_carries_coins_then_diamonds_and_nothing_about_the_player()
     {

@@ -43,6 +43,9 @@ public class SaveTests
         store.SetInt("level1", 7);
 
         m.Clicar("btnSucessoMenu");
+        // The round took the new player to level 1: the main menu announces it first.
+        Assert.True(m.Visivel("AnimacaoPremio"));
+        m.Clicar("btnFecharPremio");
         m.Clicar("btnMenuJOGADOR");
         m.Clicar("btnJogador1");
         Assert.Equal(1, store.GetInt("idJogador"));

@@ -231,6 +231,15 @@ public class JanelasTests
     }
 
     [Fact]
+    public void Every_element_of_the_view_has_a_name_of_its_own()
+    {
+        // Scripts, tests and the window find elements by name: two of one name hide the second.
+        var m = new Mesa();
+        var repetidos = m.Cena.Vista.Raiz.DrawOrder().GroupBy(e => e.Name).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+        Assert.Empty(repetidos);
+    }
+
+    [Fact]
     public void Every_element_field_of_every_component_is_given_by_the_view()
     {
         var m = new Mesa();

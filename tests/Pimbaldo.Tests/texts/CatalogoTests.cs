@@ -100,7 +100,8 @@ public class CatalogoTests
         { ASSUNTO.INTERFACE_DIVERSOS, 100, "Quer mesmo sair?" },
         { ASSUNTO.INTERFACE_DIVERSOS, 101, "EU NÃO" },
         { ASSUNTO.INTERFACE_DIVERSOS, 102, "BORA" },
-        { ASSUNTO.INTERFACE_DIVERSOS, 104, "AGUARDE 60 SEGUNDOS" },
+        // The diamond bonus is covered for 25 seconds, and its heading says so.
+        { ASSUNTO.INTERFACE_DIVERSOS, 104, "AGUARDE 25 SEGUNDOS" },
         { ASSUNTO.INTERFACE_DIVERSOS, 105, "3 DIAMANTES" },
         { ASSUNTO.INTERFACE_DIVERSOS, 119, "BOLSO FURADO!! \n\nVolte quando puder pagar.." },
         { ASSUNTO.INTERFACE_DIVERSOS, 123, "Jogador 1" },
@@ -273,10 +274,11 @@ public class CatalogoTests
 
     [Theory]
     [InlineData(168, "Ana", "PRIMEIRO LUGAR!  \n\nparabéns Ana, você foi o melhor entre os competidores!")]
-    [InlineData(168, "", "PRIMEIRO LUGAR!  \n\nparabéns , você foi o melhor entre os competidores!")]
+    // A profile never named goes by the name an empty rename would give it (the active one is 1 here).
+    [InlineData(168, "", "PRIMEIRO LUGAR!  \n\nparabéns Jogador 1, você foi o melhor entre os competidores!")]
     [InlineData(176, "Ana", "SUBIU DE LEVEL! \n\nQue bom, continue jogando Ana!")]
     [InlineData(178, "Ana", "SUBIU DE LEVEL! \n\nMuito bem Ana!")]
-    [InlineData(178, "", "SUBIU DE LEVEL! \n\nMuito bem !")]
+    [InlineData(178, "", "SUBIU DE LEVEL! \n\nMuito bem Jogador 1!")]
     public void Name_texts_insert_the_active_profile_name(int indice, string nome, string esperado)
     {
         var jogo = NovoJogo();
