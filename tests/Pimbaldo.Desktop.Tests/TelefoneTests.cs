@@ -182,6 +182,15 @@ public class TelefoneTests
         depois.CancelNotification(id);
         Assert.Equal(NotificationStatus.Unknown, depois.CheckScheduledNotificationStatus(id));
         Assert.Empty(log.Lines);
+
+        // One that came due while the game was closed is delivered, not shown late.
+        var tarde = depois.SendNotification(Lembrete(relogio.Now.AddHours(1)), "default_channel");
+        depois.Dispose();
+        relogio.Now = relogio.Now.AddHours(2);
+        using var outra = new NotificacoesDesktop(pasta, relogio, mostrador, log, null);
+        outra.MostrarVencidas();
+        Assert.Equal(NotificationStatus.Delivered, outra.CheckScheduledNotificationStatus(tarde));
+        Assert.Equal(2, mostrador.Mostradas.Count);
     }
 
     [Fact]

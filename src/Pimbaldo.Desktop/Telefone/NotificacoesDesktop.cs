@@ -222,6 +222,13 @@ public sealed class NotificacoesDesktop : INotificacoes, IDisposable
             {
                 lido.Notificacoes.RemoveAll(e => e is null || e.Titulo is null || e.Texto is null);
                 lido.UltimoId = Math.Max(lido.UltimoId, lido.Notificacoes.Select(e => e.Id).DefaultIfEmpty(0).Max());
+                // What came due while the game was closed counts as delivered then; it is not
+                // shown late, at the start of the game it was reminding of.
+                var agora = relogio.Now;
+                foreach (var e in lido.Notificacoes.Where(e => e.Quando <= agora))
+                {
+                    e.Entregue = true;
+                }
                 registro = lido;
             }
         }
