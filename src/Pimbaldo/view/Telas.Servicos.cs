@@ -1,5 +1,4 @@
 using Pimbaldo.Ads;
-using Pimbaldo.App;
 using Pimbaldo.Engagement;
 using Pimbaldo.Platform;
 using Pimbaldo.Screens;
