@@ -17,12 +17,13 @@ public sealed class FalhaDoMacaco(string mensagem, Exception? causa = null) : Ex
 /// 1/60 s frames, choosing every step from its own seeded random source: clicks on any element
 /// of the view tree (reachable or covered, shown or hidden) and on empty canvas, drags, every
 /// key the game reads, typed texts of every sort, idle time, long frames, jumps of the local
-/// clock, the network going away and coming back, a profile switch, a rebuild of the view and a
+/// clock, the network going away and coming back, the phone services answering (see the other
+/// half of this class), a profile switch, a rebuild of the view and a
 /// restart of the world on the same store. What it can press comes from the view tree of the
 /// moment, so a new screen is in its reach the day it is built. After every step it checks
 /// <see cref="Invariantes"/>; the same seed plays the same run.
 /// </summary>
-public sealed class Corrida
+public sealed partial class Corrida
 {
     public const float Passo = 1f / 60f;
     private const int Lembrados = 40;
@@ -179,7 +180,9 @@ public sealed class Corrida
             Rede = rede,
             Log = Log,
             RelogioLocal = relogioLocal,
+            EnderecoImagem = "https://exemplo.invalido/figura.png",
         }, banco);
+        NovosServicos();
         Jogo.Iniciar();
         Invariantes.NovoMundo();
         VigiarBotoes();
@@ -237,6 +240,11 @@ public sealed class Corrida
 
     private string Agir()
     {
+        if (FimDeVideo() is { } video)
+        {
+            Quadro();
+            return Contar("vídeo", video);
+        }
         if (trocaPerfil >= 0)
         {
             return Contar("troca de perfil", PassoDaTroca());
@@ -259,7 +267,7 @@ public sealed class Corrida
             return Contar("paciência", Esperar(rnd.Next(4, 40) / 20.0));
         }
         // A screen that offers little more than a way back is mostly one that waits for something.
-        if (r < 30 || (r < 120 && Alcancaveis().Count <= 2))
+        if (r < 30 || (r < 60 && Alcancaveis().Count <= 2))
         {
             pacienteAte = Segundos + rnd.Next(5, 60);
             return Contar("paciência", Esperar(0.5));
@@ -272,16 +280,17 @@ public sealed class Corrida
             < 600 => Contar("elemento à vista", ClicarElemento(e => e.ActiveInTree)),
             < 640 => Contar("tela vazia", ClicarPonto(rnd.Next(-60, (int)Vista.Largura + 60), rnd.Next(-60, (int)Vista.Altura + 60), "ponto")),
             < 670 => Contar("arrasto", Arrastar()),
-            < 800 => Contar("tecla", Teclas()),
-            < 850 => Contar("texto", Digitar()),
-            < 930 => Contar("espera", Esperar(rnd.Next(5, 200) / 20.0)),
-            < 932 => Contar("espera longa", Esperar(rnd.Next(30, 600))),
-            < 950 => Contar("quadro longo", QuadroLongo()),
-            < 960 => Contar("relógio local", SaltarRelogio()),
-            < 975 => Contar("rede", TrocarRede()),
-            < 985 => Contar("troca de perfil", IniciarTroca()),
-            < 993 => Contar("reconstrução", Reconstruir()),
-            _ => Contar("reinício", Reiniciar()),
+            < 790 => Contar("tecla", Teclas()),
+            < 835 => Contar("texto", Digitar()),
+            < 900 => Contar("espera", Esperar(rnd.Next(5, 200) / 20.0)),
+            < 902 => Contar("espera longa", Esperar(rnd.Next(30, 600))),
+            < 912 => Contar("quadro longo", QuadroLongo()),
+            < 920 => Contar("relógio local", SaltarRelogio()),
+            < 932 => Contar("rede", TrocarRede()),
+            < 942 => Contar("troca de perfil", IniciarTroca()),
+            < 949 => Contar("reconstrução", Reconstruir()),
+            < 955 => Contar("reinício", Reiniciar()),
+            _ => Contar("serviço", Servico()),
         };
     }
 

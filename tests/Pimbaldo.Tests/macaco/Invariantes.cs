@@ -244,7 +244,10 @@ public sealed class Invariantes
             v.Add(new("rodada/coberta", "a pergunta corre coberta: um clique no centro dos botões de resposta não os alcança"));
         }
         var t = (int)g.tema;
-        if (t >= 0 && t < sp.linhaPerguntas.Length && sp.labelPergunta.Text != sp.linhaPerguntas[t].pergunta[sp.repetidos[sp.randProv]])
+        // A drawn index past the chapter is reported by the check of the bank.
+        var perguntas = t >= 0 && t < sp.linhaPerguntas.Length ? sp.linhaPerguntas[t].pergunta : [];
+        var k = sp.repetidos[sp.randProv];
+        if (k >= 0 && k < perguntas.Count && sp.labelPergunta.Text != perguntas[k])
         {
             v.Add(new("rodada/enunciado", "o enunciado à vista não é o que a resposta vai julgar"));
         }
