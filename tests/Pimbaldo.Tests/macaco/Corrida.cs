@@ -181,6 +181,8 @@ public sealed partial class Corrida
             Log = Log,
             RelogioLocal = relogioLocal,
             EnderecoImagem = "https://exemplo.invalido/figura.png",
+            // Now and then a tester's copy, whose developer keys and buttons act.
+            Desenvolvedor = rnd.Next(5) == 0,
         }, banco);
         NovosServicos();
         Jogo.Iniciar();

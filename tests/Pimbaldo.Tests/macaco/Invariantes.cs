@@ -29,6 +29,8 @@ public sealed class Invariantes
     /// </summary>
     public static readonly FrozenDictionary<string, string> Ignoradas = new Dictionary<string, string>
     {
+        ["rodada/coberta/desenvolvedor"] = "no modo de desenvolvedor a tecla P mostra o vídeo da rede de reserva no meio de uma "
+            + "pergunta; o vídeo visto até o fim dá o prémio do contexto e a janela do prémio cobre a pergunta enquanto o tempo corre",
         ["rodada/maos"] = "cada pausa de mãos corre por si e nenhuma pára a anterior, como o jogo define; por isso, deixar "
             + "uma rodada pela pausa e começar outra em menos de tempoMaos segundos solta os botões da nova antes do tempo",
     }.ToFrozenDictionary(StringComparer.Ordinal);
@@ -241,7 +243,9 @@ public sealed class Invariantes
         }
         if (!c.Roteador.Reachable(c.ConstrutorJogo.btnVerdadeiro) || !c.Roteador.Reachable(c.ConstrutorJogo.btnFalso))
         {
-            v.Add(new("rodada/coberta", "a pergunta corre coberta: um clique no centro dos botões de resposta não os alcança"));
+            // A tester's copy has keys that open windows anywhere; their faults are kept apart.
+            v.Add(new("rodada/coberta" + (jogo.Servicos.Desenvolvedor ? "/desenvolvedor" : ""),
+                "a pergunta corre coberta: um clique no centro do botão de resposta vai a " + Topo(c, c.ConstrutorJogo.btnVerdadeiro)));
         }
         var t = (int)g.tema;
         // A drawn index past the chapter is reported by the check of the bank.
@@ -256,6 +260,16 @@ public sealed class Invariantes
         {
             v.Add(new("rodada/tempo", "a barra de tempo marca " + g.tempo.ToString(CultureInfo.InvariantCulture) + " s"));
         }
+    }
+
+    /// <summary>What a click at the centre of <paramref name="e"/> reaches: the topmost element there that takes clicks.</summary>
+    private static string Topo(Cena c, Element e)
+    {
+        var (x, y) = e.WorldPosition;
+        x += e.Width / 2;
+        y += e.Height / 2;
+        var topo = c.Vista.Raiz.DrawOrder().LastOrDefault(d => d.ActiveInTree && (d is Button or TextInput or Slider || d.BlocksInput) && d.Contains(x, y));
+        return topo?.Name ?? "nada";
     }
 
     // ---------------------------------------------------------------- the store

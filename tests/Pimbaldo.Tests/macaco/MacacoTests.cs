@@ -147,6 +147,21 @@ public class MacacoTests(ITestOutputHelper saida)
     };
 
     [Fact]
+    public void Experience_left_pending_after_the_main_menu_settles_is_caught()
+    {
+        var m = new Mesa().AteMenu();
+        var inv = new Invariantes();
+        m.Clicar("btnMenuOPCOES");
+        Assert.Empty(inv.Verificar(m.Jogo, m.Store, false));
+        inv.AntesDoPasso(m.Jogo);
+        m.Tecla(Key.Escape);
+        Assert.Equal((int)Janela.MENU_PRINCIPAL, m.Tela);
+        Assert.Empty(inv.Verificar(m.Jogo, m.Store, false));
+        m.Estado.expGanho = 3;
+        Assert.Contains(inv.Verificar(m.Jogo, m.Store, false), v => v.Nome == "experiencia/pendente");
+    }
+
+    [Fact]
     public void Another_profile_changing_while_one_plays_is_caught()
     {
         var m = new Mesa().AteMenu();
