@@ -40,6 +40,7 @@ public sealed partial class Corrida
     private int trocaPerfil = -1, tentativasTroca;
     private double fimDoJogo = double.MaxValue;
     private double pacienteAte;
+    private string emCurso = "";
     private double redeVoltaEm = double.MaxValue;
 
     public Corrida(int semente, BancoPerguntas bancoCompleto)
@@ -87,6 +88,7 @@ public sealed partial class Corrida
         Passos++;
         var antes = NomeTela();
         Invariantes.AntesDoPasso(Jogo);
+        emCurso = "quadros depois da ação";
         string acao;
         try
         {
@@ -105,7 +107,7 @@ public sealed partial class Corrida
         }
         catch (Exception ex)
         {
-            Lembrar("passo " + N(Passos) + " (exceção)");
+            Lembrar("passo " + N(Passos) + " [" + antes + "] " + emCurso + ": a exceção saiu daqui");
             throw Falha("uma exceção escapou: " + ex.GetType().Name + ": " + ex.Message, ex);
         }
         var depois = NomeTela();
@@ -242,14 +244,15 @@ public sealed partial class Corrida
 
     private string Agir()
     {
+        emCurso = "fim de vídeo";
         if (FimDeVideo() is { } video)
         {
             Quadro();
-            return Contar("vídeo", video);
+            return Contar("vídeo", () => video);
         }
         if (trocaPerfil >= 0)
         {
-            return Contar("troca de perfil", PassoDaTroca());
+            return Contar("troca de perfil", () => PassoDaTroca());
         }
         var r = rnd.Next(1000);
         // On a question the player mostly answers, and mostly right; while the answer buttons
@@ -258,48 +261,49 @@ public sealed partial class Corrida
         var paciente = Segundos < pacienteAte;
         if (Jogo.Cena.Roteador.Reachable(v) && (paciente || rnd.Next(10) < 8))
         {
-            return !v.Interactable ? Contar("espera", Esperar(rnd.Next(4, 20) / 20.0))
-                : rnd.Next(10) < 8 ? Contar("resposta certa", ResponderCerto())
-                : Contar("tecla", Teclas());
+            return !v.Interactable ? Contar("espera", () => Esperar(rnd.Next(4, 20) / 20.0))
+                : rnd.Next(10) < 8 ? Contar("resposta certa", () => ResponderCerto())
+                : Contar("tecla", () => Teclas());
         }
         // Now and then the player leaves the game alone for a while, so that what happens by
         // itself (a match connecting, an offer appearing, an animation ending) gets its time.
         if (paciente)
         {
-            return Contar("paciência", Esperar(rnd.Next(4, 40) / 20.0));
+            return Contar("paciência", () => Esperar(rnd.Next(4, 40) / 20.0));
         }
         // A screen that offers little more than a way back is mostly one that waits for something.
         if (r < 30 || (r < 60 && Alcancaveis().Count <= 2))
         {
             pacienteAte = Segundos + rnd.Next(5, 60);
-            return Contar("paciência", Esperar(0.5));
+            return Contar("paciência", () => Esperar(0.5));
         }
         return r switch
         {
-            < 330 => Contar("botão alcançável", ClicarAlcancavel()),
-            < 400 => Contar("resposta certa", ResponderCerto()),
-            < 520 => Contar("elemento qualquer", ClicarElemento(e => true)),
-            < 600 => Contar("elemento à vista", ClicarElemento(e => e.ActiveInTree)),
-            < 640 => Contar("tela vazia", ClicarPonto(rnd.Next(-60, (int)Vista.Largura + 60), rnd.Next(-60, (int)Vista.Altura + 60), "ponto")),
-            < 670 => Contar("arrasto", Arrastar()),
-            < 790 => Contar("tecla", Teclas()),
-            < 835 => Contar("texto", Digitar()),
-            < 900 => Contar("espera", Esperar(rnd.Next(5, 200) / 20.0)),
-            < 902 => Contar("espera longa", Esperar(rnd.Next(30, 600))),
-            < 912 => Contar("quadro longo", QuadroLongo()),
-            < 920 => Contar("relógio local", SaltarRelogio()),
-            < 932 => Contar("rede", TrocarRede()),
-            < 942 => Contar("troca de perfil", IniciarTroca()),
-            < 949 => Contar("reconstrução", Reconstruir()),
-            < 955 => Contar("reinício", Reiniciar()),
-            _ => Contar("serviço", Servico()),
+            < 330 => Contar("botão alcançável", () => ClicarAlcancavel()),
+            < 400 => Contar("resposta certa", () => ResponderCerto()),
+            < 520 => Contar("elemento qualquer", () => ClicarElemento(e => true)),
+            < 600 => Contar("elemento à vista", () => ClicarElemento(e => e.ActiveInTree)),
+            < 640 => Contar("tela vazia", () => ClicarPonto(rnd.Next(-60, (int)Vista.Largura + 60), rnd.Next(-60, (int)Vista.Altura + 60), "ponto")),
+            < 670 => Contar("arrasto", () => Arrastar()),
+            < 790 => Contar("tecla", () => Teclas()),
+            < 835 => Contar("texto", () => Digitar()),
+            < 900 => Contar("espera", () => Esperar(rnd.Next(5, 200) / 20.0)),
+            < 902 => Contar("espera longa", () => Esperar(rnd.Next(30, 600))),
+            < 912 => Contar("quadro longo", () => QuadroLongo()),
+            < 920 => Contar("relógio local", () => SaltarRelogio()),
+            < 932 => Contar("rede", () => TrocarRede()),
+            < 942 => Contar("troca de perfil", () => IniciarTroca()),
+            < 949 => Contar("reconstrução", () => Reconstruir()),
+            < 955 => Contar("reinício", () => Reiniciar()),
+            _ => Contar("serviço", () => Servico()),
         };
     }
 
-    private string Contar(string tipo, string descricao)
+    private string Contar(string tipo, Func<string> acao)
     {
+        emCurso = tipo;
         Acoes[tipo] = Acoes.GetValueOrDefault(tipo) + 1;
-        return descricao;
+        return acao();
     }
 
     private (float X, float Y) Centro(Element e)

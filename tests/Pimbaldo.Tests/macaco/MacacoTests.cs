@@ -192,5 +192,6 @@ public class MacacoTests(ITestOutputHelper saida)
         c.Jogo.Agenda.After(0f, () => throw new InvalidOperationException("plantada"));
         var falha = Assert.Throws<FalhaDoMacaco>(c.Dar1Passo);
         Assert.Contains("InvalidOperationException: plantada", falha.Message);
+        Assert.Contains("a exceção saiu daqui", falha.Message);
     }
 }
