@@ -41,8 +41,36 @@ public sealed class Desenho : IDisposable
         }
         var x = px + e.X;
         var y = py + e.Y;
-        var w = e.Width * e.ScaleX;
-        var h = e.Height * e.ScaleY;
+        var escalado = e.ScaleX != 1f || e.ScaleY != 1f;
+        if (e.Rotation != 0f || (escalado && e.Children.Count > 0))
+        {
+            // The element and its whole subtree turn about the centre of its box and scale from
+            // its corner, like one picture: a wheel turns with its sectors.
+            float w = e.Width * e.ScaleX, h = e.Height * e.ScaleY;
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(x + w / 2, y + h / 2, 0);
+            // Positive rotation turns counter-clockwise on screen.
+            Rlgl.Rotatef(-e.Rotation, 0, 0, 1);
+            Rlgl.Translatef(-w / 2, -h / 2, 0);
+            Rlgl.Scalef(e.ScaleX, e.ScaleY, 1);
+            Proprio(e, 0, 0, e.Width, e.Height);
+            foreach (var c in e.Children)
+            {
+                Elemento(c, 0, 0);
+            }
+            Rlgl.PopMatrix();
+            return;
+        }
+        Proprio(e, x, y, e.Width * e.ScaleX, e.Height * e.ScaleY);
+        foreach (var c in e.Children)
+        {
+            Elemento(c, x, y);
+        }
+    }
+
+    /// <summary>Draws the element itself (not its children) in the box given.</summary>
+    private void Proprio(Element e, float x, float y, float w, float h)
+    {
         switch (e)
         {
             case Button b:
@@ -54,7 +82,7 @@ public sealed class Desenho : IDisposable
                 break;
             case Image i:
                 Fundo(e, x, y, w, h);
-                Figura(i.Picture, x, y, w * Math.Clamp(i.FillAmount, 0, 1), h, C(i.Tint), i.Rotation);
+                Figura(i.Picture, x, y, w * Math.Clamp(i.FillAmount, 0, 1), h, C(i.Tint));
                 break;
             case ParticleEffect p:
                 Particulas(p, x, y, w, h);
@@ -62,7 +90,7 @@ public sealed class Desenho : IDisposable
             case TextInput t:
                 Fundo(e, x, y, w, h);
                 var vazio = t.Text.Length == 0;
-                var cursor = ((int)(Raylib.GetTime() * 2) % 2 == 0) ? "|" : " ";
+                var cursor = Cursor(t) ? "|" : " ";
                 Texto(vazio ? t.Placeholder : t.Text + cursor, x + 12, y, w - 24, h, t.FontSize,
                     vazio ? new Color(150, 150, 150, 255) : new Color(30, 30, 40, 255), TextAlign.Left, true);
                 break;
@@ -70,9 +98,72 @@ public sealed class Desenho : IDisposable
                 Fundo(e, x, y, w, h);
                 break;
         }
+    }
+
+    /// <summary>The text cursor blinks twice a second.</summary>
+    private static bool Cursor(TextInput t) => t.Text.Length > 0 && (int)(Raylib.GetTime() * 2) % 2 == 0;
+
+    /// <summary>
+    /// A fingerprint of everything drawn: equal fingerprints draw equal frames, so the host may
+    /// leave the window as it is.
+    /// </summary>
+    public int Impressao(Element raiz)
+    {
+        var h = new HashCode();
+        h.Add(Sobre);
+        h.Add(Pressionado);
+        Impressao(raiz, ref h);
+        return h.ToHashCode();
+    }
+
+    private static void Impressao(Element e, ref HashCode h)
+    {
+        if (!e.Active)
+        {
+            return;
+        }
+        h.Add(e);
+        h.Add(e.X);
+        h.Add(e.Y);
+        h.Add(e.Width);
+        h.Add(e.Height);
+        h.Add(e.ScaleX);
+        h.Add(e.ScaleY);
+        h.Add(e.Rotation);
+        h.Add(e.Fill);
+        h.Add(e.Border);
+        switch (e)
+        {
+            case Button b:
+                h.Add(b.Caption);
+                h.Add(b.Interactable);
+                h.Add(b.Picture);
+                h.Add(b.Fill);
+                break;
+            case Label l:
+                h.Add(l.Text);
+                h.Add(l.Color);
+                break;
+            case Image i:
+                h.Add(i.Picture);
+                h.Add(i.FillAmount);
+                h.Add(i.Tint);
+                break;
+            case ParticleEffect p:
+                h.Add(p.IsPlaying);
+                h.Add(p.IsPlaying ? p.Age : 0f);
+                break;
+            case TextInput t:
+                h.Add(t.Text);
+                h.Add(Cursor(t));
+                break;
+            case Slider s:
+                h.Add(s.Value);
+                break;
+        }
         foreach (var c in e.Children)
         {
-            Elemento(c, x, y);
+            Impressao(c, ref h);
         }
     }
 
@@ -260,7 +351,7 @@ public sealed class Desenho : IDisposable
         }
     }
 
-    private static void Figura(string nome, float x, float y, float w, float h, Color tinta, float rotacao = 0f)
+    private static void Figura(string nome, float x, float y, float w, float h, Color tinta)
     {
         if (w <= 0 || h <= 0)
         {
@@ -274,7 +365,7 @@ public sealed class Desenho : IDisposable
                 Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), 1f, 8, tinta);
                 break;
             case "estrela":
-                Estrela(c, r, new Color(255, 200, 30, 255), new Color(190, 120, 0, 255), rotacao);
+                Estrela(c, r, new Color(255, 200, 30, 255), new Color(190, 120, 0, 255));
                 break;
             case "premio-estrelas":
                 Estrela(new Vector2(c.X - r * 0.45f, c.Y + r * 0.2f), r * 0.5f, new Color(255, 200, 30, 255), new Color(190, 120, 0, 255));
@@ -425,14 +516,13 @@ public sealed class Desenho : IDisposable
         Raylib.DrawCircleLinesV(new Vector2(c.X, c.Y + r * 0.25f), r * 0.5f, new Color(0, 0, 0, 60));
     }
 
-    private static void Estrela(Vector2 c, float r, Color cor, Color borda, float rotacao = 0f)
+    private static void Estrela(Vector2 c, float r, Color cor, Color borda)
     {
         var pontos = new Vector2[10];
         for (var i = 0; i < 10; i++)
         {
             var raio = i % 2 == 0 ? r : r * 0.45f;
-            // Positive rotation turns counter-clockwise on screen.
-            var ang = -MathF.PI / 2 + i * MathF.PI / 5 - rotacao * MathF.PI / 180f;
+            var ang = -MathF.PI / 2 + i * MathF.PI / 5;
             pontos[i] = new Vector2(c.X + raio * MathF.Cos(ang), c.Y + raio * MathF.Sin(ang));
         }
         for (var i = 0; i < 10; i++)

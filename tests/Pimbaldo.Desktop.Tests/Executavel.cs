@@ -2,18 +2,45 @@ using System.Diagnostics;
 
 namespace Pimbaldo.Desktop.Tests;
 
+/// <summary>A temporary folder that is deleted with everything in it when disposed.</summary>
+public sealed class Temporaria : IDisposable
+{
+    public Temporaria()
+    {
+        Caminho = Path.Combine(Path.GetTempPath(), "pimbaldo-teste-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Caminho);
+    }
+
+    public string Caminho { get; }
+
+    public static implicit operator string(Temporaria t) => t.Caminho;
+
+    public override string ToString() => Caminho;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Caminho, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+}
+
 /// <summary>Runs the game's executable as a child process, as a player's shell would.</summary>
 public static class Executavel
 {
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "Pimbaldo.Desktop.dll");
 
-    public static string PastaTemporaria()
-    {
-        var p = Path.Combine(Path.GetTempPath(), "pimbaldo-teste-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(p);
-        return p;
-    }
+    /// <summary>A fresh folder for one test, deleted when the test disposes it.</summary>
+    public static Temporaria PastaTemporaria() => new();
 
+    /// <summary>
+    /// The game with these arguments. Its window settings go to the data folder's "config"
+    /// (the player's own ~/.config is never touched), or nowhere useful without --dados.
+    /// </summary>
     public static ProcessStartInfo Preparar(params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -22,6 +49,10 @@ public static class Executavel
         {
             psi.ArgumentList.Add(a);
         }
+        var dados = Array.IndexOf(args, "--dados");
+        psi.Environment["XDG_CONFIG_HOME"] = dados >= 0 && dados + 1 < args.Length
+            ? Path.Combine(args[dados + 1], "config")
+            : Path.Combine(Path.GetTempPath(), "pimbaldo-teste-sem-config");
         return psi;
     }
 

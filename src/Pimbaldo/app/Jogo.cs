@@ -87,4 +87,16 @@ public sealed class Jogo
     public void PedirReconstrucao() => reconstruirPedido = true;
 
     public void PedirSaida() => SaidaPedida = true;
+
+    /// <summary>
+    /// The host's window lost focus (between frames): a question on show pauses, as its pause
+    /// button would, and stays paused until the player resumes it.
+    /// </summary>
+    public void PerdeuFoco()
+    {
+        if (Estado.janela == (int)Screens.Janela.PERGUNTA)
+        {
+            Cena.Janelas.IrJanela((int)Screens.Janela.PAUSE);
+        }
+    }
 }
