@@ -189,7 +189,7 @@ public sealed class JanelaRaylib
         var inteiros = new List<double>();
         var relogio = Stopwatch.StartNew();
         var anterior = relogio.Elapsed.TotalSeconds;
-        var tinhaFoco = true;
+        var tinhaFoco = false;
         var impressaoAnterior = 0;
         var iguais = 0;
         (int, int) tamanhoAnterior = (0, 0);
@@ -206,12 +206,13 @@ public sealed class JanelaRaylib
             }
             var (escala, ox, oy) = Enquadrar();
             LerEntrada(jogo.Entrada, escala, ox, oy, mouse: roteiro is null);
-            var foco = Raylib.IsWindowFocused() && roteiro?.Desfoca(Quadro) != true;
-            if (tinhaFoco && !foco)
+            // Only a change from focused to not focused pauses; a window that never had focus does not.
+            var foco = Raylib.IsWindowFocused();
+            if ((tinhaFoco && !foco) || roteiro?.Desfoca(Quadro) == true)
             {
                 jogo.PerdeuFoco();
             }
-            tinhaFoco = roteiro is null ? foco : true;
+            tinhaFoco = foco;
             var capturas = roteiro?.Aplicar(Quadro, jogo, () => sair = true).ToList() ?? [];
             if (jogo.Entrada.WentDown(Key.F11))
             {

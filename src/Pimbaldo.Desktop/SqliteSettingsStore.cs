@@ -26,7 +26,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// <summary>Texts go to the file as strict UTF-8, so a text reads back exactly as written.</summary>
     private static readonly System.Text.UTF8Encoding Utf8Estrito = new(false, true);
 
-    private readonly SqliteConnection conn;
+    private SqliteConnection conn;
     private readonly SqliteCommand ler;
     private readonly SqliteCommand gravar;
     private readonly Action<string> avisar;
@@ -54,12 +54,31 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         conn = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString());
         try
         {
-            conn.Open();
-            Verificar();
-            Executar("PRAGMA journal_mode=WAL");
-            // FULL: the log is synced at every commit, so an acknowledged write survives a power cut.
-            Executar("PRAGMA synchronous=FULL");
-            Executar("CREATE TABLE IF NOT EXISTS valores (chave TEXT PRIMARY KEY NOT NULL, tipo INTEGER NOT NULL, valor) WITHOUT ROWID");
+            try
+            {
+                conn.Open();
+                Verificar();
+                Executar("PRAGMA journal_mode=WAL");
+                // FULL: the log is synced at every commit, so an acknowledged write survives a power cut.
+                Executar("PRAGMA synchronous=FULL");
+                Executar("CREATE TABLE IF NOT EXISTS valores (chave TEXT PRIMARY KEY NOT NULL, tipo INTEGER NOT NULL, valor) WITHOUT ROWID");
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode is 8 or 14 && File.Exists(path) && !Gravavel(path))
+            {
+                // A saved game on a read-only disk: read it as it is and play on in memory.
+                conn.Dispose();
+                conn = new SqliteConnection(new SqliteConnectionStringBuilder
+                {
+                    DataSource = new Uri(System.IO.Path.GetFullPath(path)).AbsoluteUri + "?immutable=1",
+                    Mode = SqliteOpenMode.ReadOnly,
+                    Pooling = false,
+                }.ToString());
+                conn.Open();
+                Verificar();
+                memoria = [];
+                this.avisar($"O arquivo de progresso {path} está num lugar só de leitura ({e.Message}). "
+                    + "O jogo continua com o progresso salvo, mas o que acontecer agora fica só na memória e se perde ao fechar.");
+            }
         }
         catch (SqliteException e)
         {
@@ -84,6 +103,20 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     }
 
     public string PathName { get; }
+
+    /// <summary>Whether the file can be opened for writing; a read-only disk or file says no.</summary>
+    private static bool Gravavel(string path)
+    {
+        try
+        {
+            using var f = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>Whether writes still reach the disk (false once the disk refused one).</summary>
     public bool NoDisco => memoria is null;

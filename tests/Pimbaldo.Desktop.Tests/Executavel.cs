@@ -57,15 +57,18 @@ public static class Executavel
     }
 
     /// <summary>Runs to the end and returns the exit code with everything printed.</summary>
-    public static (int Codigo, string Saida, string Erros) Rodar(params string[] args)
+    public static (int Codigo, string Saida, string Erros) Rodar(params string[] args) => Rodar(Preparar(args));
+
+    /// <summary>Runs a prepared command to the end and returns the exit code with everything printed.</summary>
+    public static (int Codigo, string Saida, string Erros) Rodar(ProcessStartInfo psi)
     {
-        using var p = Process.Start(Preparar(args))!;
+        using var p = Process.Start(psi)!;
         var saida = p.StandardOutput.ReadToEndAsync();
         var erros = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(120_000))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("o jogo não terminou em 120 s: " + string.Join(' ', args));
+            throw new TimeoutException("o jogo não terminou em 120 s: " + string.Join(' ', psi.ArgumentList));
         }
         return (p.ExitCode, saida.Result, erros.Result);
     }
