@@ -33,12 +33,6 @@ public sealed class ConfigJanela
         return Path.Combine(baseDir, "quiz-do-pimbaldo");
     }
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
 
     /// <summary>Reads the settings; a damaged file is named once in the log and left for the next save to replace.</summary>
     public static ConfigJanela Carregar(ILog log)
@@ -49,7 +43,7 @@ public sealed class ConfigJanela
         {
             if (File.Exists(arquivo))
             {
-                lida = JsonSerializer.Deserialize<ConfigJanela>(File.ReadAllText(arquivo), Json);
+                lida = JsonSerializer.Deserialize(File.ReadAllText(arquivo), ConfigJanelaJson.Default.ConfigJanela);
                 if (lida is null || lida.Largura is < 200 or > 8000 || lida.Altura is < 200 or > 8000
                     || lida.X is < -20000 or > 20000 || lida.Y is < -20000 or > 20000)
                 {
@@ -75,7 +69,7 @@ public sealed class ConfigJanela
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Arquivo)!);
             var temp = Arquivo + ".novo";
-            File.WriteAllText(temp, JsonSerializer.Serialize(this, Json));
+            File.WriteAllText(temp, JsonSerializer.Serialize(this, ConfigJanelaJson.Default.ConfigJanela));
             File.Move(temp, Arquivo, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -84,3 +78,9 @@ public sealed class ConfigJanela
         }
     }
 }
+
+/// <summary>The settings file's reader and writer, made at build time so that start-up needs no reflection.</summary>
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, WriteIndented = true,
+    DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
+[JsonSerializable(typeof(ConfigJanela))]
+internal sealed partial class ConfigJanelaJson : JsonSerializerContext;

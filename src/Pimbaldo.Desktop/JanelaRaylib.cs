@@ -187,6 +187,10 @@ public sealed class JanelaRaylib
         // Scripted runs step a fixed time per frame so that frames and game time agree.
         var fixo = roteiro is not null || opcoes.Captura is not null;
         var inteiros = new List<double>();
+        // Whole frames by what was on screen, each screen's first frames left out while it warms up.
+        var porTela = new Dictionary<string, List<double>>(StringComparer.Ordinal);
+        var telaAnterior = "";
+        var naTela = 0;
         var relogio = Stopwatch.StartNew();
         var anterior = relogio.Elapsed.TotalSeconds;
         var tinhaFoco = false;
@@ -199,10 +203,18 @@ public sealed class JanelaRaylib
             var agora = relogio.Elapsed.TotalSeconds;
             var real = (float)(agora - anterior);
             anterior = agora;
-            if (Quadro > 2)
+            if (Quadro > 2 && opcoes.Medir)
             {
                 // A whole frame: the game's work, the drawing and the buffer swap, start to start.
                 inteiros.Add(real * 1000);
+                if (naTela > QuadrosDeAquecimento)
+                {
+                    if (!porTela.TryGetValue(telaAnterior, out var lista))
+                    {
+                        porTela[telaAnterior] = lista = [];
+                    }
+                    lista.Add(real * 1000);
+                }
             }
             var (escala, ox, oy) = Enquadrar();
             LerEntrada(jogo.Entrada, escala, ox, oy, mouse: roteiro is null);
@@ -227,6 +239,12 @@ public sealed class JanelaRaylib
             {
                 capturas.Add(opcoes.Captura);
                 sair = true;
+            }
+            if (opcoes.Medir)
+            {
+                var tela = NomeDaTela(jogo);
+                naTela = tela == telaAnterior ? naTela + 1 : 0;
+                telaAnterior = tela;
             }
             var impressao = desenho.Impressao(jogo.Cena.Vista.Raiz);
             var tamanho = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -263,6 +281,12 @@ public sealed class JanelaRaylib
                     Raylib.WaitTime(resto);
                 }
             }
+            if (Quadro == 3)
+            {
+                // The start-up garbage (the bank's text, the view's first layout) goes once the
+                // first frames are on screen, and its memory goes back to the system.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
             if (Quadro == 1 && opcoes.Medir)
             {
                 var inicio = Process.GetCurrentProcess().StartTime;
@@ -272,11 +296,28 @@ public sealed class JanelaRaylib
         }
         if (opcoes.Medir && inteiros.Count > 1)
         {
-            var o = inteiros.Order().ToArray();
+            foreach (var (tela, lista) in porTela)
+            {
+                Console.Out.WriteLine($"tela {tela} {Estatistica(lista)}");
+            }
             using var eu = Process.GetCurrentProcess();
+            var gc = GC.GetGCMemoryInfo();
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"quadros {o.Length} quadro-inteiro-mediana-ms {o[o.Length / 2]:F3} quadro-inteiro-p99-ms {o[Math.Min(o.Length - 1, (int)(o.Length * 0.99))]:F3} memoria-mb {eu.WorkingSet64 / 1048576.0:F1}"));
+                $"{Estatistica(inteiros)} memoria-mb {eu.WorkingSet64 / 1048576.0:F1} heap-mb {gc.HeapSizeBytes / 1048576.0:F1} heap-reservado-mb {gc.TotalCommittedBytes / 1048576.0:F1}"));
         }
+    }
+
+    private const int QuadrosDeAquecimento = 30;
+
+    /// <summary>The screen a frame showed, with the prize animation when it was over it.</summary>
+    private static string NomeDaTela(Jogo jogo) =>
+        ((Pimbaldo.Screens.Janela)jogo.Estado.janela).ToString() + (jogo.Cena.AnimacaoJanelas.AnimacaoPremio.ActiveInTree ? "+premio" : "");
+
+    private static string Estatistica(List<double> valores)
+    {
+        var o = valores.Order().ToArray();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"quadros {o.Length} quadro-inteiro-mediana-ms {o[o.Length / 2]:F3} quadro-inteiro-p99-ms {o[Math.Min(o.Length - 1, (int)(o.Length * 0.99))]:F3}");
     }
 
     private static (float Escala, float Ox, float Oy) Enquadrar()

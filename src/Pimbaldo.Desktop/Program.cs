@@ -46,28 +46,6 @@ if (opcoes.ValidarBanco is not null)
     return ValidarBanco.Executar(opcoes.ValidarBanco, Console.Out);
 }
 
-BancoPerguntas banco;
-try
-{
-    banco = LeitorBanco.LerArquivo(opcoes.ArquivoDoBanco());
-}
-catch (BancoInvalidoException e)
-{
-    Console.Error.WriteLine(e.Message);
-    return 65;
-}
-
-Roteiro? roteiro = null;
-try
-{
-    roteiro = opcoes.Roteiro is null ? null : Roteiro.Ler(opcoes.Roteiro);
-}
-catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
-{
-    Console.Error.WriteLine("Erro no roteiro: " + e.Message);
-    return 64;
-}
-
 // Before anything touches the data folder: without a screen the window library would crash.
 if (Tela.ProcurarProblema() is { } semTela)
 {
@@ -84,53 +62,54 @@ if (trava is null)
 }
 
 var log = new LogConsole();
-SqliteSettingsStore store;
+// While the window opens on this thread, the rest of the start-up runs on others: the font is
+// looked up, the sound device opened, and the bank, the script, the store and the world are
+// prepared, in that order, so that a broken bank never reaches the store.
+var fonteProcurada = Task.Run(() => opcoes.Fonte ?? Fontes.Encontrar());
+var somAberto = Task.Run(() => SomRaylib.Abrir(log));
+var preparo = Task.Run(() => Inicio.Preparar(opcoes, pasta, log, somAberto));
+
+var config = ConfigJanela.Carregar(log);
+var janelaAberta = JanelaRaylib.Abrir(opcoes, config, log);
+Inicio.Pronto pronto;
 try
 {
-    store = new SqliteSettingsStore(Path.Combine(pasta, "progresso.db"), log.Write);
+    pronto = preparo.GetAwaiter().GetResult();
 }
-catch (StoreException e)
+catch (Exception e)
 {
-    Console.Error.WriteLine(e.Message);
-    return 74;
+    if (janelaAberta)
+    {
+        JanelaRaylib.Fechar();
+    }
+    somAberto.GetAwaiter().GetResult().Dispose();
+    if (e is InicioException inicio)
+    {
+        Console.Error.WriteLine(inicio.Message);
+        return inicio.Codigo;
+    }
+    return Falhou(e, "antes do primeiro quadro", 0);
 }
-
+var (jogo, store, roteiro) = pronto;
+var som = somAberto.GetAwaiter().GetResult();
+Desenho? desenho = null;
+var janela = new JanelaRaylib(opcoes, roteiro, config, log);
 using (store)
 {
-    var config = ConfigJanela.Carregar(log);
-    if (!JanelaRaylib.Abrir(opcoes, config, log))
+    if (!janelaAberta)
     {
+        som.Dispose();
         Console.Error.WriteLine("Erro: não foi possível abrir a janela (há uma tela disponível? DISPLAY está definido?)");
         return 69;
     }
-    SomRaylib? som = null;
-    Desenho? desenho = null;
-    Jogo? jogo = null;
-    var janela = new JanelaRaylib(opcoes, roteiro, config, log);
     try
     {
-        var fonte = opcoes.Fonte ?? Fontes.Encontrar();
+        var fonte = fonteProcurada.GetAwaiter().GetResult();
         if (fonte is null)
         {
             log.Write("Nenhuma fonte do sistema encontrada; usando a fonte embutida, sem acentos.");
         }
-        som = SomRaylib.Abrir(log);
-        jogo = new Jogo(new Servicos
-        {
-            Store = store,
-            Random = new SeededRandom(opcoes.Semente ?? Environment.TickCount),
-            Rede = new RedeDoSistema(),
-            Idioma = new IdiomaDoSistema(),
-            Log = log,
-            Som = som,
-            RelogioLocal = new RelogioDoSistema(),
-        }, banco);
         desenho = new Desenho(fonte);
-        // The start-up writes (a few hundred on the first start) are synced once, all or none.
-        using (store.Lote())
-        {
-            jogo.Iniciar();
-        }
         roteiro?.Conferir(jogo);
         janela.Rodar(jogo, desenho);
     }
@@ -141,13 +120,7 @@ using (store)
     }
     catch (Exception e)
     {
-        var tela = jogo?.Estado is { } estado ? ((Pimbaldo.Screens.Janela)estado.janela).ToString() : "antes do primeiro quadro";
-        var relatorio = RelatorioFalha.Escrever(pasta, e, tela, janela.Quadro, DateTime.Now);
-        Console.Error.WriteLine("O jogo encontrou um erro e precisou fechar. O progresso salvo até aqui foi mantido.");
-        Console.Error.WriteLine(relatorio is null
-            ? "Não foi possível gravar o relatório da falha: " + e
-            : "O relatório da falha está em " + relatorio);
-        return 70;
+        return Falhou(e, ((Pimbaldo.Screens.Janela)jogo.Estado.janela).ToString(), janela.Quadro);
     }
     finally
     {
@@ -155,7 +128,18 @@ using (store)
         janela.Guardar();
         desenho?.Dispose();
         JanelaRaylib.Fechar();
-        som?.Dispose();
+        som.Dispose();
     }
 }
 return 0;
+
+// A bug stopped the game: a report in the data folder, and the player told where it is.
+int Falhou(Exception e, string tela, long quadro)
+{
+    var relatorio = RelatorioFalha.Escrever(pasta, e, tela, quadro, DateTime.Now);
+    Console.Error.WriteLine("O jogo encontrou um erro e precisou fechar. O progresso salvo até aqui foi mantido.");
+    Console.Error.WriteLine(relatorio is null
+        ? "Não foi possível gravar o relatório da falha: " + e
+        : "O relatório da falha está em " + relatorio);
+    return 70;
+}

@@ -1,0 +1,76 @@
+using Pimbaldo.App;
+using Pimbaldo.Core;
+using Pimbaldo.Platform;
+
+namespace Pimbaldo.Desktop;
+
+/// <summary>A start-up step that stops the game with its own exit code and message.</summary>
+public sealed class InicioException(int codigo, string message) : Exception(message)
+{
+    public int Codigo { get; } = codigo;
+}
+
+/// <summary>The start-up work that needs no window: bank, script, store and the world's first steps.</summary>
+public static class Inicio
+{
+    public sealed record Pronto(Jogo Jogo, SqliteSettingsStore Store, Roteiro? Roteiro);
+
+    /// <summary>
+    /// Reads the bank and the script, opens the store and builds and starts the world with the
+    /// sound device once it is open. The bank and the script are checked before the store is opened.
+    /// </summary>
+    public static Pronto Preparar(Opcoes opcoes, string pasta, ILog log, Task<SomRaylib> som)
+    {
+        BancoPerguntas banco;
+        try
+        {
+            banco = LeitorBanco.LerArquivo(opcoes.ArquivoDoBanco());
+        }
+        catch (BancoInvalidoException e)
+        {
+            throw new InicioException(65, e.Message);
+        }
+        Roteiro? roteiro;
+        try
+        {
+            roteiro = opcoes.Roteiro is null ? null : Roteiro.Ler(opcoes.Roteiro);
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            throw new InicioException(64, "Erro no roteiro: " + e.Message);
+        }
+        SqliteSettingsStore store;
+        try
+        {
+            store = new SqliteSettingsStore(Path.Combine(pasta, "progresso.db"), log.Write);
+        }
+        catch (StoreException e)
+        {
+            throw new InicioException(74, e.Message);
+        }
+        var jogo = new Jogo(new Servicos
+        {
+            Store = store,
+            Random = new SeededRandom(opcoes.Semente ?? Environment.TickCount),
+            Rede = new RedeDoSistema(),
+            Idioma = new IdiomaDoSistema(),
+            Log = log,
+            Som = som.GetAwaiter().GetResult(),
+            RelogioLocal = new RelogioDoSistema(),
+        }, banco);
+        try
+        {
+            // The start-up writes (a few hundred on the first start) are synced once, all or none.
+            using (store.Lote())
+            {
+                jogo.Iniciar();
+            }
+        }
+        catch (Exception)
+        {
+            store.Dispose();
+            throw;
+        }
+        return new Pronto(jogo, store, roteiro);
+    }
+}
