@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Pimbaldo.Platform;
 
 namespace Pimbaldo.Desktop.Tests;
 
@@ -56,7 +57,8 @@ public class FalhasTests
     }
 
     [Theory]
-    [InlineData("10 clicar btnQueNaoExiste", "não há elemento \"btnQueNaoExiste\"", true)]
+    // Past the script's end: caught before the first frame, not when the frame comes.
+    [InlineData("500 clicar btnQueNaoExiste", "não há elemento \"btnQueNaoExiste\"", true)]
     [InlineData("10 tecla Q", "tecla desconhecida \"Q\"", false)]
     [InlineData("10 tecla none", "tecla desconhecida", false)]
     [InlineData("10 voar alto", "comando desconhecido \"voar\"", false)]
@@ -232,6 +234,23 @@ public class FalhasTests
         Assert.Contains("só na memória", aviso);
         using var r = new SqliteSettingsStore(arquivo);
         Assert.Equal(7, r.GetInt("moedas0"));
+    }
+
+    [Fact]
+    public void The_first_start_writes_its_few_hundred_values_in_one_transaction()
+    {
+        Executavel.ExigirTela();
+        using var pasta = Executavel.PastaTemporaria();
+        var log = new MemoryLog();
+        using var som = SomRaylib.Abrir(log);
+        var pronto = Inicio.Preparar(Opcoes.Ler(["--dados", pasta]), pasta, log, Task.FromResult(som));
+        using (pronto.Store)
+        {
+            Assert.True(pronto.Store.GetInt("jaPegouSaveAntigo") == 1 && pronto.Store.HasKey("carta652"), "o primeiro início não gravou tudo");
+            // One commit of a few hundred rows is a few pages in the log; one commit per row would be hundreds.
+            var log2 = new FileInfo(Path.Combine(pasta, "progresso.db-wal"));
+            Assert.True(log2.Length < 200_000, $"o log tem {log2.Length} bytes: o primeiro início gravou linha por linha");
+        }
     }
 
     [Fact]

@@ -26,19 +26,29 @@ public class ManeirasTests
         Executavel.ExigirTela();
         using var pasta = Executavel.PastaTemporaria();
         var config = ArquivoConfig(pasta);
-        Directory.CreateDirectory(Path.GetDirectoryName(config)!);
-        File.WriteAllText(config, """{"largura": 600, "altura": 820, "x": 35, "y": 48, "telaCheia": false}""");
         var captura = Path.Combine(pasta, "janela.png");
+
+        // A first start writes down the window as it was.
+        Executavel.Jogar("--dados", pasta, "--captura", captura, "--quadros", "10");
+        Assert.Equal((540, 960, false), Ler(config) is var (l, a, _, _, c) ? (l, a, c) : default);
+
+        // The player left it elsewhere, at another size: the next start opens it there.
+        File.WriteAllText(config, """{"largura": 600, "altura": 820, "x": 35, "y": 48, "telaCheia": false}""");
         Executavel.Jogar("--dados", pasta, "--captura", captura, "--quadros", "10");
         using (var img = new Imagem(captura))
         {
             Assert.Equal((600, 820), (img.Largura, img.Altura));
         }
+        Assert.Equal((600, 820, 35, 48, false), Ler(config));
+    }
+
+    private static (int Largura, int Altura, int X, int Y, bool TelaCheia) Ler(string config)
+    {
+        Assert.True(File.Exists(config), "a configuração da janela não foi guardada em " + config);
         using var lido = JsonDocument.Parse(File.ReadAllText(config));
         var r = lido.RootElement;
-        Assert.Equal((600, 820, 35, 48, false),
-            (r.GetProperty("largura").GetInt32(), r.GetProperty("altura").GetInt32(), r.GetProperty("x").GetInt32(),
-             r.GetProperty("y").GetInt32(), r.GetProperty("telaCheia").GetBoolean()));
+        return (r.GetProperty("largura").GetInt32(), r.GetProperty("altura").GetInt32(), r.GetProperty("x").GetInt32(),
+            r.GetProperty("y").GetInt32(), r.GetProperty("telaCheia").GetBoolean());
     }
 
     [Theory]
