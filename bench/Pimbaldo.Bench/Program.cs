@@ -131,24 +131,24 @@ else
     var roteiro = Path.Combine(pasta, "roteiro.txt");
     var passos = new List<string>
     {
-        "400 clicar btnJogador0",
-        "700 clicar btnJogar",
-        "720 clicar btnCapitulo0",
-        "740 clicar btnComecar",
+        "1000 clicar btnJogador0",
+        "1600 clicar btnJogar",
+        "1620 clicar btnCapitulo0",
+        "1640 clicar btnComecar",
         // The question with its time bar running (ten seconds is 600 frames): leave it before it ends.
-        "1200 tecla Escape",
-        "1220 clicar btnSairPausa",
-        "1240 tecla Escape",
-        "1260 clicar btnMenuOPCOES",
-        "1280 clicar btnSobre",
+        "2180 tecla Escape",
+        "2200 clicar btnSairPausa",
+        "2220 tecla Escape",
+        "2240 clicar btnMenuOPCOES",
+        "2260 clicar btnSobre",
     };
     for (var i = 0; i < 10; i++)
     {
-        passos.Add($"{1300 + 2 * i} clicar btnSecreto");
+        passos.Add($"{2280 + 2 * i} clicar btnSecreto");
     }
-    passos.AddRange(["1330 clicar btnTestarPremio", "1900 sair"]);
+    passos.AddRange(["2310 clicar btnTestarPremio", "3400 sair"]);
     File.WriteAllLines(roteiro, passos);
-    var (vaziaQ, _) = Quadros(dllVazia, ["janela-vazia", "--medir", "--quadros", "1900"], Path.Combine(pasta, "vazia"));
+    var (vaziaQ, _) = Quadros(dllVazia, ["janela-vazia", "--medir", "--quadros", "3400"], Path.Combine(pasta, "vazia"));
     var (jogoQ, _) = Quadros(dllJogo, ArgsJogo(Path.Combine(pasta, "quadros"), "--medir", "--roteiro", roteiro), Path.Combine(pasta, "quadros"));
     var baseQ = vaziaQ["todas"];
     linhas.Add(("quadro inteiro da janela vazia, mediana / p99 (ms)", $"{baseQ.Mediana:F3} / {baseQ.P99:F3}", "", ""));

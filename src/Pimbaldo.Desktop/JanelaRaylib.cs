@@ -303,7 +303,7 @@ public sealed class JanelaRaylib
             using var eu = Process.GetCurrentProcess();
             var gc = GC.GetGCMemoryInfo();
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{Estatistica(inteiros)} memoria-mb {eu.WorkingSet64 / 1048576.0:F1} heap-mb {gc.HeapSizeBytes / 1048576.0:F1} heap-reservado-mb {gc.TotalCommittedBytes / 1048576.0:F1}"));
+                $"{Estatistica(inteiros)} memoria-mb {eu.WorkingSet64 / 1048576.0:F1} heap-mb {gc.HeapSizeBytes / 1048576.0:F1} heap-reservado-mb {gc.TotalCommittedBytes / 1048576.0:F1} coletas {GC.CollectionCount(0)}"));
         }
     }
 
