@@ -115,7 +115,9 @@ else
         {
             var partes = l.Split(' ');
             double Campo(string nome) => double.Parse(partes[Array.IndexOf(partes, nome) + 1], CultureInfo.InvariantCulture);
-            if (l.StartsWith("tela ", StringComparison.Ordinal) || l.StartsWith("quadros ", StringComparison.Ordinal))
+            // A build without whole-frame figures (an older one) leaves its frames out of the table.
+            if ((l.StartsWith("tela ", StringComparison.Ordinal) || l.StartsWith("quadros ", StringComparison.Ordinal))
+                && partes.Contains("quadro-inteiro-mediana-ms"))
             {
                 var chave = l.StartsWith("tela ", StringComparison.Ordinal) ? partes[1] : "todas";
                 telas[chave] = (Campo("quadro-inteiro-mediana-ms"), Campo("quadro-inteiro-p99-ms"), (int)Campo("quadros"));
