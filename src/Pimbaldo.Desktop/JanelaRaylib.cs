@@ -96,7 +96,6 @@ public sealed class JanelaRaylib
 
     private static bool AbrirJanela(Opcoes opcoes, ConfigJanela config, bool msaa)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (msaa)
         {

@@ -62,10 +62,17 @@ if (trava is null)
 }
 
 var log = new LogConsole();
+// Raylib's own log keeps to errors: the game reports what goes wrong in its own words, and the
+// window and the sound device are opened by two threads at once.
+Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
 // While the window opens on this thread, the rest of the start-up runs on others: the font is
-// looked up, the sound device opened, and the bank, the script, the store and the world are
+// looked up and rasterised, the sound device opened, and the bank, the script, the store and the world are
 // prepared, in that order, so that a broken bank never reaches the store.
-var fonteProcurada = Task.Run(() => opcoes.Fonte ?? Fontes.Encontrar());
+var fonteProcurada = Task.Run(() =>
+{
+    var arquivo = opcoes.Fonte ?? Fontes.Encontrar();
+    return (Arquivo: arquivo, Preparada: Desenho.PrepararFonte(arquivo));
+});
 var somAberto = Task.Run(() => SomRaylib.Abrir(log));
 var preparo = Task.Run(() => Inicio.Preparar(opcoes, pasta, log, somAberto));
 
@@ -105,11 +112,13 @@ using (store)
     try
     {
         var fonte = fonteProcurada.GetAwaiter().GetResult();
-        if (fonte is null)
+        if (fonte.Preparada is null)
         {
-            log.Write("Nenhuma fonte do sistema encontrada; usando a fonte embutida, sem acentos.");
+            log.Write(fonte.Arquivo is null
+                ? "Nenhuma fonte do sistema encontrada; usando a fonte embutida, sem acentos."
+                : $"A fonte {fonte.Arquivo} não pôde ser lida; usando a fonte embutida, sem acentos.");
         }
-        desenho = new Desenho(fonte);
+        desenho = new Desenho(fonte.Preparada);
         roteiro?.Conferir(jogo);
         janela.Rodar(jogo, desenho);
     }

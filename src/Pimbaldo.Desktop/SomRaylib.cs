@@ -39,16 +39,15 @@ public sealed class SomRaylib : ISoundDevice, IDisposable
     public string Pasta => pasta;
 
     /// <summary>
-    /// Opens the default audio device (call it after the window is open, so that Raylib's
-    /// log level is set). Without one the game goes on silent and the log says so once.
+    /// Opens the default audio device, on any thread (it needs no window). Without one the game
+    /// goes on silent and the log says so once.
     /// </summary>
     public static SomRaylib Abrir(ILog log, string? pasta = null)
     {
         CalarAlsa();
-        // Without a device raylib warns on its own; the game says it once, in its own words.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // Without a device raylib would warn on its own (the host keeps raylib's log to errors);
+        // the game says it once, in its own words.
         Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var ativo = Raylib.IsAudioDeviceReady();
         if (!ativo)
         {

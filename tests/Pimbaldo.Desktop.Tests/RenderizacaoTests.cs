@@ -38,7 +38,7 @@ public class RenderizacaoTests
         try
         {
             var alvo = Raylib.LoadRenderTexture(400, 400);
-            using (var desenho = new Desenho(null))
+            using (var desenho = new Desenho((string?)null))
             {
                 Raylib.BeginTextureMode(alvo);
                 Raylib.ClearBackground(Color.White);
