@@ -152,6 +152,19 @@ public sealed class JanelaRaylib
         return p == 0 ? null : Marshal.PtrToStringUTF8(p);
     }
 
+    /// <summary>
+    /// Hands the C heap's free pages back to the system (glibc keeps what start-up freed: the
+    /// font's glyph pictures, the decoders' buffers).
+    /// </summary>
+    private static unsafe void DevolverMemoriaNativa()
+    {
+        if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out var libc)
+            && NativeLibrary.TryGetExport(libc, "malloc_trim", out var aparar))
+        {
+            _ = ((delegate* unmanaged<nuint, int>)aparar)(0);
+        }
+    }
+
     public static void Fechar()
     {
         if (Raylib.IsWindowReady())
@@ -285,6 +298,7 @@ public sealed class JanelaRaylib
                 // The start-up garbage (the bank's text, the view's first layout) goes once the
                 // first frames are on screen, and its memory goes back to the system.
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                DevolverMemoriaNativa();
             }
             if (Quadro == 1 && opcoes.Medir)
             {
