@@ -62,6 +62,7 @@ if (!temTela)
 {
     Console.WriteLine("Sem DISPLAY: as medições da janela ficam de fora (rode com xvfb-run).");
 }
+
 else
 {
     Console.WriteLine($"jogo: {dllJogo}");
@@ -152,6 +153,24 @@ else
     File.WriteAllLines(roteiro, passos);
     var (vaziaQ, _) = Quadros(dllVazia, ["janela-vazia", "--medir", "--quadros", "3400"], Path.Combine(pasta, "vazia"));
     var (jogoQ, _) = Quadros(dllJogo, ArgsJogo(Path.Combine(pasta, "quadros"), "--medir", "--roteiro", roteiro), Path.Combine(pasta, "quadros"));
+    // The prize wheel while it turns and brakes (its disc, nine sector pictures and the pointer),
+    // on a save with diamonds to spend.
+    var dadosRoleta = Path.Combine(pasta, "roleta");
+    Directory.CreateDirectory(dadosRoleta);
+    using (var s = new SqliteSettingsStore(Path.Combine(dadosRoleta, "progresso.db")))
+    {
+        s.SetInt("entrouNoJogo", 1);
+        s.SetInt("diamantes0", 5);
+    }
+    var roteiroRoleta = Path.Combine(pasta, "roleta.txt");
+    File.WriteAllLines(roteiroRoleta, ["20 clicar btnJogador0", "30 clicar btnMenuROLETA", "40 clicar BtnGirarRoleta", "240 clicar BtnGirarRoleta", "560 sair"]);
+    foreach (var (tela, q) in Quadros(dllJogo, ArgsJogo(dadosRoleta, "--medir", "--roteiro", roteiroRoleta), dadosRoleta).Telas)
+    {
+        if (tela.StartsWith("ROLETA", StringComparison.Ordinal))
+        {
+            jogoQ[tela + " (girando)"] = q;
+        }
+    }
     var baseQ = vaziaQ["todas"];
     linhas.Add(("quadro inteiro da janela vazia, mediana / p99 (ms)", $"{baseQ.Mediana:F3} / {baseQ.P99:F3}", "", ""));
     foreach (var (tela, q) in jogoQ.Where(t => t.Key != "todas"))

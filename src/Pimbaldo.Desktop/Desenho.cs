@@ -9,6 +9,9 @@ namespace Pimbaldo.Desktop;
 public sealed class Desenho : IDisposable
 {
     private readonly Font fonte;
+
+    /// <summary>The font texts are drawn and measured with.</summary>
+    public Font Fonte => fonte;
     private readonly bool fontePropria;
     private readonly Dictionary<(string Texto, float W, float H, float Tamanho), (string[] Linhas, float Tamanho)> cache = [];
 
@@ -146,6 +149,9 @@ public sealed class Desenho : IDisposable
                 break;
             case ParticleEffect p:
                 Particulas(p, x, y, w, h);
+                break;
+            case Slider s:
+                Deslizante(s, x, y, w, h);
                 break;
             case TextInput t:
                 Fundo(e, x, y, w, h);
@@ -345,7 +351,8 @@ public sealed class Desenho : IDisposable
         while (true)
         {
             linhas = Quebrar(texto, w, t);
-            if (linhas.Length * t * 1.2f <= h || t <= 10)
+            // A word longer than the box (a name typed without spaces) shrinks the text too.
+            if ((linhas.Length * t * 1.2f <= h && linhas.All(l => Raylib.MeasureTextEx(fonte, l, t, 1).X <= w)) || t <= 10)
             {
                 break;
             }
@@ -377,6 +384,17 @@ public sealed class Desenho : IDisposable
             linhas.Add(atual);
         }
         return [.. linhas];
+    }
+
+    /// <summary>A slider: its track, the part filled up to its value, and the knob.</summary>
+    private void Deslizante(Slider s, float x, float y, float w, float h)
+    {
+        var trilho = h * 0.4f;
+        var ty = y + (h - trilho) / 2;
+        Raylib.DrawRectangleRounded(new Rectangle(x, ty, w, trilho), 1f, 8, C(s.Fill.IsVisible ? s.Fill : new Rgba(60, 50, 110)));
+        Raylib.DrawRectangleRounded(new Rectangle(x, ty, Math.Max(trilho, w * s.Value), trilho), 1f, 8, new Color(255, 190, 60, 255));
+        Raylib.DrawCircleV(new Vector2(x + w * s.Value, y + h / 2), h / 2, new Color(255, 255, 255, 255));
+        Raylib.DrawCircleLinesV(new Vector2(x + w * s.Value, y + h / 2), h / 2, new Color(120, 90, 30, 255));
     }
 
     // ---------------------------------------------------------------- pictures
@@ -555,8 +573,60 @@ public sealed class Desenho : IDisposable
                 Raylib.DrawLineEx(c, new Vector2(c.X, c.Y - r * 0.7f), 3, new Color(40, 30, 60, 255));
                 Raylib.DrawLineEx(c, new Vector2(c.X + r * 0.5f, c.Y), 3, new Color(40, 30, 60, 255));
                 break;
+            case "roleta" or "seta-roleta" or "premio-nada" or "carta-verso":
+                FiguraRoletaGaleria(nome, x, y, w, h);
+                break;
             default:
                 Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), tinta);
+                break;
+        }
+    }
+
+    /// <summary>The wheel's disc and pointer, the empty prize and the back of a gallery card.</summary>
+    private static void FiguraRoletaGaleria(string nome, float x, float y, float w, float h)
+    {
+        var c = new Vector2(x + w / 2, y + h / 2);
+        var r = Math.Min(w, h) / 2;
+        switch (nome)
+        {
+            case "roleta":
+                Color[] cores =
+                [
+                    new(240, 140, 30, 255), new(52, 112, 200, 255), new(206, 62, 62, 255), new(46, 160, 84, 255),
+                    new(150, 70, 190, 255), new(240, 140, 30, 255), new(52, 112, 200, 255), new(206, 62, 62, 255), new(46, 160, 84, 255),
+                ];
+                Raylib.DrawCircleV(c, r, new Color(250, 190, 60, 255));
+                for (var k = 0; k < cores.Length; k++)
+                {
+                    // Sector k is centred k ninths of a turn counter-clockwise from the top (the
+                    // element's rotation turns the whole disc). Raylib's angles go clockwise from +x.
+                    var meio = -90f - k * 40f;
+                    Raylib.DrawCircleSector(c, r * 0.93f, meio - 20f, meio + 20f, 16, cores[k]);
+                    var a = (meio - 20f) * MathF.PI / 180f;
+                    Raylib.DrawLineEx(c, new Vector2(c.X + r * 0.93f * MathF.Cos(a), c.Y + r * 0.93f * MathF.Sin(a)), 3, new Color(255, 246, 220, 255));
+                }
+                for (var k = 0; k < 18; k++)
+                {
+                    var a = (-90f + k * 20f) * MathF.PI / 180f;
+                    Raylib.DrawCircleV(new Vector2(c.X + r * 0.965f * MathF.Cos(a), c.Y + r * 0.965f * MathF.Sin(a)), r * 0.022f, new Color(255, 255, 255, 230));
+                }
+                Raylib.DrawCircleV(c, r * 0.16f, new Color(250, 190, 60, 255));
+                Raylib.DrawCircleV(c, r * 0.1f, new Color(176, 104, 50, 255));
+                break;
+            case "seta-roleta":
+                Triangulo(new Vector2(x, y + h * 0.2f), new Vector2(x + w, y + h * 0.2f), new Vector2(c.X, y + h), new Color(120, 20, 30, 255));
+                Triangulo(new Vector2(x + w * 0.14f, y + h * 0.26f), new Vector2(x + w * 0.86f, y + h * 0.26f), new Vector2(c.X, y + h * 0.86f), new Color(230, 50, 60, 255));
+                Raylib.DrawCircleV(new Vector2(c.X, y + h * 0.2f), w * 0.22f, new Color(250, 190, 60, 255));
+                break;
+            case "premio-nada":
+                Raylib.DrawRing(c, r * 0.72f, r * 0.92f, 0, 360, 32, new Color(200, 200, 210, 255));
+                Raylib.DrawLineEx(new Vector2(c.X - r * 0.6f, c.Y + r * 0.6f), new Vector2(c.X + r * 0.6f, c.Y - r * 0.6f), r * 0.2f, new Color(200, 200, 210, 255));
+                break;
+            case "carta-verso":
+                Raylib.DrawRectangleRounded(new Rectangle(x + w * 0.06f, y, w * 0.88f, h), 0.14f, 8, new Color(250, 190, 60, 255));
+                Raylib.DrawRectangleRounded(new Rectangle(x + w * 0.12f, y + h * 0.04f, w * 0.76f, h * 0.92f), 0.12f, 8, new Color(70, 44, 130, 255));
+                Poligono([new(c.X, y + h * 0.3f), new(x + w * 0.72f, c.Y), new(c.X, y + h * 0.7f), new(x + w * 0.28f, c.Y)], new Color(250, 190, 60, 255));
+                Poligono([new(c.X, y + h * 0.4f), new(x + w * 0.62f, c.Y), new(c.X, y + h * 0.6f), new(x + w * 0.38f, c.Y)], new Color(70, 44, 130, 255));
                 break;
         }
     }

@@ -5,7 +5,9 @@ namespace Pimbaldo.Desktop.Tests;
 /// <summary>The music rotation asks every clip's length; the headers must give what decoding gives.</summary>
 public class DuracaoTests
 {
-    public static TheoryData<string> Sons => [.. Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "data", "sons")).Order(StringComparer.Ordinal).Select(f => Path.GetFileName(f))];
+    public static TheoryData<string> Sons => [.. Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "data", "sons"))
+        .Where(f => f.EndsWith(".wav", StringComparison.Ordinal) || f.EndsWith(".ogg", StringComparison.Ordinal))
+        .Order(StringComparer.Ordinal).Select(f => Path.GetFileName(f))];
 
     [Theory]
     [MemberData(nameof(Sons))]

@@ -34,7 +34,8 @@ public class EntradaRealTests
             while (jogo.StandardOutput.ReadLine() is { } linha && !linha.StartsWith("primeiro-quadro-ms", StringComparison.Ordinal))
             {
             }
-            var janela = Xdotool("search", "--name", "Quiz do Pimbaldo").Split('\n')[0].Trim();
+            // This game's own window: another test's game may still be closing on the same display.
+            var janela = Xdotool("search", "--pid", jogo.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Quiz do Pimbaldo").Split('\n')[0].Trim();
             // Presses are held over several frames, as a person's are: the window reads button and
             // key states once per frame.
             // The green document of profile 0 sits at canvas (455, 305): scale 700/960, left bar 303 pixels.

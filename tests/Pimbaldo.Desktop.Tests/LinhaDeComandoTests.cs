@@ -30,6 +30,30 @@ public class LinhaDeComandoTests
         Assert.False(File.Exists(Path.Combine(pasta, "progresso.db")));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lone_surrogate_in_a_bank_text_is_a_bank_error_for_the_game_and_the_check(bool validar)
+    {
+        using var pasta = Executavel.PastaTemporaria();
+        try
+        {
+            var banco = Path.Combine(pasta, "surrogate.json");
+            File.WriteAllText(banco, BancoDeTeste.TresVerdadeiras().Replace("\"Dois.\"", "\"Do\\ud800is.\""));
+            var (c, saida, erros) = validar
+                ? Executavel.Rodar("validar-banco", banco)
+                : Executavel.Rodar("--dados", pasta, "--banco", banco);
+            Assert.Equal(65, c);
+            Assert.Contains("capítulo 0, pergunta 1", saida + erros);
+            Assert.DoesNotContain("Unhandled", saida + erros);
+            Assert.False(File.Exists(Path.Combine(pasta, "progresso.db")));
+        }
+        finally
+        {
+            Directory.Delete(pasta, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_shipped_bank_passes_the_content_check()
     {

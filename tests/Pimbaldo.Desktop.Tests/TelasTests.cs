@@ -7,9 +7,9 @@ namespace Pimbaldo.Desktop.Tests;
 public class TelasTests
 {
     /// <summary>Text that tesseract reads in a screenshot, upper case, accents and spacing folded.</summary>
-    private static string Ler(string png) => Dobrar(Executavel.Ferramenta("tesseract", png, "-", "-l", "por"));
+    internal static string Ler(string png) => Dobrar(Executavel.Ferramenta("tesseract", png, "-", "-l", "por"));
 
-    private static string Dobrar(string s)
+    internal static string Dobrar(string s)
     {
         var sb = new StringBuilder();
         foreach (var c in s.Normalize(NormalizationForm.FormD))

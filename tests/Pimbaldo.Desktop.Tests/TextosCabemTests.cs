@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Pimbaldo.Desktop.Tests;
 
-/// <summary>Every statement and answer of the shipped bank fits whole, and readable, in its window.</summary>
+/// <summary>Every statement, answer and chapter title of the shipped bank fits whole, and readable, where it is shown.</summary>
 public class TextosCabemTests
 {
     [Fact]
@@ -35,6 +35,19 @@ public class TextosCabemTests
                     Conferir(desenho, resposta, cap.resposta[k], $"capítulo {t}, resposta {k}", ruins);
                 }
             }
+            // Titles: a smaller second line under the code of each chapter entry, and the chosen-chapter window's second line.
+            var escolha = jogo.Cena.Vista.Buscar<Label>("labelNomeEscolha");
+            for (var t = 0; t < banco.Capitulos.Count; t++)
+            {
+                var entrada = jogo.Cena.Vista.Buscar<Label>("labelTituloCapitulo" + t);
+                Assert.False(string.IsNullOrEmpty(entrada.Text), $"capítulo {t} sem título");
+                Conferir(desenho, entrada, entrada.Text, $"capítulo {t}, título da página", ruins, minimo: 12);
+                var (linhas, _) = desenho.Dispor(entrada.Text, escolha.Width, escolha.Height, escolha.FontSize);
+                if (linhas.Length > 1)
+                {
+                    ruins.Add($"capítulo {t}: o título não cabe numa linha da janela do capítulo");
+                }
+            }
             Assert.Empty(ruins);
         }
         finally
@@ -43,10 +56,49 @@ public class TextosCabemTests
         }
     }
 
-    private static void Conferir(Desenho desenho, Label label, string texto, string onde, List<string> ruins)
+    [Fact]
+    public void The_longest_name_the_field_takes_fits_every_label_that_shows_a_name()
+    {
+        Executavel.ExigirTela();
+        var jogo = new Jogo(new Servicos { Store = new MemorySettingsStore() }, LeitorBanco.LerArquivo(Path.Combine(AppContext.BaseDirectory, "data", "perguntas.json")));
+        jogo.Iniciar();
+        var sj = jogo.Cena.SelecionarJogador;
+        Label[] rotulos = [.. sj.label, sj.labelNomeJogadorMenu];
+        var largura = sj.TxtInput.MaxLength;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "medida");
+        try
+        {
+            var fonte = Fontes.Encontrar();
+            Assert.NotNull(fonte);
+            using var desenho = new Desenho(fonte);
+            var ruins = new List<string>();
+            foreach (var nome in new[] { new string('W', largura), new string('Ã', largura), "Maria Wanderléia", new string('@', largura) })
+            {
+                foreach (var r in rotulos)
+                {
+                    var (linhas, tamanho) = desenho.Dispor(nome, r.Width, r.Height, r.FontSize);
+                    var larga = linhas.Max(l => Raylib.MeasureTextEx(desenho.Fonte, l, tamanho, 1).X);
+                    if (larga > r.Width || linhas.Length * tamanho * 1.2f > r.Height || tamanho < 14)
+                    {
+                        ruins.Add($"{r.Name} com \"{nome}\": {linhas.Length} linhas, {larga:F0} de {r.Width:F0}, corpo {tamanho:F0}");
+                    }
+                }
+            }
+            Assert.Empty(ruins);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void Conferir(Desenho desenho, Label label, string texto, string onde, List<string> ruins, float minimo = 24)
     {
         var (linhas, tamanho) = desenho.Dispor(texto, label.Width, label.Height, label.FontSize);
-        if (tamanho < 24 || linhas.Length * tamanho * 1.2f > label.Height)
+        if (tamanho < minimo || linhas.Length * tamanho * 1.2f > label.Height)
         {
             ruins.Add($"{onde}: {linhas.Length} linhas em corpo {tamanho:F0}");
         }

@@ -12,16 +12,18 @@ public sealed class Mesa
 {
     public const float Passo = 1f / 60f;
 
-    public Mesa(BancoPerguntas? banco = null, MemorySettingsStore? store = null, int semente = 7, bool rede = true)
+    public Mesa(BancoPerguntas? banco = null, MemorySettingsStore? store = null, int semente = 7, bool rede = true,
+        ISoundDevice? som = null, IRandom? random = null)
     {
         Store = store ?? new MemorySettingsStore();
         Log = new MemoryLog();
         Jogo = new Jogo(new Servicos
         {
             Store = Store,
-            Random = new SeededRandom(semente),
+            Random = random ?? new SeededRandom(semente),
             Rede = new FixedReachability(rede),
             Log = Log,
+            Som = som ?? new SilentSoundDevice(),
         }, banco ?? Bancos.TodasVerdadeiras(5));
         Jogo.Iniciar();
     }
@@ -106,6 +108,17 @@ public sealed class Mesa
     }
 }
 
+/// <summary>Draws the tests choose: every integer draw gives <see cref="Inteiro"/> (wrapped into its range), every real draw the same share of its range.</summary>
+public sealed class SorteioFixo : IRandom
+{
+    public int Inteiro { get; set; }
+    public float Fracao { get; set; }
+
+    public int Range(int min, int max) => max <= min ? min : min + Inteiro % (max - min);
+
+    public float Range(float min, float max) => min + Fracao * (max - min);
+}
+
 /// <summary>Small banks for the tests.</summary>
 public static class Bancos
 {
@@ -115,6 +128,7 @@ public static class Bancos
         var caps = Enumerable.Range(0, Capitulos.Total).Select(t => new BaseTemas
         {
             tema = (Tema)t,
+            titulo = $"Episódio de teste {t}",
             pergunta = [.. Enumerable.Range(0, n).Select(k => $"Afirmação {k} do capítulo {t}.")],
             resposta = [.. Enumerable.Range(0, n).Select(k => $"Explicação {k} do capítulo {t}.")],
             respostaCorreta = [.. Enumerable.Range(0, n).Select(k => !alternar || k % 2 == 0)],
@@ -128,6 +142,7 @@ public static class Bancos
         var caps = contagens.Select((n, t) => new BaseTemas
         {
             tema = (Tema)t,
+            titulo = $"Título {t}",
             pergunta = [.. Enumerable.Range(0, n).Select(k => $"p{t}.{k}")],
             resposta = [.. Enumerable.Range(0, n).Select(k => $"R{t}.{k}")],
             respostaCorreta = [.. Enumerable.Range(0, n).Select(_ => true)],

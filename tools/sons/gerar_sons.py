@@ -8,11 +8,14 @@ espeak-ng in Brazilian Portuguese and written as OGG through sox.
 
 All clips are mono, 22050 Hz. The output is the same on every run (seeded draws).
 
-Use:  python3 tools/sons/gerar_sons.py [OUTPUT_FOLDER]     (default: data/sons)
+Use:  python3 tools/sons/gerar_sons.py [OUTPUT_FOLDER]            every clip (default: data/sons)
+      python3 tools/sons/gerar_sons.py --vozes [OUTPUT_FOLDER]   only the voices whose line changed
 Needs: python3, sox (with OGG Vorbis) and espeak-ng.
 """
 
 import array
+import hashlib
+import json
 import math
 import os
 import random
@@ -480,64 +483,67 @@ EFEITOS = [efeito_fanfarra, efeito_acerto, efeito_erro, efeito_clique, efeito_de
            efeito_recusa, efeito_moeda, efeito_tique, efeito_roleta, efeito_carta]
 
 # ---------------------------------------------------------------- voices
-# Who says it: the espeak-ng variant, pitch (0-99) and speed (words per minute).
-PIMBALDO = ("m3", 42, 165)
-FOFOCA = ("f5", 95, 185)
-CREMILDA = ("f3", 60, 160)
-DAVI = ("f4", 78, 175)
-ABRAAO = ("grandpa", 35, 140)
-SALOMAO = ("m2", 30, 150)
-FONTOURA = ("m7", 25, 170)
-RUTE = ("f2", 70, 170)
-APRESENTADOR = ("m1", 55, 175)
-LOCUTORA = ("f1", 58, 165)
+# Who says what is in vozes.json, next to this script: every character of the show that speaks
+# a reaction, with their espeak-ng variant, pitch (0-99) and speed (words per minute), and the
+# lines in clip order (the first 10 right-answer and 14 wrong-answer lines are every player's,
+# the rest come with sound pack A). A character's catchphrase is spoken in that character's
+# voice. What was rendered is written to vozes.tsv in the output folder: clip, character,
+# variant, pitch, speed, text and the SHA-256 of the clip, so a run can tell which clips changed.
 
-# The first 10 are every player's; the last 5 come with sound pack A.
-VOZES_ACERTO = [
-    (FOFOCA, "Pimbas!"),
-    (PIMBALDO, "Mandou bem!"),
-    (PIMBALDO, "Isso vale um milhão de cruzeiros!"),
-    (CREMILDA, "Acertou em cheio!"),
-    (SALOMAO, "Tá no prumo!"),
-    (DAVI, "Pequeno, mas não bobo!"),
-    (APRESENTADOR, "Muito bem!"),
-    (LOCUTORA, "Isso vai dar manchete!"),
-    (ABRAAO, "Bicho não mente!"),
-    (RUTE, "Boa! Acertou!"),
-    (LOCUTORA, "Alôôô, ouvintes de ouro!"),
-    (SALOMAO, "Sentença dada, pastel servido!"),
-    (APRESENTADOR, "Vamos aos números!"),
-    (SALOMAO, "Saindo um Trovoada!"),
-    (PIMBALDO, "Vai, Gemada!"),
-]
+TABELA = os.path.join(os.path.dirname(os.path.abspath(__file__)), "vozes.json")
+MANIFESTO = "vozes.tsv"
 
-# The first 14 are every player's; the last 10 come with sound pack A.
-VOZES_ERRO = [
-    (PIMBALDO, "Quem nunca queimou o pastel?"),
-    (RUTE, "Ai, que mico!"),
-    (ABRAAO, "Eu avisei!"),
-    (DAVI, "Naum, naum e naum!"),
-    (FONTOURA, "Fagundes!"),
-    (APRESENTADOR, "Ih, falei demais!"),
-    (CREMILDA, "Isso é virose!"),
-    (CREMILDA, "Pimbaldo, olha a pressão!"),
-    (LOCUTORA, "Não foi dessa vez!"),
-    (FOFOCA, "Quase!"),
-    (PIMBALDO, "Lanterninha também ilumina!"),
-    (DAVI, "Que jurássico!"),
-    (FOFOCA, "Fiado só amanhã!"),
-    (PIMBALDO, "Calma, que o Pimbaldo resolve!"),
-    (PIMBALDO, "Quem nunca queimou o pastel que atire a primeira coxinha!"),
-    (APRESENTADOR, "Mamma mia, que pizza!"),
-    (LOCUTORA, "Um minutinho, que a fita arrebentou!"),
-    (SALOMAO, "Com calma se resolve tudo, menos pastel frio."),
-    (APRESENTADOR, "Correio não falha, só atrasa um pouquinho!"),
-    (ABRAAO, "Vai chover, anota aí!"),
-    (LOCUTORA, "Só vou aparar as pontinhas!"),
-    (ABRAAO, "No meu tempo, trem chegava na hora!"),
-    (RUTE, "Silêncio na sala e no corredor!"),
-    (DAVI, "Relaxa, pai, eu tenho um plano!"),
-]
+
+def ler_tabela(caminho=TABELA):
+    """The voice clips in order: (clip name, character, (variant, pitch, speed), text)."""
+    with open(caminho, encoding="utf-8") as f:
+        dados = json.load(f)
+    vozes = {nome: (p["variante"], int(p["tom"]), int(p["velocidade"])) for nome, p in dados["personagens"].items()}
+    clipes = []
+    for tipo in ("acerto", "erro"):
+        for i, linha in enumerate(dados[tipo]):
+            quem = linha["quem"]
+            if quem not in vozes:
+                sys.exit(f"gerar_sons: {tipo} {i}: personagem desconhecido {quem!r} em {caminho}")
+            clipes.append((f"voz-{tipo}-{i:02d}", quem, vozes[quem], linha["fala"]))
+    return clipes
+
+
+def variantes_instaladas():
+    """The variant names espeak-ng knows (the part after "!v/" in its list)."""
+    saida = subprocess.run(["espeak-ng", "--voices=variant"], check=True, capture_output=True, text=True).stdout
+    return {campo[3:] for linha in saida.splitlines() for campo in linha.split() if campo.startswith("!v/")}
+
+
+def resumo(caminho):
+    with open(caminho, "rb") as f:
+        return hashlib.sha256(f.read()).hexdigest()
+
+
+def linha_manifesto(clipe, quem, voz, texto, pasta):
+    variante, tom, velocidade = voz
+    return "\t".join([clipe, quem, variante, str(tom), str(velocidade), texto.replace("\t", " "),
+                      resumo(os.path.join(pasta, clipe + ".ogg"))])
+
+
+def ler_manifesto(pasta):
+    """What the last run rendered: clip name -> (character, voice, text, hash)."""
+    caminho = os.path.join(pasta, MANIFESTO)
+    if not os.path.exists(caminho):
+        return {}
+    feitos = {}
+    with open(caminho, encoding="utf-8") as f:
+        for linha in f.read().splitlines()[1:]:
+            clipe, quem, variante, tom, velocidade, texto, hash_ = linha.split("\t")
+            feitos[clipe] = (quem, (variante, int(tom), int(velocidade)), texto, hash_)
+    return feitos
+
+
+def gravar_manifesto(pasta, clipes):
+    with open(os.path.join(pasta, MANIFESTO), "w", encoding="utf-8", newline="\n") as f:
+        f.write("clipe\tpersonagem\tvariante\ttom\tvelocidade\tfala\tsha256\n")
+        for clipe, quem, voz, texto in clipes:
+            f.write(linha_manifesto(clipe, quem, voz, texto, pasta) + "\n")
 
 
 def gravar_voz(caminho, quem, texto):
@@ -552,14 +558,42 @@ def gravar_voz(caminho, quem, texto):
                         "norm", "-1.5", "pad", "0.02", "0.05"], check=True)
 
 
+def gravar_vozes(pasta, so_mudadas):
+    """Renders the voice clips; with so_mudadas, only those whose character, voice or text changed
+    since the last run, or whose file is missing or is not the one that run wrote."""
+    clipes = ler_tabela()
+    instaladas = variantes_instaladas()
+    for clipe, quem, voz, _ in clipes:
+        if voz[0] not in instaladas:
+            sys.exit(f"gerar_sons: {clipe}: o espeak-ng não tem a variante {voz[0]!r} ({quem})")
+    feitos = ler_manifesto(pasta) if so_mudadas else {}
+    refeitos = []
+    for clipe, quem, voz, texto in clipes:
+        arquivo = os.path.join(pasta, clipe + ".ogg")
+        antes = feitos.get(clipe)
+        if antes and antes[:3] == (quem, voz, texto) and os.path.exists(arquivo) and resumo(arquivo) == antes[3]:
+            continue
+        gravar_voz(arquivo, voz, texto)
+        refeitos.append(clipe)
+    gravar_manifesto(pasta, clipes)
+    return refeitos
+
+
 # ---------------------------------------------------------------- main
 
 def main():
-    pasta = os.path.abspath(sys.argv[1] if len(sys.argv) > 1 else PASTA)
+    argumentos = sys.argv[1:]
+    so_vozes = "--vozes" in argumentos
+    argumentos = [a for a in argumentos if a != "--vozes"]
+    pasta = os.path.abspath(argumentos[0] if argumentos else PASTA)
     for programa in ("sox", "espeak-ng"):
         if shutil.which(programa) is None:
             sys.exit(f"gerar_sons: falta o programa {programa}")
     os.makedirs(pasta, exist_ok=True)
+    if so_vozes:
+        refeitos = gravar_vozes(pasta, so_mudadas=True)
+        print(f"gerar_sons: {len(refeitos)} vozes refeitas em {pasta}: {' '.join(refeitos) or 'nenhuma'}")
+        return
     for velho in os.listdir(pasta):
         if velho.endswith((".wav", ".ogg")):
             os.remove(os.path.join(pasta, velho))
@@ -571,10 +605,7 @@ def main():
         gravar_wav(os.path.join(pasta, f"efeito-{i:02d}.wav"), buf)
     for i, receita in enumerate(MUSICAS):
         gravar_ogg(os.path.join(pasta, f"musica-{i}.ogg"), musica(**receita))
-    for i, (quem, texto) in enumerate(VOZES_ACERTO):
-        gravar_voz(os.path.join(pasta, f"voz-acerto-{i:02d}.ogg"), quem, texto)
-    for i, (quem, texto) in enumerate(VOZES_ERRO):
-        gravar_voz(os.path.join(pasta, f"voz-erro-{i:02d}.ogg"), quem, texto)
+    gravar_vozes(pasta, so_mudadas=False)
 
     total = sum(os.path.getsize(os.path.join(pasta, f)) for f in os.listdir(pasta))
     print(f"gerar_sons: {len(os.listdir(pasta))} arquivos em {pasta}, {total / 1048576:.2f} MB")

@@ -33,9 +33,11 @@ public sealed class Cena
         AnimacaoJanelas = Adicionar(new AnimacaoJanelas(jogo));
         RestartGame = Adicionar(new RestartGame(jogo));
         SistemaLevel = Adicionar(new SistemaLevel(jogo));
-        Roleta = Adicionar(new Roleta());
+        Roleta = Adicionar(new Roleta(jogo));
         Galeria = Adicionar(new Galeria(jogo));
-        MultiplosJogadores = Adicionar(new MultiplosJogadores());
+        Ofertas = Adicionar(new Ofertas(jogo));
+        BtnBonusDiamante = Adicionar(new BtnBonusDiamante(jogo));
+        MultiplosJogadores = Adicionar(new MultiplosJogadores(jogo));
         SelecionarJogador = Adicionar(new SelecionarJogador(jogo));
         Idioma = Adicionar(new Idioma(jogo));
         Anuncio = Adicionar(new Anuncio());
@@ -68,6 +70,8 @@ public sealed class Cena
     public SistemaLevel SistemaLevel { get; }
     public Roleta Roleta { get; }
     public Galeria Galeria { get; }
+    public Ofertas Ofertas { get; }
+    public BtnBonusDiamante BtnBonusDiamante { get; }
     public MultiplosJogadores MultiplosJogadores { get; }
     public SelecionarJogador SelecionarJogador { get; }
     public Idioma Idioma { get; }

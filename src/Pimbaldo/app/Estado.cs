@@ -40,6 +40,9 @@ public sealed class EstadoGlobal
 {
     public EstadoJogo Jogo { get; } = new();
 
+    /// <summary>Stored keys whose unusable value was already reported in the log.</summary>
+    public HashSet<string> chavesInvalidasRelatadas { get; } = new(StringComparer.Ordinal);
+
     // SistemaPerguntas
     public int totalTemas;
     public Tema tema;
@@ -60,12 +63,14 @@ public sealed class EstadoGlobal
 
     // SistemaLevel
     public int level;
+    public int expGanho;
 
     // Roleta
     public Economy.PremioRoleta premioRoleta;
 
     // BtnBonusDiamante
     public float tempoProvBonusDiamante;
+    public bool viuVideoBonusDiamante;
 
     // ConfigAudio
     public int pacoteSonsA;

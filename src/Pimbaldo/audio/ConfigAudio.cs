@@ -1,4 +1,5 @@
 using Pimbaldo.App;
+using Pimbaldo.Persistence;
 using Pimbaldo.Platform;
 using Pimbaldo.Screens;
 
@@ -36,6 +37,12 @@ public sealed class ConfigAudio(Jogo jogo) : Component
 
     public ISoundSource aSMusica = null!;
 
+    /// <summary>The settings screen's controls for the music and for the effects and voices.</summary>
+    public Slider sliderVolumeMusica = null!, sliderVolumeEfeitos = null!;
+
+    /// <summary>The music's loudness at full volume: it sits under the effects and voices.</summary>
+    public const float VolumeBaseMusica = 0.55f;
+
     /// <summary>The track last started.</summary>
     public int musicaAtual;
 
@@ -64,12 +71,38 @@ public sealed class ConfigAudio(Jogo jogo) : Component
         // The players start unmuted; the music sits under the effects and voices and repeats
         // its track until the rotation changes it.
         aS[0].Volume = 1f;
-        aSMusica.Volume = 0.55f;
+        aSMusica.Volume = VolumeBaseMusica;
         aSMusica.Loop = true;
         jogo.Agenda.Every(PrimeiraTroca, PeriodoTroca, TrocarMusica);
     }
 
-    public override void Start() => TocaMusica(0);
+    public override void Start()
+    {
+        // The volumes belong to the machine, not to a profile, and are kept across starts.
+        var save = jogo.Cena.Save;
+        var musica = save.CarregarFloat(Chaves.VolumeMusica, 1f);
+        var efeitos = save.CarregarFloat(Chaves.VolumeEfeitos, 1f);
+        AplicarVolumes(musica, efeitos);
+        sliderVolumeMusica.Value = musica;
+        sliderVolumeEfeitos.Value = efeitos;
+        sliderVolumeMusica.OnValueChanged(v =>
+        {
+            AplicarVolumes(v, sliderVolumeEfeitos.Value);
+            save.SalvarFloat(Chaves.VolumeMusica, v);
+        });
+        sliderVolumeEfeitos.OnValueChanged(v =>
+        {
+            AplicarVolumes(sliderVolumeMusica.Value, v);
+            save.SalvarFloat(Chaves.VolumeEfeitos, v);
+        });
+        TocaMusica(0);
+    }
+
+    private void AplicarVolumes(float musica, float efeitos)
+    {
+        aSMusica.Volume = VolumeBaseMusica * musica;
+        aS[0].Volume = efeitos;
+    }
 
     public override void Update() => Dispositivo.Update();
 

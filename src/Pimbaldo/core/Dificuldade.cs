@@ -1,4 +1,5 @@
 using Pimbaldo.App;
+using Pimbaldo.Persistence;
 using Pimbaldo.Platform;
 using Pimbaldo.Texts;
 
@@ -16,6 +17,16 @@ public sealed class Dificuldade(Jogo jogo) : Component
     public override void Awake() => dificuldade = 0;
 
     public void SetarDificuldade(int valor)
+    {
+        AplicarDificuldade(valor);
+        jogo.Cena.Save.SalvarInt(Chaves.Dificuldade, dificuldade);
+    }
+
+    /// <summary>
+    /// Shows and applies a difficulty without storing it: the loaded one at start-up, so that a
+    /// stored value the game could not use stays in the store until the player picks another.
+    /// </summary>
+    public void AplicarDificuldade(int valor)
     {
         if (valor is >= 0 and <= 2)
         {
@@ -39,7 +50,6 @@ public sealed class Dificuldade(Jogo jogo) : Component
                 necessarias.Add(i * j);
             }
         }
-        jogo.Cena.Save.SalvarInt("dificuldade", dificuldade);
     }
 }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pimbaldo.App;
+using Pimbaldo.Persistence;
 using Pimbaldo.Platform;
 using Pimbaldo.Screens;
 
@@ -46,7 +47,7 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
     }
 
     /// <summary>Questions of chapter <paramref name="t"/>, 0 for a chapter the bank lacks.</summary>
-    private int Contagem(int t) => t < totalPerguntasCadaTema.Length ? totalPerguntasCadaTema[t] : 0;
+    internal int Contagem(int t) => t < totalPerguntasCadaTema.Length ? totalPerguntasCadaTema[t] : 0;
 
     public void IrTema(int numeroTema) => tema = (Tema)numeroTema;
 
@@ -143,7 +144,8 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
             return;
         }
         var m = c.MultiplosJogadores;
-        if (perguntasRestantes > 0 || m.proxTempoAcerto.Count > 0)
+        // A match is scored once: after its end, showing the question screen again scores nothing.
+        if (perguntasRestantes > 0 || m.proxTempoAcerto.Count > 0 || !m.restamJogadores)
         {
             return;
         }
@@ -158,7 +160,7 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
         c.ConstrutorJogo.AtualizaLabelEstrelas();
         c.ConstrutorJogo.VerificaLiberacao();
         c.Galeria.LiberarCarta();
-        m.restamJogadores.Clear();
+        m.restamJogadores = false;
     }
 
     public void LiberarPerguntas(int de, int ate)
@@ -169,7 +171,7 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
             if (totalPerguntasLiberadas[t] < total)
             {
                 totalPerguntasLiberadas[t] = total;
-                jogo.Cena.Save.SalvarInt("totalPerguntasLiberadas" + t.ToString(CultureInfo.InvariantCulture), total);
+                jogo.Cena.Save.SalvarInt(Chaves.Indexada(Chaves.TotalPerguntasLiberadas, t), total);
             }
         }
     }
@@ -189,7 +191,7 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
             return;
         }
         totalPerguntasLiberadas[t] = Contagem(t);
-        jogo.Cena.Save.SalvarInt("totalPerguntasLiberadas" + t.ToString(CultureInfo.InvariantCulture), totalPerguntasLiberadas[t]);
+        jogo.Cena.Save.SalvarInt(Chaves.Indexada(Chaves.TotalPerguntasLiberadas, t), totalPerguntasLiberadas[t]);
         anuncio.podeMostrarVideoRecompensa = false;
         jogo.Cena.AnimacaoJanelas.id = 5;
         jogo.Cena.AnimacaoJanelas.MostraAnimacaoPremio(true);

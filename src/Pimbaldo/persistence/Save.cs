@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pimbaldo.App;
+using Pimbaldo.Core;
 using Pimbaldo.Platform;
 
 namespace Pimbaldo.Persistence;
@@ -18,16 +19,84 @@ public sealed class Save(Jogo jogo) : Component
     public void SalvarInt(string nomeChave, int item) => Store.SetInt(nomeChave, item);
     public void SalvarFloat(string nomeChave, float item) => Store.SetFloat(nomeChave, item);
     public void SalvarString(string nomeChave, string item) => Store.SetString(nomeChave, item);
-    public int CarregarInt(string nomeChave, int item) => Store.GetInt(nomeChave, item);
-    public float CarregarFloat(string nomeChave, float item) => Store.GetFloat(nomeChave, item);
-    public string CarregarString(string nomeChave, string item) => Store.GetString(nomeChave, item);
+    public int CarregarInt(string nomeChave, int item) => Store.HasKey(nomeChave) ? LerInt(nomeChave, item) : item;
+    public float CarregarFloat(string nomeChave, float item) => Store.HasKey(nomeChave) ? LerFloat(nomeChave, item) : item;
+    public string CarregarString(string nomeChave, string item) => Store.HasKey(nomeChave) ? LerString(nomeChave, item) : item;
+
+    /// <summary>
+    /// Reads a stored integer that is known to exist. A value of the wrong kind, or outside the
+    /// range the key table allows, reads as <paramref name="padrao"/> and is reported once; the
+    /// store keeps it until the game writes that key again.
+    /// </summary>
+    public int LerInt(string chave, int padrao)
+    {
+        int valor;
+        try
+        {
+            valor = Store.GetInt(chave, padrao);
+        }
+        catch (Exception ex) when (ex is FormatException or OverflowException or InvalidCastException)
+        {
+            Relatar(chave, "não é um número inteiro");
+            return padrao;
+        }
+        if (Chaves.Linha(chave) is { } linha && !linha.Aceita(valor))
+        {
+            Relatar(chave, "fora do intervalo " + N(linha.Minimo) + " a " + N(linha.Maximo));
+            return padrao;
+        }
+        return valor;
+    }
+
+    /// <summary>Reads a stored real that is known to exist, checked as <see cref="LerInt"/>.</summary>
+    public float LerFloat(string chave, float padrao)
+    {
+        float valor;
+        try
+        {
+            valor = Store.GetFloat(chave, padrao);
+        }
+        catch (Exception ex) when (ex is FormatException or OverflowException or InvalidCastException)
+        {
+            Relatar(chave, "não é um número");
+            return padrao;
+        }
+        if (Chaves.Linha(chave) is { } linha && !linha.Aceita(valor))
+        {
+            Relatar(chave, "fora do intervalo " + N(linha.Minimo) + " a " + N(linha.Maximo));
+            return padrao;
+        }
+        return valor;
+    }
+
+    /// <summary>Reads a stored text that is known to exist; a value of another kind reads as the default.</summary>
+    public string LerString(string chave, string padrao)
+    {
+        try
+        {
+            return Store.GetString(chave, padrao);
+        }
+        catch (Exception ex) when (ex is FormatException or InvalidCastException)
+        {
+            Relatar(chave, "não é um texto");
+            return padrao;
+        }
+    }
+
+    private void Relatar(string chave, string motivo)
+    {
+        if (jogo.Estado.chavesInvalidasRelatadas.Add(chave))
+        {
+            jogo.Log.Write("Valor guardado inválido em \"" + chave + "\" (" + motivo + "); usando o padrão.");
+        }
+    }
 
     public override void Start()
     {
         var c = jogo.Cena;
         VerificaSaves();
         AtualizaLabelsMoedas();
-        c.Dificuldade.SetarDificuldade(c.Dificuldade.dificuldade);
+        c.Dificuldade.AplicarDificuldade(c.Dificuldade.dificuldade);
         AtualizaLabelsJogador();
         c.ConstrutorJogo.SetEntrouNoJogo();
     }
@@ -51,14 +120,12 @@ public sealed class Save(Jogo jogo) : Component
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
 
-    private string Id => N(jogo.Estado.idJogador);
-
     /// <summary>Loads a global integer, or stores the current value when the key is absent.</summary>
     private int Global(string chave, int atual)
     {
         if (Store.HasKey(chave))
         {
-            return Store.GetInt(chave);
+            return LerInt(chave, atual);
         }
         Store.SetInt(chave, atual);
         return atual;
@@ -68,7 +135,7 @@ public sealed class Save(Jogo jogo) : Component
     {
         if (Store.HasKey(chave))
         {
-            return Store.GetFloat(chave);
+            return LerFloat(chave, atual);
         }
         Store.SetFloat(chave, atual);
         return atual;
@@ -78,7 +145,7 @@ public sealed class Save(Jogo jogo) : Component
     {
         if (Store.HasKey(chave))
         {
-            return Store.GetString(chave);
+            return LerString(chave, atual);
         }
         Store.SetString(chave, atual);
         return atual;
@@ -88,18 +155,22 @@ public sealed class Save(Jogo jogo) : Component
     /// Loads the active profile's value when the probe key exists; otherwise stores the initial
     /// value for all three profiles and keeps the field as it is.
     /// </summary>
-    private int Sonda(string baseChave, int atual, int inicial)
+    private int Sonda(string baseChave, int atual)
     {
-        if (Store.HasKey(baseChave + "0"))
+        var inicial = Chaves.Tabela[baseChave].Inicial;
+        if (Store.HasKey(Chaves.DoJogador(baseChave, 0)))
         {
-            return Store.GetInt(baseChave + Id);
+            return LerInt(Chaves.DoJogador(baseChave, IdAtivo), inicial);
         }
-        for (var p = 0; p < 3; p++)
+        for (var p = 0; p < Chaves.Jogadores; p++)
         {
-            Store.SetInt(baseChave + N(p), inicial);
+            Store.SetInt(Chaves.DoJogador(baseChave, p), inicial);
         }
         return atual;
     }
+
+    /// <summary>The active profile's id; a stored id outside the three profiles was read as 0.</summary>
+    private int IdAtivo => jogo.Estado.idJogador;
 
     public void VerificaSaves()
     {
@@ -107,58 +178,61 @@ public sealed class Save(Jogo jogo) : Component
         var e = g.Jogo;
         var c = jogo.Cena;
 
-        jaPegouSaveAntigo = Global("jaPegouSaveAntigo", jaPegouSaveAntigo);
-        g.idJogador = Global("idJogador", g.idJogador);
+        jaPegouSaveAntigo = Global(Chaves.JaPegouSaveAntigo, jaPegouSaveAntigo);
+        g.idJogador = Global(Chaves.IdJogador, g.idJogador);
 
-        e.estrelas = MoedaOuEstrela("estrelas", e.estrelas);
-        e.moedas = MoedaOuEstrela("moedas", e.moedas);
-        e.estrelasRoleta = Sonda("estrelasRoleta", e.estrelasRoleta, 0);
-        e.diamantes = Sonda("diamantes", e.diamantes, 0);
-        e.medalhaOuro = Sonda("medalhaOuro", e.medalhaOuro, 0);
-        e.medalhaPrata = Sonda("medalhaPrata", e.medalhaPrata, 0);
-        e.medalhaBronze = Sonda("medalhaBronze", e.medalhaBronze, 0);
-        g.level = Sonda("level", g.level, 0);
-        c.SistemaLevel.expAtual = Sonda("expAtual", c.SistemaLevel.expAtual, 0);
-        c.SistemaLevel.expNecessario = Sonda("expNecessario", c.SistemaLevel.expNecessario, 10);
+        e.estrelas = MoedaOuEstrela(Chaves.Estrelas, e.estrelas);
+        e.moedas = MoedaOuEstrela(Chaves.Moedas, e.moedas);
+        e.estrelasRoleta = Sonda(Chaves.EstrelasRoleta, e.estrelasRoleta);
+        e.diamantes = Sonda(Chaves.Diamantes, e.diamantes);
+        e.medalhaOuro = Sonda(Chaves.MedalhaOuro, e.medalhaOuro);
+        e.medalhaPrata = Sonda(Chaves.MedalhaPrata, e.medalhaPrata);
+        e.medalhaBronze = Sonda(Chaves.MedalhaBronze, e.medalhaBronze);
+        g.level = Sonda(Chaves.Level, g.level);
+        c.SistemaLevel.expAtual = Sonda(Chaves.ExpAtual, c.SistemaLevel.expAtual);
+        c.SistemaLevel.expNecessario = Sonda(Chaves.ExpNecessario, c.SistemaLevel.expNecessario);
 
-        if (!Store.HasKey("carta00"))
+        if (!Store.HasKey(Chaves.DoJogador(Chaves.Carta, 0, 0)))
         {
-            for (var p = 0; p < 3; p++)
+            for (var p = 0; p < Chaves.Jogadores; p++)
             {
-                for (var carta = 0; carta <= 65; carta++)
+                for (var carta = 0; carta < Chaves.Cartas; carta++)
                 {
-                    Store.SetInt("carta" + N(carta) + N(p), 0);
+                    Store.SetInt(Chaves.DoJogador(Chaves.Carta, carta, p), 0);
                 }
             }
         }
 
-        CopiarRespostasAntigas("respostasCertas");
-        CopiarRespostasAntigas("respostasErradas");
+        CopiarRespostasAntigas(Chaves.RespostasCertas);
+        CopiarRespostasAntigas(Chaves.RespostasErradas);
 
-        e.entrouNoJogo = Global("entrouNoJogo", e.entrouNoJogo);
-        e.jaAvaliou = Global("jaAvaliou", e.jaAvaliou);
-        e.minutosJogando = Global("minutosJogando", e.minutosJogando);
-        g.dificuldade = Global("dificuldade", g.dificuldade);
+        e.entrouNoJogo = Global(Chaves.EntrouNoJogo, e.entrouNoJogo);
+        e.jaAvaliou = Global(Chaves.JaAvaliou, e.jaAvaliou);
+        e.minutosJogando = Global(Chaves.MinutosJogando, e.minutosJogando);
+        g.dificuldade = Global(Chaves.Dificuldade, g.dificuldade);
 
         MelhoresNotas();
 
-        var liberadas = c.SistemaPerguntas.totalPerguntasLiberadas;
-        for (var k = 0; k <= 70; k++)
+        var sp = c.SistemaPerguntas;
+        var liberadas = sp.totalPerguntasLiberadas;
+        for (var k = 0; k < Math.Min(Capitulos.Total, liberadas.Length); k++)
         {
-            liberadas[k] = Global("totalPerguntasLiberadas" + N(k), liberadas[k]);
+            // A stored allowance may come from a larger bank: the store keeps it, the round
+            // plays what this bank has.
+            liberadas[k] = Math.Min(Global(Chaves.Indexada(Chaves.TotalPerguntasLiberadas, k), liberadas[k]), sp.Contagem(k));
         }
 
-        c.FeedbackJogo.notaAvaliacao = Global("notaAvaliacao", c.FeedbackJogo.notaAvaliacao);
+        c.FeedbackJogo.notaAvaliacao = Global(Chaves.NotaAvaliacao, c.FeedbackJogo.notaAvaliacao);
 
-        for (var n = 0; n < 3; n++)
+        for (var n = 0; n < Chaves.Jogadores; n++)
         {
-            g.NomeJogador[n] = Global("NomeJogador" + N(n), g.NomeJogador[n]);
+            g.NomeJogador[n] = SelecionarJogador.NomeValido(Global(Chaves.Indexada(Chaves.NomeJogador, n), g.NomeJogador[n]));
         }
 
-        c.ConfigAudio.pacoteSonsA = Sonda("pacoteSonsA", c.ConfigAudio.pacoteSonsA, 0);
+        c.ConfigAudio.pacoteSonsA = Sonda(Chaves.PacoteSonsA, c.ConfigAudio.pacoteSonsA);
 
         jaPegouSaveAntigo = 1;
-        Store.SetInt("jaPegouSaveAntigo", 1);
+        Store.SetInt(Chaves.JaPegouSaveAntigo, 1);
     }
 
     /// <summary>Stars and coins: the legacy key tells whether to create, load or copy.</summary>
@@ -171,19 +245,19 @@ public sealed class Save(Jogo jogo) : Component
         }
         if (jaPegouSaveAntigo == 1)
         {
-            return Store.GetInt(chave + Id);
+            return LerInt(Chaves.DoJogador(chave, IdAtivo), 0);
         }
         if (jaPegouSaveAntigo != 0)
         {
             return atual;
         }
         // One-time copy of the single-profile save into profile 0.
-        for (var p = 0; p < 3; p++)
+        for (var p = 0; p < Chaves.Jogadores; p++)
         {
-            Store.SetInt(chave + N(p), 0);
+            Store.SetInt(Chaves.DoJogador(chave, p), 0);
         }
-        var valor = Store.GetInt(chave);
-        Store.SetInt(chave + "0", valor);
+        var valor = LerInt(chave, 0);
+        Store.SetInt(Chaves.DoJogador(chave, 0), valor);
         return valor;
     }
 
@@ -193,29 +267,30 @@ public sealed class Save(Jogo jogo) : Component
         {
             return;
         }
-        for (var p = 0; p < 3; p++)
+        for (var p = 0; p < Chaves.Jogadores; p++)
         {
-            Store.SetInt(chave + N(p), 0);
+            Store.SetInt(Chaves.DoJogador(chave, p), 0);
         }
-        Store.SetInt(chave + "0", Store.GetInt(chave));
+        Store.SetInt(Chaves.DoJogador(chave, 0), LerInt(chave, 0));
     }
 
     private void MelhoresNotas()
     {
         var notas = jogo.Estado.Jogo.ultimaPontuacao;
-        if (!Store.HasKey("ultimaPontuacao0"))
+        const string b = Chaves.UltimaPontuacao;
+        if (!Store.HasKey(Chaves.Indexada(b, 0)))
         {
-            for (var k = 0; k <= 70; k++)
+            for (var k = 0; k < Capitulos.Total; k++)
             {
-                Store.SetInt("ultimaPontuacao" + N(k), notas[k]);
+                Store.SetInt(Chaves.Indexada(b, k), notas[k]);
             }
             return;
         }
         if (jaPegouSaveAntigo == 1)
         {
-            for (var k = 0; k <= 70; k++)
+            for (var k = 0; k < Capitulos.Total; k++)
             {
-                notas[k] = Store.GetInt("ultimaPontuacao" + N(k) + Id);
+                notas[k] = LerInt(Chaves.DoJogador(b, k, IdAtivo), 0);
             }
             return;
         }
@@ -225,15 +300,15 @@ public sealed class Save(Jogo jogo) : Component
         }
         // All legacy values are read before any per-profile key is written: the per-profile key
         // of chapter 1, profile 1 is the legacy key of chapter 11.
-        for (var k = 0; k <= 70; k++)
+        for (var k = 0; k < Capitulos.Total; k++)
         {
-            notas[k] = Store.GetInt("ultimaPontuacao" + N(k));
+            notas[k] = LerInt(Chaves.Indexada(b, k), 0);
         }
-        for (var k = 0; k <= 70; k++)
+        for (var k = 0; k < Capitulos.Total; k++)
         {
-            Store.SetInt("ultimaPontuacao" + N(k) + "1", 0);
-            Store.SetInt("ultimaPontuacao" + N(k) + "2", 0);
-            Store.SetInt("ultimaPontuacao" + N(k) + "0", notas[k]);
+            Store.SetInt(Chaves.DoJogador(b, k, 1), 0);
+            Store.SetInt(Chaves.DoJogador(b, k, 2), 0);
+            Store.SetInt(Chaves.DoJogador(b, k, 0), notas[k]);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Pimbaldo.App;
 using Pimbaldo.Platform;
 
@@ -7,6 +8,9 @@ namespace Pimbaldo.Persistence;
 /// <summary>The three local player profiles: their names and which one is playing.</summary>
 public sealed class SelecionarJogador(Jogo jogo) : Component
 {
+    /// <summary>The longest name the renaming field takes, in characters.</summary>
+    public const int TamanhoMaximoNome = 16;
+
     public Label[] label = [];
     public Label labelNomeJogadorMenu = null!;
     public TextInput TxtInput = null!;
@@ -20,7 +24,37 @@ public sealed class SelecionarJogador(Jogo jogo) : Component
     public void SetIdJogador(int valor)
     {
         idJogador = valor;
-        jogo.Cena.Save.SalvarInt("idJogador", valor);
+        jogo.Cena.Save.SalvarInt(Chaves.IdJogador, valor);
+    }
+
+    /// <summary>
+    /// The name of a profile the player has not named: what an empty rename stores, and the
+    /// caption the profile shows until then, so that both agree.
+    /// </summary>
+    public static string NomePadrao(int id) => "Jogador " + id.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A stored name as the game shows it: without control characters or broken surrogate
+    /// pairs, and no longer than the renaming field allows. The store keeps what it has.
+    /// </summary>
+    public static string NomeValido(string nome)
+    {
+        var limpo = new StringBuilder();
+        var n = 0;
+        foreach (var r in nome.EnumerateRunes())
+        {
+            if (n == TamanhoMaximoNome)
+            {
+                break;
+            }
+            if (Rune.IsControl(r) || r == Rune.ReplacementChar)
+            {
+                continue;
+            }
+            limpo.Append(r.ToString());
+            n++;
+        }
+        return limpo.ToString();
     }
 
     public void AlterarNome()
@@ -29,10 +63,10 @@ public sealed class SelecionarJogador(Jogo jogo) : Component
         label[id].Text = TxtInput.Text;
         if (label[id].Text.Length == 0)
         {
-            label[id].Text = "Jogador " + id.ToString(CultureInfo.InvariantCulture);
+            label[id].Text = NomePadrao(id);
         }
         NomeJogador[id] = label[id].Text;
-        jogo.Cena.Save.SalvarString("NomeJogador" + id.ToString(CultureInfo.InvariantCulture), NomeJogador[id]);
+        jogo.Cena.Save.SalvarString(Chaves.Indexada(Chaves.NomeJogador, id), NomeJogador[id]);
         TxtInput.Text = "";
     }
 

@@ -48,6 +48,9 @@ public sealed class InputState
 
     public void ReleaseKey(Key key) => held.Remove(key);
 
+    /// <summary>Takes a key press out of this frame, once something has used it.</summary>
+    public void Consume(Key key) => pressed.Remove(key);
+
     public void MovePointer(float x, float y)
     {
         PointerX = x;

@@ -10,8 +10,14 @@ public sealed class InputRouter(Element root, InputState input)
 {
     private readonly Dictionary<Key, List<Func<Button?>>> shortcuts = [];
 
+    /// <summary>Keys that are text, not commands, while a text field takes typing.</summary>
+    private static readonly Key[] TeclasDeTexto = [Key.V, Key.F, Key.P, Key.Left, Key.Right];
+
     /// <summary>The button the pointer went down on, pressed until the pointer goes up.</summary>
     public Button? Pressed { get; private set; }
+
+    /// <summary>The slider the pointer went down on; it follows the pointer until it goes up.</summary>
+    public Slider? Dragged { get; private set; }
 
     public void AddShortcut(Key key, Func<Button?> button)
     {
@@ -28,9 +34,23 @@ public sealed class InputRouter(Element root, InputState input)
         {
             PointerDown(input.PointerX, input.PointerY);
         }
+        if (Dragged is { } arrastado && (input.PointerHeld || input.PointerReleased))
+        {
+            Deslizar(arrastado, input.PointerX);
+        }
         if (input.PointerReleased)
         {
             PointerUp(input.PointerX, input.PointerY);
+        }
+        var campo = FocusedInput();
+        if (campo is not null)
+        {
+            // While a name is being typed, letters and arrows belong to the field: no shortcut
+            // and no developer key sees them.
+            foreach (var key in TeclasDeTexto)
+            {
+                input.Consume(key);
+            }
         }
         foreach (var key in input.Pressed.ToArray())
         {
@@ -38,7 +58,7 @@ public sealed class InputRouter(Element root, InputState input)
         }
         if (input.TypedText.Length > 0)
         {
-            FocusedInput()?.Type(input.TypedText);
+            campo?.Type(input.TypedText);
         }
     }
 
@@ -59,7 +79,7 @@ public sealed class InputRouter(Element root, InputState input)
         {
             return;
         }
-        if ((e is Button or TextInput || e.BlocksInput) && e.Contains(x, y))
+        if ((e is Button or TextInput or Slider || e.BlocksInput) && e.Contains(x, y))
         {
             found = e;
         }
@@ -77,12 +97,18 @@ public sealed class InputRouter(Element root, InputState input)
         {
             Focus(t);
         }
+        Dragged = hit as Slider;
+        if (Dragged is not null)
+        {
+            Deslizar(Dragged, x);
+        }
     }
 
     private void PointerUp(float x, float y)
     {
         var pressed = Pressed;
         Pressed = null;
+        Dragged = null;
         if (pressed is not null && Hit(x, y) == pressed)
         {
             pressed.Click();
@@ -94,7 +120,10 @@ public sealed class InputRouter(Element root, InputState input)
         switch (key)
         {
             case Key.Escape:
-                TopmostWith(e => e.BackButton)?.Click();
+                if (TopmostWith(e => e.BackButton) is { } voltar && Reachable(voltar))
+                {
+                    voltar.Click();
+                }
                 return;
             case Key.Backspace when FocusedInput() is { } field:
                 field.Backspace();
@@ -105,13 +134,37 @@ public sealed class InputRouter(Element root, InputState input)
             foreach (var find in list)
             {
                 var b = find();
-                if (b is not null && b.ActiveInTree)
+                if (b is not null && Reachable(b))
                 {
                     b.Click();
                     return;
                 }
             }
         }
+    }
+
+    private static void Deslizar(Slider s, float x)
+    {
+        var (sx, _) = s.WorldPosition;
+        var largura = s.Width * Math.Abs(s.ScaleX);
+        if (largura > 0 && float.IsFinite(x))
+        {
+            s.Value = (x - sx) / largura;
+        }
+    }
+
+    /// <summary>
+    /// Whether a click at the element's centre would reach it: it is shown and nothing that
+    /// takes clicks lies over it. A key acts on a button only then, exactly as the mouse would.
+    /// </summary>
+    public bool Reachable(Element e)
+    {
+        if (!e.ActiveInTree)
+        {
+            return false;
+        }
+        var (x, y) = e.WorldPosition;
+        return Hit(x + e.Width * Math.Abs(e.ScaleX) / 2f, y + e.Height * Math.Abs(e.ScaleY) / 2f) == e;
     }
 
     private Button? TopmostWith(Func<Element, Button?> pick)
@@ -144,22 +197,26 @@ public sealed class InputRouter(Element root, InputState input)
         }
     }
 
-    /// <summary>The shown text field in focus, or the topmost shown one.</summary>
+    /// <summary>
+    /// The text field that takes typing: the shown one in focus, or else the topmost shown one,
+    /// provided no window covers it.
+    /// </summary>
     public TextInput? FocusedInput()
     {
-        TextInput? last = null;
+        TextInput? escolhido = null;
         foreach (var e in Shown(root))
         {
             if (e is TextInput t)
             {
                 if (t.Focused)
                 {
-                    return t;
+                    escolhido = t;
+                    break;
                 }
-                last = t;
+                escolhido = t;
             }
         }
-        return last;
+        return escolhido is not null && Reachable(escolhido) ? escolhido : null;
     }
 
     private void Focus(TextInput field)

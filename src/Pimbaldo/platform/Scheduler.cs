@@ -58,6 +58,9 @@ public sealed class Routine
     internal IEnumerator<Wait?> Body { get; }
     public string? Name { get; }
     public bool Finished { get; internal set; }
+
+    /// <summary>True while its body runs; a stop from inside waits until the body yields.</summary>
+    internal bool Running { get; set; }
     internal Wait? Waiting { get; set; }
     internal double ResumeAt { get; set; }
     internal long ResumeFrame { get; set; }
@@ -112,22 +115,24 @@ public sealed class Scheduler
         return r;
     }
 
+    /// <summary>Stops a routine; its pending <c>finally</c> blocks run now.</summary>
     public void Stop(Routine? routine)
     {
         if (routine is not null)
         {
-            routine.Finished = true;
+            Finish(routine);
         }
     }
 
     /// <summary>Stops every running routine started under this name.</summary>
     public void Stop(string name)
     {
-        foreach (var r in routines)
+        // A finally block may start or stop routines: walk a copy.
+        foreach (var r in routines.ToArray())
         {
             if (r.Name == name)
             {
-                r.Finished = true;
+                Finish(r);
             }
         }
     }
@@ -197,11 +202,26 @@ public sealed class Scheduler
     internal void Clear()
     {
         calls.Clear();
-        foreach (var r in routines)
-        {
-            r.Finished = true;
-        }
+        var stopped = routines.ToArray();
         routines.Clear();
+        foreach (var r in stopped)
+        {
+            Finish(r);
+        }
+    }
+
+    /// <summary>Marks the routine finished and disposes its body, unless the body is running: then it is disposed when it yields.</summary>
+    private static void Finish(Routine r)
+    {
+        if (r.Finished)
+        {
+            return;
+        }
+        r.Finished = true;
+        if (!r.Running)
+        {
+            r.Body.Dispose();
+        }
     }
 
     private void Advance(Routine r)
@@ -210,9 +230,20 @@ public sealed class Scheduler
         {
             return;
         }
-        if (!r.Body.MoveNext())
+        bool more;
+        r.Running = true;
+        try
+        {
+            more = r.Body.MoveNext();
+        }
+        finally
+        {
+            r.Running = false;
+        }
+        if (!more || r.Finished)
         {
             r.Finished = true;
+            r.Body.Dispose();
             return;
         }
         r.Waiting = r.Body.Current;

@@ -1,5 +1,6 @@
 using Pimbaldo.App;
 using Pimbaldo.Core;
+using Pimbaldo.Persistence;
 using Pimbaldo.Platform;
 
 namespace Pimbaldo.Screens;
@@ -315,12 +316,14 @@ public sealed class Janelas(Jogo jogo) : Component
                     c.ConfigAudio.TocaSom(6);
                     return;
                 }
-                c.MultiplosJogadores.CorrotinaConexoesTextos();
                 Mostrar(janelaCriandoConexao);
                 Esconder(janelaVersus);
                 e.diamantes--;
-                c.Save.SalvarInt("diamantes" + jogo.Estado.idJogador, e.diamantes);
+                c.Save.SalvarInt(Chaves.DoJogador(Chaves.Diamantes, jogo.Estado.idJogador), e.diamantes);
                 c.ConstrutorJogo.AtualizaLabelDiamantes();
+                // Started last: offline, it goes straight to the failure screen over this one and
+                // hands the diamond just paid back.
+                c.MultiplosJogadores.CorrotinaConexoesTextos();
                 break;
             case MODO.X3:
                 Mostrar(janelaCriandoConexao);

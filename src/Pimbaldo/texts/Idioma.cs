@@ -41,7 +41,16 @@ public sealed class Idioma(Jogo jogo) : Component
 /// <summary>The values that assembled texts read at the moment of the call.</summary>
 public readonly struct ContextoTexto(Jogo jogo)
 {
-    public string NomeJogador => jogo.Estado.NomeJogador[jogo.Estado.idJogador];
+    /// <summary>The active profile's name; one never named goes by the name an empty rename would give it.</summary>
+    public string NomeJogador
+    {
+        get
+        {
+            var id = jogo.Estado.idJogador;
+            var nome = jogo.Estado.NomeJogador[id];
+            return nome.Length > 0 ? nome : Persistence.SelecionarJogador.NomePadrao(id);
+        }
+    }
 
     /// <summary>The sector where the last wheel spin stopped.</summary>
     public PremioRoleta PremioRoleta => jogo.Estado.premioRoleta;

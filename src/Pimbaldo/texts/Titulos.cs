@@ -76,6 +76,27 @@ public static class Titulos
         return t <= 70 ? Personagens[t - 66] : null;
     }
 
+    /// <summary>What a special chapter's second line says: its title is its code, so it says what it is.</summary>
+    public const string Especial = "Episódio especial";
+
+    /// <summary>
+    /// The line shown under a chapter's code: its title from the bank, "Episódio especial" for a
+    /// special whose title is its code, or nothing when the bank has no title for it.
+    /// </summary>
+    public static string Subtitulo(BancoPerguntas banco, int t)
+    {
+        var titulo = t >= 0 && t < banco.Capitulos.Count ? banco.Capitulos[t].titulo : "";
+        if (string.IsNullOrWhiteSpace(titulo))
+        {
+            return "";
+        }
+        var codigo = Titulo(t);
+        return codigo is not null && string.Compare(codigo, titulo, System.Globalization.CultureInfo.InvariantCulture,
+            System.Globalization.CompareOptions.IgnoreCase | System.Globalization.CompareOptions.IgnoreNonSpace) == 0
+            ? Especial
+            : titulo;
+    }
+
     /// <summary>The accented name of a chapter; chapters without one keep their enumeration name.</summary>
     public static string NomeAcentuado(int t) => Acentuados.TryGetValue(t, out var n) ? n : ((Tema)t).ToString();
 }

@@ -62,9 +62,12 @@ internal sealed partial class Construtor(Cena cena)
         Temas();
         Pergunta();
         Resultados();
+        Partida();
         Jogador();
         Avisos();
         JanelasAvulsas();
+        JanelaCartaGanha();
+        Economia();
         Efeitos();
         Mudo();
 

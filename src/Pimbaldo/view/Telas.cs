@@ -1,4 +1,5 @@
 using Pimbaldo.Core;
+using Pimbaldo.Persistence;
 using Pimbaldo.Platform;
 using Pimbaldo.Screens;
 using Pimbaldo.Texts;
@@ -12,11 +13,12 @@ internal sealed partial class Construtor
         var t = jan.janelaMenuPrincipal = Tela("janelaMenuPrincipal");
         Legenda(t, "menuTitulo", 60, 30, W - 120, 80, 37, 46, Cores.Titulo);
         var sj = cena.SelecionarJogador;
-        sj.labelNomeJogadorMenu = Texto(t, "labelNomeJogadorMenu", 130, 110, W - 260, 40, "", 28, Cores.TextoClaro);
+        // Left of the sound-pack button, wide enough for the longest name the field takes.
+        sj.labelNomeJogadorMenu = Texto(t, "labelNomeJogadorMenu", 20, 110, 370, 40, "", 28, Cores.TextoClaro);
         // A profile that was never named shows its default caption instead of nothing.
-        var semNome = Legenda(t, "nomePadraoMenu", 130, 110, W - 260, 40, 123, 28, Cores.TextoClaro);
+        var semNome = Texto(t, "nomePadraoMenu", 20, 110, 370, 40, "", 28, Cores.TextoClaro);
         cena.Adicionar(new MostrarQuando(semNome, () => sj.labelNomeJogadorMenu.Text.Length == 0));
-        vinculos.Ligar(semNome, () => cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 123 + jogo.Estado.idJogador) ?? "");
+        vinculos.Ligar(semNome, () => SelecionarJogador.NomePadrao(jogo.Estado.idJogador));
 
         var hud = t.Add(new Element("hudMenu") { X = 20, Y = 160, Width = W - 40, Height = 110, Fill = new Rgba(255, 255, 255, 30), CornerRadius = 18 });
         Figura(hud, "iconeEstrelas", 14, 10, 40, 40, "estrela");
@@ -33,7 +35,7 @@ internal sealed partial class Construtor
         Figura(hud, "iconeBronze", 346, 60, 40, 40, "medalha-bronze");
         cj.labelMedalhaBronze = Texto(hud, "labelMedalhaBronze", 390, 60, 100, 40, "0", 28, Cores.TextoClaro, TextAlign.Left);
 
-        Botao(t, "btnJogar", 70, 300, 400, 110, 0, Cores.Laranja, () => cj.IrModo((int)MODO.LIVRE), Ir(Janela.MENU_TEMAS));
+        Botao(t, "btnJogar", 70, 322, 400, 96, 0, Cores.Laranja, () => cj.IrModo((int)MODO.LIVRE), Ir(Janela.MENU_TEMAS));
         int[] nomes = [19, 10, 9, 8, 107, 11, 4, 86];
         Janela[] destinos = [Janela.ONLINE_ESCOLHA, Janela.ROLETA, Janela.GALERIA, Janela.LOJA_MOEDAS, Janela.BONUS, Janela.RANK, Janela.OPCOES, Janela.JOGADOR];
         for (var i = 0; i < nomes.Length; i++)
@@ -61,6 +63,9 @@ internal sealed partial class Construtor
         var reportar = Botao(op, "btnReportar", 90, 400, 360, 84, "", Cores.Azul, Ir(Janela.REPORTAR));
         cena.Adicionar(new TradutorTextoBotao(jogo, reportar, ASSUNTO.AVALIANDO_JOGADOR, 0));
         Botao(op, "btnAvaliar", 90, 500, 360, 84, 55, Cores.Azul, Ir(Janela.AVALIACAO_ESTRELAS));
+        var audio = cena.ConfigAudio;
+        audio.sliderVolumeMusica = Volume(op, "sliderVolumeMusica", 610, "Volume da música");
+        audio.sliderVolumeEfeitos = Volume(op, "sliderVolumeEfeitos", 700, "Volume dos efeitos e vozes");
         Voltar(op, Ir(Janela.MENU_PRINCIPAL));
 
         var sobre = jan.janelaSobre = Tela("janelaSobre");
@@ -71,7 +76,7 @@ internal sealed partial class Construtor
 
         TelaSimples(out jan.janelaReportarErro, "janelaReportarErro", 0, Janela.OPCOES, ASSUNTO.AVALIANDO_JOGADOR);
         TelaSimples(out jan.janelaAvaliacaoEstrelas, "janelaAvaliacaoEstrelas", 52, Janela.OPCOES);
-        TelaSimples(out jan.janelaBonus, "janelaBonus", 107, Janela.MENU_PRINCIPAL);
+        TelaBonus();
 
         var loja = TelaSimples(out jan.janelaLojaMoedas, "janelaLojaMoedas", 8, Janela.MENU_PRINCIPAL);
         Botao(loja, "btnAbaMoedas", 40, 130, 220, 64, 13, Cores.Laranja, () => jan.BtnPainelMoedasDiamantes(0));
@@ -85,18 +90,16 @@ internal sealed partial class Construtor
         cj.labelDiamantesLoja = Texto(jan.painelDiamantes, "labelDiamantesLoja", 80, 20, 200, 48, "0", 32, Cores.TextoClaro, TextAlign.Left);
 
         TelaSimples(out jan.janelaRank, "janelaRank", 11, Janela.MENU_PRINCIPAL);
-        var roleta = TelaSimples(out jan.janelaRoleta, "janelaRoleta", 10, Janela.MENU_PRINCIPAL);
-        Figura(roleta, "iconeDiamantesRoleta", 190, 130, 44, 44, "diamante");
-        cj.labelDiamantesRoleta = Texto(roleta, "labelDiamantesRoleta", 240, 130, 120, 44, "0", 30, Cores.TextoClaro, TextAlign.Left);
-        Figura(roleta, "iconeBau", 200, 200, 140, 120, "bau");
-        var galeria = TelaSimples(out jan.janelaGaleria, "janelaGaleria", 9, Janela.MENU_PRINCIPAL);
-        Figura(galeria, "iconeGaleria", 210, 140, 120, 170, "carta");
-        var online = TelaSimples(out jan.janelaOnlineEscolha, "janelaOnlineEscolha", 19, Janela.MENU_PRINCIPAL);
-        Legenda(online, "onlineModo", 20, 120, W - 40, 50, 16, 30, Cores.TextoClaro, ASSUNTO.ONLINE);
-        TelaSimples(out jan.janelaEquipes, "janelaEquipes", 17, Janela.ONLINE_ESCOLHA, ASSUNTO.ONLINE);
-        TelaSimples(out jan.janelaVersus, "janelaVersus", 14, Janela.ONLINE_ESCOLHA, ASSUNTO.ONLINE);
-        TelaSimples(out jan.janelaCriandoConexao, "janelaCriandoConexao", 21, Janela.ONLINE_ESCOLHA, ASSUNTO.ONLINE);
-        TelaSimples(out jan.janelaFalhaConexão, "janelaFalhaConexao", 25, Janela.MENU_PRINCIPAL, ASSUNTO.ONLINE);
+        TelaRoleta();
+        TelaGaleria();
+        TelasOnline();
+    }
+
+    /// <summary>A volume control with its caption above it.</summary>
+    private Slider Volume(Element tela, string nome, float y, string legenda)
+    {
+        Texto(tela, nome + "Legenda", 90, y, 360, 34, legenda, 24, Cores.TextoClaro, TextAlign.Left);
+        return tela.Add(new Slider(nome) { X = 90, Y = y + 38, Width = 360, Height = 36, Fill = Cores.BarraFundo, CornerRadius = 18 });
     }
 
     /// <summary>A screen with its title and a way back; its contents come with their features.</summary>
@@ -132,10 +135,12 @@ internal sealed partial class Construtor
             var entrada = pagina.Add(new Element("capitulo" + N(i)) { X = x, Y = y, Width = 164, Height = 122 });
             var capitulo = i;
             var aberto = Botao(entrada, "btnCapitulo" + N(i), 0, 0, 164, 122, Titulos.Titulo(i) ?? "", Cores.Azul,
-                () => sp.IrTema(capitulo), () => cena.Idioma.AtualizaLabelTituloEscolha(), () => sp.CorrecaoOrtografica(nomeEscolha),
+                () => sp.IrTema(capitulo), () => cena.Idioma.AtualizaLabelTituloEscolha(), () => nomeEscolha.Text = Titulos.Subtitulo(jogo.Banco, capitulo),
                 Ir(Janela.ESCOLHA));
-            aberto.FontSize = Titulos.Titulo(i)!.Length > 9 ? 18 : 26;
-            cj.labelNota.Add(Texto(aberto, "labelNota" + N(i), 0, 78, 164, 34, "0/30", 20, Cores.Titulo));
+            aberto.FontSize = Titulos.Titulo(i)!.Length switch { > 14 => 15, > 8 => 18, _ => 26 };
+            // The episode's title, smaller, under the code.
+            Texto(aberto, "labelTituloCapitulo" + N(i), 6, 54, 152, 34, Titulos.Subtitulo(jogo.Banco, i), 15, Cores.TextoClaro);
+            cj.labelNota.Add(Texto(aberto, "labelNota" + N(i), 0, 88, 164, 28, "0/30", 19, Cores.Titulo));
             cj.liberado.Add(aberto);
             var fechado = entrada.Add(new Element("bloqueado" + N(i)) { Width = 164, Height = 122, Fill = Cores.Bloqueado, CornerRadius = 22, BlocksInput = true });
             fechado.SetActive(false);
@@ -149,6 +154,8 @@ internal sealed partial class Construtor
         vinculos.Ligar(indicador, () => N(paginasTemas.pagina) + "/" + N(paginasTemas.Total));
         Botao(t, "btnPaginaAnterior", 40, 822, 110, 56, "◀", Cores.Laranja, () => paginasTemas.IrPagina(paginasTemas.pagina - 1));
         Botao(t, "btnPaginaSeguinte", 390, 822, 110, 56, "▶", Cores.Laranja, () => paginasTemas.IrPagina(paginasTemas.pagina + 1));
+        // The entries show each chapter's best from the moment the pages come into view.
+        cena.Adicionar(new AoMostrar(t, cj.AtualizaLabelNotas));
 
         var capa = cj.estampaProxLevelTemas = grade.Add(new Element("estampaProxLevelTemas")
         {
@@ -213,14 +220,6 @@ internal sealed partial class Construtor
         cj.ImagemHudTempo = Figura(t, "ImagemHudTempo", 90, 890, 50, 50, "relogio");
         cj.ImagemHudTempo.SetActive(false);
 
-        // Match elements live over the question; the matches fill them in.
-        jan.janelaHudJogadores = t.Add(new Element("janelaHudJogadores") { X = 0, Y = 150, Width = W, Height = 26 });
-        jan.janelaHudJogadores.SetActive(false);
-        jan.jalelaQ1 = jan.janelaHudJogadores.Add(new Element("jalelaQ1") { Width = 135, Height = 26 });
-        jan.jalelaQ2 = jan.janelaHudJogadores.Add(new Element("jalelaQ2") { X = 135, Width = 135, Height = 26 });
-        jan.jalelaQ3 = jan.janelaHudJogadores.Add(new Element("jalelaQ3") { X = 270, Width = 135, Height = 26 });
-        jan.jalelaQ4 = jan.janelaHudJogadores.Add(new Element("jalelaQ4") { X = 405, Width = 135, Height = 26 });
-
         var versus = jan.janelaPerguntaVersus = Tela("janelaPerguntaVersus");
         TituloTela(versus, 14, ASSUNTO.ONLINE);
 
@@ -245,14 +244,6 @@ internal sealed partial class Construtor
         Legenda(painelPausa, "pausaTitulo", 20, 30, 420, 70, 58, 50, Cores.Laranja);
         pause.BackButton = Botao(painelPausa, "btnContinuarPausa", 60, 170, 340, 84, 18, Cores.Verde, Ir(Janela.PERGUNTA));
         Botao(painelPausa, "btnSairPausa", 60, 270, 340, 76, 60, Cores.Vermelho, FecharEIr(pause, Janela.MENU_TEMAS));
-
-        var m = cena.MultiplosJogadores;
-        jan.janelaAnimadaMultijogadores = raiz.Add(new Element("janelaAnimadaMultijogadores") { Width = W, Height = H });
-        jan.janelaAnimadaMultijogadores.SetActive(false);
-        jan.quadro = jan.janelaAnimadaMultijogadores.Add(new Element("quadro") { X = 40, Y = 200, Width = W - 80, Height = 500, Fill = Cores.Painel, CornerRadius = 24 });
-        jan.quadro.SetActive(false);
-        m.labelPosJogoStatico = Legenda(jan.janelaAnimadaMultijogadores, "labelPosJogoStatico", 40, 420, W - 80, 120, 172, 30, Cores.TextoClaro);
-        m.labelPosJogoStatico.SetActive(false);
     }
 
     private void Resultados()
@@ -261,7 +252,11 @@ internal sealed partial class Construtor
         Legenda(s, "sucessoTitulo", 20, 60, W - 40, 80, 32, 56, Cores.Titulo);
         Legenda(s, "sucessoTexto", 40, 150, W - 80, 170, 33, 26, Cores.TextoClaro);
         var estrelas = Texto(s, "labelEstrelasRodada", 40, 330, W - 80, 70, "", 44, Cores.Titulo);
-        vinculos.Ligar(estrelas, () => "+" + N(jogo.Estado.Jogo.estrelasProvisoria) + " " + cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 12));
+        vinculos.Ligar(estrelas, () =>
+        {
+            var n = jogo.Estado.Jogo.estrelasProvisoria;
+            return "+" + N(n) + " " + (n == 1 ? "ESTRELA" : cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 12));
+        });
         var melhor = Texto(s, "labelMelhorRodada", 40, 400, W - 80, 40, "", 26, Cores.TextoClaro);
         vinculos.Ligar(melhor, () => cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 48) + ": " + N(jogo.Estado.Jogo.ultimaPontuacao[(int)jogo.Estado.tema]));
         // Child 4: the offer to double the round's stars with a video, shown when no star bonus was on.
@@ -295,7 +290,7 @@ internal sealed partial class Construtor
             var y = 230f + k * 180f;
             var cartao = Botao(t, "btnJogador" + N(k), 40, y, 350, 150, "", Cores.Azul,
                 () => sj.SetIdJogador(id), () => cena.Save.TrocouUsuario(), Ir(Janela.MENU_PRINCIPAL));
-            var padrao = Legenda(cartao, "jogadorPadrao" + N(k), 10, 20, 330, 110, 123 + k, 34, new Rgba(255, 255, 255, 150));
+            var padrao = Texto(cartao, "jogadorPadrao" + N(k), 10, 20, 330, 110, SelecionarJogador.NomePadrao(k), 34, new Rgba(255, 255, 255, 150));
             sj.label[k] = Texto(cartao, "labelJogador" + N(k), 10, 20, 330, 110, "", 36, Cores.TextoClaro);
             var nome = sj.label[k];
             var legendaPadrao = padrao;
@@ -341,7 +336,7 @@ internal sealed partial class Construtor
             Fill = Rgba.White,
             Border = Cores.Cinza,
             CornerRadius = 12,
-            MaxLength = 16,
+            MaxLength = SelecionarJogador.TamanhoMaximoNome,
             Focused = true,
         });
         var ok = Botao(painel, "btnConfirmarNome", 30, 220, 190, 80, 90, Cores.Verde,
@@ -363,7 +358,7 @@ internal sealed partial class Construtor
         jan.janelaBloqueado = Aviso("janelaBloqueado", 24, Janela.MENU_TEMAS, out _);
         jan.janelaTemaBloqueado = Aviso("janelaTemaBloqueado", -1, Janela.MENU_TEMAS, out var textoTema);
         cj.labelTemaBloqueado = textoTema;
-        jan.janelaDiamanteBonus = Aviso("janelaDiamanteBonus", 105, Janela.ROLETA, out _);
+        jan.janelaDiamanteBonus = DiamanteBonus();
         jan.janelaCartaBloqueado = Aviso("janelaCartaBloqueado", 71, Janela.GALERIA, out _);
         jan.janelaSemMoedas = Aviso("janelaSemMoedas", 119, Janela.LOJA_MOEDAS, out _);
         var (necessita, pn) = Sobreposta("janelaNecessitaDiamante", 320);
@@ -387,10 +382,7 @@ internal sealed partial class Construtor
     {
         jan.janelaInformativo = Avulsa("janelaInformativo", 122, jan.FechaJanelaInformativo);
         jan.janelaOferta1 = Avulsa("janelaOferta1", 141, jan.FechaJanelaOferta1);
-        jan.janelaOferta2 = Avulsa("janelaOferta2", 141, jan.FechaJanelaOferta2);
-        jan.janelaOferta3 = Avulsa("janelaOferta3", 141, jan.FechaJanelaOferta3);
-        jan.janelaEstrelaX2 = Avulsa("janelaEstrelaX2", 132, jan.FechaJanelaEstrelaX2);
-        jan.janelaTimeBonus = Avulsa("janelaTimeBonus", 136, jan.FechaJanelaTimeBonus);
+        OfertasVideo();
         jan.janelaAvaliarDinamica = Avulsa("janelaAvaliarDinamica", 53, () => jan.janelaAvaliarDinamica.SetActive(false));
     }
 

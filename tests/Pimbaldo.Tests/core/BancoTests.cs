@@ -26,6 +26,19 @@ public class BancoTests
         { Banco(liberadas: "[1,2,3]"), "são precisos 71", null, null },
         { Banco(liberadas: "[" + string.Join(',', Enumerable.Repeat("-1", 71)) + "]"), "não negativo", 0, null },
         { Banco(cap: t => t == 3 ? "{\"tema\":\"NADA\",\"pergunta\":[],\"resposta\":[],\"respostaCorreta\":[]}" : Capitulo(3), liberadas: "[" + string.Join(',', Enumerable.Repeat(0, 71)) + "]"), "desconhecido", 3, null },
+        { Banco(cap: t => t == 3 ? Capitulo(3).Replace("\"tema\":", "").Replace("{", "{\"tema\":\"5\",") : Capitulo(3)), "desconhecido", 3, null },
+        // Texts that are not text: a lone half of a surrogate pair, in any list or field.
+        { Banco(cap: t => t == 7 ? Capitulo(3).Replace("\"p1\"", "\"p\\ud800\"") : Capitulo(3)), "não é um texto válido", 7, 1 },
+        { Banco(cap: t => t == 8 ? Capitulo(3).Replace("\"r2\"", "\"\\udc00r\"") : Capitulo(3)), "não é um texto válido", 8, 2 },
+        { Banco(cap: t => t == 9 ? Capitulo(3).Replace("{", "{\"titulo\":\"A\\ud83d\",") : Capitulo(3)), "não é um texto válido", 9, null },
+        { Banco(cap: t => t == 9 ? Capitulo(3).Replace("{", "{\"tema\":\"\\ud83d\",") : Capitulo(3)), "não é um texto válido", 9, null },
+        // Texts too long to show, and titles that cannot stand on one line under a chapter's code.
+        { Banco(cap: t => t == 5 ? Capitulo(3).Replace("\"p0\"", "\"" + new string('x', 1001) + "\"") : Capitulo(3)), "1001 caracteres, o máximo é 1000", 5, 0 },
+        { Banco(cap: t => t == 5 ? Capitulo(3).Replace("\"p0\"", "\"" + new string('é', 1001) + "\"") : Capitulo(3)), "1001 caracteres", 5, 0 },
+        { Banco(cap: t => t == 6 ? Capitulo(3).Replace("{", "{\"titulo\":\"" + new string('T', 61) + "\",") : Capitulo(3)), "o máximo é 60", 6, null },
+        { Banco(cap: t => t == 6 ? Capitulo(3).Replace("{", "{\"titulo\":\"  \",") : Capitulo(3)), "\"titulo\" vazio", 6, null },
+        { Banco(cap: t => t == 6 ? Capitulo(3).Replace("{", "{\"titulo\":\"O Bolo\\ndo Pimbaldo\",") : Capitulo(3)), "quebra de linha", 6, null },
+        { Banco(cap: t => t == 6 ? Capitulo(3).Replace("{", "{\"titulo\":3,") : Capitulo(3)), "deve ser um texto", 6, null },
     };
 
     [Theory]
@@ -48,6 +61,44 @@ public class BancoTests
         Assert.Equal(["p0", "p1", "p2"], banco.Capitulos[0].pergunta);
         Assert.Equal([true, false, true], banco.Capitulos[0].respostaCorreta);
         Assert.Equal(Tema.PERSONAGEM_NOE, LeitorBanco.Ler(Banco(), "b").Capitulos[68].tema);
+    }
+
+    [Fact]
+    public void Titles_are_read_and_a_bank_without_them_still_loads()
+    {
+        var banco = LeitorBanco.Ler("\uFEFF" + Banco(cap: t => t == 2 ? Capitulo(3).Replace("{", "{\"titulo\":\"O Papagaio Fofoqueiro\",") : Capitulo(3)), "b.json");
+        Assert.Equal("O Papagaio Fofoqueiro", banco.Capitulos[2].titulo);
+        Assert.Equal("", banco.Capitulos[3].titulo);
+    }
+
+    [Fact]
+    public void A_huge_text_is_refused_quickly_and_the_message_quotes_only_an_excerpt()
+    {
+        // 50 MB in one statement, and an unknown chapter name of 1 MB.
+        var enorme = new string('a', 50_000_000);
+        var json = System.Text.Encoding.UTF8.GetBytes(Banco(cap: t => t == 5 ? Capitulo(3).Replace("\"p0\"", "\"" + enorme + "\"") : Capitulo(3)));
+        var antes = GC.GetAllocatedBytesForCurrentThread();
+        var e = Assert.Throws<BancoInvalidoException>(() => LeitorBanco.Ler(json, "grande.json"));
+        var gastos = GC.GetAllocatedBytesForCurrentThread() - antes;
+        Assert.Equal((5, 0), (e.Capitulo, e.Pergunta));
+        Assert.Contains("longo demais", e.Message);
+        Assert.True(e.Message.Length < 200, e.Message.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(gastos < 5_000_000, $"{gastos} bytes alocados para recusar o texto");
+
+        var nome = Banco(cap: t => t == 3 ? Capitulo(3).Replace("{", "{\"tema\":\"" + new string('Z', 50) + "\",") : Capitulo(3));
+        var t = Assert.Throws<BancoInvalidoException>(() => LeitorBanco.Ler(nome, "b.json"));
+        Assert.Contains("ZZZZ…", t.Message);
+        Assert.True(t.Message.Length < 150, t.Message);
+    }
+
+    [Fact]
+    public void Bytes_that_are_not_utf8_are_a_bank_error_at_their_question()
+    {
+        var json = System.Text.Encoding.UTF8.GetBytes(Banco(cap: t => t == 4 ? Capitulo(3).Replace("\"r1\"", "\"r#\"") : Capitulo(3)));
+        var i = Array.IndexOf(json, (byte)'#');
+        json[i] = 0xFF;
+        var e = Assert.Throws<BancoInvalidoException>(() => LeitorBanco.Ler(json, "b.json"));
+        Assert.Equal((4, 1), (e.Capitulo, e.Pergunta));
     }
 
     [Fact]

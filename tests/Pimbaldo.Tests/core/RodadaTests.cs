@@ -190,4 +190,55 @@ public class RodadaTests
         m.Clicar("btnVerdadeiro");
         Assert.Equal(3, m.Estado.Jogo.estrelasProvisoria);
     }
+
+    [Theory]
+    [InlineData(false, 10f)]
+    [InlineData(true, 15f)]
+    public void Every_restart_of_the_time_bar_includes_the_time_bonus(bool bonus, float tempo)
+    {
+        var m = new Mesa().AteMenu();
+        m.Estado.Jogo.bonusTempoAtivo = bonus;
+        var bt = m.Cena.BarraTempo;
+        m.Clicar("btnJogar");
+        m.Clicar("btnCapitulo0");
+        m.Clicar("btnComecar");
+        Assert.Equal(tempo, bt.tempo, 1);
+        // Half the time gone, half the bar left.
+        m.Avancar(tempo / 2 - Mesa.Passo);
+        Assert.Equal(0.5f, m.Elemento<Image>("barraTempo").ScaleX, 2);
+
+        m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso");
+        Assert.Equal(tempo, bt.tempo, 1);
+        m.Avancar(0.9f);
+        m.Clicar(m.RespostaCerta() ? "btnFalso" : "btnVerdadeiro");
+        m.Clicar("btnContinuarErrada");
+        Assert.Equal(tempo, bt.tempo, 1);
+        m.Avancar(tempo + 0.5f);
+        Assert.Equal(J(Janela.PERDEU), m.Tela);
+        // The lost round used the bonus up; one bought again goes into the next restart.
+        m.Estado.Jogo.bonusTempoAtivo = bonus;
+        m.Clicar("btnPerdeuDeNovo");
+        Assert.Equal(tempo, bt.tempo, 1);
+    }
+
+    [Fact]
+    public void The_first_question_of_a_round_is_drawn_at_random()
+    {
+        var primeiras = new HashSet<string>();
+        var segundas = new HashSet<string>();
+        for (var semente = 0; semente < 40; semente++)
+        {
+            var m = new Mesa(semente: semente).AteMenu().Comecar(0);
+            primeiras.Add(m.Texto("labelPergunta"));
+            // Playing the chapter again draws its first question anew.
+            m.Tecla(Key.Escape);
+            m.Clicar("btnSairPausa");
+            m.Clicar("btnCapitulo0");
+            m.Clicar("btnComecar");
+            segundas.Add(m.Texto("labelPergunta"));
+        }
+        var todas = Enumerable.Range(0, 5).Select(k => $"Afirmação {k} do capítulo 0.").ToHashSet();
+        Assert.Equal(todas, primeiras);
+        Assert.Equal(todas, segundas);
+    }
 }

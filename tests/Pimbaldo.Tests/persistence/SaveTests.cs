@@ -43,6 +43,9 @@ public class SaveTests
         store.SetInt("level1", 7);
 
         m.Clicar("btnSucessoMenu");
+        // The round took the new player to level 1: the main menu announces it first.
+        Assert.True(m.Visivel("AnimacaoPremio"));
+        m.Clicar("btnFecharPremio");
         m.Clicar("btnMenuJOGADOR");
         m.Clicar("btnJogador1");
         Assert.Equal(1, store.GetInt("idJogador"));
@@ -162,5 +165,66 @@ public class SaveTests
         m.Clicar("btnJogador2");
         m.Cena.Save.TrocouUsuario();
         Assert.Equal(20, m.Cena.SistemaPerguntas.totalPerguntasLiberadas[66]);
+    }
+
+    [Theory]
+    [InlineData(20, 20)]
+    [InlineData(12, 12)]
+    public void A_released_allowance_comes_back_after_a_restart_within_what_the_bank_has(int perguntasDepois, int jogadas)
+    {
+        var store = new MemorySettingsStore();
+        var antes = new Mesa(Bancos.ComContagens([.. Enumerable.Repeat(20, 71)], [.. Enumerable.Repeat(10, 71)]), store);
+        antes.Avancar(0.2f);
+        antes.Cena.SistemaPerguntas.IrTema(67);
+        antes.Cena.Anuncio.podeMostrarVideoRecompensa = true;
+        antes.Cena.SistemaPerguntas.PremiarComPerguntas();
+        Assert.Equal(20, store.GetInt("totalPerguntasLiberadas67"));
+
+        // The next start may come with the same bank or a smaller one.
+        var depois = new Mesa(Bancos.ComContagens([.. Enumerable.Repeat(perguntasDepois, 71)], [.. Enumerable.Repeat(10, 71)]), store).AteMenu();
+        depois.Estado.level = 50;
+        depois.Comecar(67);
+        Assert.Equal(jogadas, depois.Cena.SistemaPerguntas.totalPerguntasLiberadas[67]);
+        Assert.Equal("1/" + jogadas, depois.Texto("labelPerguntasRestantes"));
+        // A chapter that was never released keeps the bank's own allowance.
+        Assert.Equal(10, depois.Cena.SistemaPerguntas.totalPerguntasLiberadas[68]);
+        Assert.Equal(20, store.GetInt("totalPerguntasLiberadas67"));
+    }
+
+    [Theory]
+    [InlineData("digitado", "ABCDEFGHIJKLMNO", "ABCDEFGHIJKLMNO")]
+    [InlineData("digitado", "ABCDEFGHIJKLMNOP", "ABCDEFGHIJKLMNOP")]
+    [InlineData("digitado", "ABCDEFGHIJKLMNOPQ", "ABCDEFGHIJKLMNOP")]
+    [InlineData("digitado", "Maria Aparecida da Conceição", "Maria Aparecida ")]
+    [InlineData("digitado", "ÁÉÍÓÚÂÊÔÃÕÇáéíóúà", "ÁÉÍÓÚÂÊÔÃÕÇáéíóú")]
+    [InlineData("digitado", "Zé 😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀", "Zé 😀😀😀😀😀😀😀😀😀😀😀😀😀")]
+    [InlineData("guardado", "ABCDEFGHIJKLMNOPQRSTUVWXYZ", "ABCDEFGHIJKLMNOP")]
+    [InlineData("guardado", "ABCDEFGHIJKLMNOP", "ABCDEFGHIJKLMNOP")]
+    public void A_name_holds_at_most_16_characters(string como, string nome, string esperado)
+    {
+        var store = new MemorySettingsStore();
+        if (como == "guardado")
+        {
+            store.SetString("NomeJogador0", nome);
+        }
+        var m = new Mesa(store: store);
+        m.Avancar(0.2f);
+        if (como == "digitado")
+        {
+            m.Clicar("btnNome0");
+            // Typed in two goes: the limit holds across them.
+            m.Digitar(nome[..2]);
+            m.Digitar(nome[2..]);
+            Assert.Equal(esperado, m.Elemento<TextInput>("TxtInput").Text);
+            m.Clicar("btnConfirmarNome");
+            Assert.Equal(esperado, store.GetString("NomeJogador0"));
+        }
+        else
+        {
+            Assert.Equal(nome, store.GetString("NomeJogador0"));
+        }
+        Assert.Equal(esperado, m.Texto("labelJogador0"));
+        m.Clicar("btnJogador0");
+        Assert.Equal(esperado, m.Texto("labelNomeJogadorMenu"));
     }
 }

@@ -21,6 +21,94 @@ public class AgendaTests
             typeof(Scheduler).GetMethod("RunEndOfFrame", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
                 .Invoke(Agenda, null);
         }
+
+        /// <summary>What a rebuild of the view does to the scene's scheduler.</summary>
+        public void Limpar() =>
+            typeof(Scheduler).GetMethod("Clear", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+                .Invoke(Agenda, null);
+    }
+
+    /// <summary>A routine that counts its frames and logs when its finally block runs; it may stop itself on its third frame.</summary>
+    private static IEnumerable<Wait?> Contando(string nome, Dictionary<string, int> quadros, List<string> log, Action? noTerceiro = null)
+    {
+        try
+        {
+            while (true)
+            {
+                quadros[nome] = quadros.GetValueOrDefault(nome) + 1;
+                if (quadros[nome] == 3)
+                {
+                    noTerceiro?.Invoke();
+                }
+                yield return null;
+            }
+        }
+        finally
+        {
+            log.Add("finally " + nome);
+        }
+    }
+
+    public static TheoryData<string> Paradas => ["handle", "nome", "reconstrução", "de dentro"];
+
+    [Theory]
+    [MemberData(nameof(Paradas))]
+    public void A_stopped_routine_runs_its_finally_once_and_no_more_of_its_body(string como)
+    {
+        var r = new Relogio();
+        var quadros = new Dictionary<string, int>();
+        var log = new List<string>();
+        Routine? rotina = null;
+        rotina = r.Agenda.Start(Contando("a", quadros, log, como == "de dentro" ? () => r.Agenda.Stop(rotina) : null), "a");
+        r.Quadro();
+        Assert.Empty(log);
+        switch (como)
+        {
+            case "de dentro":
+                r.Quadro();
+                break;
+            case "handle":
+                r.Agenda.Stop(rotina);
+                break;
+            case "nome":
+                r.Agenda.Stop("a");
+                break;
+            case "reconstrução":
+                r.Limpar();
+                break;
+        }
+        // Stopped from outside, the finally runs at once; stopped from inside, when the body yields.
+        Assert.Equal(["finally a"], log);
+        for (var i = 0; i < 5; i++)
+        {
+            r.Quadro();
+        }
+        r.Agenda.Stop(rotina);
+        r.Agenda.Stop("a");
+        Assert.Equal(["finally a"], log);
+        Assert.Equal(como == "de dentro" ? 3 : 2, quadros["a"]);
+        Assert.True(rotina.Finished);
+        Assert.False(r.Agenda.IsRunning("a"));
+    }
+
+    [Fact]
+    public void Stopping_a_name_stops_every_routine_of_that_name_and_only_those()
+    {
+        var r = new Relogio();
+        var quadros = new Dictionary<string, int>();
+        var log = new List<string>();
+        r.Agenda.Start(Contando("x1", quadros, log), "x");
+        r.Agenda.Start(Contando("y", quadros, log), "y");
+        r.Agenda.Start(Contando("x2", quadros, log), "x");
+        r.Agenda.Start(Contando("x3", quadros, log), "x");
+        r.Quadro();
+        r.Agenda.Stop("x");
+        Assert.Equal(["finally x1", "finally x2", "finally x3"], log);
+        Assert.False(r.Agenda.IsRunning("x"));
+        Assert.True(r.Agenda.IsRunning("y"));
+        r.Quadro();
+        r.Quadro();
+        Assert.Equal((2, 2, 2, 4), (quadros["x1"], quadros["x2"], quadros["x3"], quadros["y"]));
     }
 
     [Fact]

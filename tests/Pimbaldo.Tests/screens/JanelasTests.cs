@@ -29,6 +29,105 @@ public class JanelasTests
         Assert.False(j.janelaSucesso.Children[4].Active);
     }
 
+    private static readonly string[] Nucleo =
+        ["janelaMenuPrincipal", "janelaOpcoes", "janelaPergunta", "janelaRespostaCerta", "janelaRespostaErrada", "janelaPause"];
+
+    /// <summary>The 28 windows the main menu hides.</summary>
+    private static readonly string[] ListaMenu =
+    [
+        "janelaOpcoes", "janelaPergunta", "janelaRespostaCerta", "janelaRespostaErrada", "janelaPause", "janelaTemas", "janelaSucesso",
+        "janelaPerdeu", "janelaBloqueado", "janelaEscolha", "janelaTemaBloqueado", "janelaReportarErro", "janelaAvaliacaoEstrelas",
+        "janelaConfiguracao", "janelaBonus", "janelaLojaMoedas", "janelaRank", "janelaJogador", "janelaDigitacao", "JanelaSair",
+        "janelaRoleta", "janelaDiamanteBonus", "janelaGaleria", "janelaOnlineEscolha", "janelaPerguntaVersus", "janelaEquipes",
+        "janelaVersus", "janelaFalhaConexão",
+    ];
+
+    private static string[] OutrosNucleo(string exceto) => [.. Nucleo.Where(n => n != exceto)];
+
+    /// <summary>
+    /// Every screen number with its recipe: the context it is entered in, the windows it shows and
+    /// the windows it hides. Every other window keeps its visibility.
+    /// </summary>
+    public static TheoryData<int, string, string[], string[]> Receitas => new()
+    {
+        { 0, "", ["janelaMenuPrincipal"], ListaMenu },
+        { 1, "", ["janelaOpcoes"], [.. OutrosNucleo("janelaOpcoes"), "janelaTemas", "janelaSobre", "janelaReportarErro", "janelaConfiguracao"] },
+        { 2, "", ["janelaPergunta"], ["janelaMenuPrincipal", "janelaOpcoes", "janelaRespostaCerta", "janelaRespostaErrada", "janelaPause", "janelaTemas", "janelaEscolha", "janelaBonus"] },
+        { 3, "", ["janelaRespostaCerta"], [.. OutrosNucleo("janelaRespostaCerta"), "janelaTemas"] },
+        { 4, "", ["janelaRespostaErrada"], [.. OutrosNucleo("janelaRespostaErrada"), "janelaTemas"] },
+        { 5, "", ["janelaPause"], [] },
+        { 6, "", ["janelaTemas"], [.. Nucleo, "janelaSucesso", "janelaPerdeu", "janelaBloqueado", "janelaEscolha", "janelaTemaBloqueado", "janelaOnlineEscolha"] },
+        { 6, "partida", ["janelaTemas"], [.. Nucleo, "janelaSucesso", "janelaPerdeu", "janelaBloqueado", "janelaEscolha", "janelaTemaBloqueado", "janelaOnlineEscolha", "janelaHudJogadores"] },
+        { 7, "", ["janelaSucesso"], [.. Nucleo, "janelaTemas"] },
+        { 8, "", ["janelaPerdeu", "janelaRespostaErrada"], ["janelaMenuPrincipal", "janelaOpcoes", "janelaPergunta", "janelaRespostaCerta", "janelaPause", "janelaTemas"] },
+        { 9, "", ["janelaSobre"], [.. Nucleo, "janelaTemas", "janelaSucesso", "janelaPerdeu"] },
+        { 10, "", ["janelaTemas", "janelaBloqueado"], [.. Nucleo, "janelaSucesso", "janelaPerdeu"] },
+        { 11, "", ["janelaTemas", "janelaEscolha"], [.. Nucleo, "janelaSucesso", "janelaPerdeu", "janelaBloqueado", "janelaBonus"] },
+        { 12, "", [], [] },
+        { 13, "", ["janelaTemas", "janelaTemaBloqueado"], [.. Nucleo, "janelaSucesso", "janelaPerdeu", "janelaBloqueado", "janelaEscolha"] },
+        { 14, "", ["janelaReportarErro"], [.. Nucleo, "janelaTemas", "janelaSucesso", "janelaPerdeu", "janelaSobre"] },
+        { 15, "", ["janelaAvaliacaoEstrelas"], [.. Nucleo, "janelaTemas", "janelaSucesso", "janelaPerdeu", "janelaSobre", "janelaReportarErro"] },
+        { 16, "", ["janelaConfiguracao"], [.. Nucleo, "janelaTemas", "janelaSobre", "janelaReportarErro"] },
+        { 17, "", ["janelaBonus"], [.. Nucleo, "janelaTemas", "janelaSobre", "janelaReportarErro"] },
+        { 18, "", ["janelaLojaMoedas"], [.. Nucleo, "janelaTemas", "janelaSobre", "janelaReportarErro", "janelaSemMoedas"] },
+        { 19, "", ["janelaRank"], [.. Nucleo, "janelaTemas", "janelaSobre", "janelaReportarErro"] },
+        { 20, "", ["janelaJogador"], ["janelaMenuPrincipal", "janelaTemas", "janelaDigitacao"] },
+        { 21, "", ["janelaJogador", "janelaDigitacao"], ["janelaMenuPrincipal", "janelaTemas"] },
+        { 22, "", ["JanelaSair"], ["janelaMenuPrincipal"] },
+        { 23, "", ["janelaRoleta"], ["janelaMenuPrincipal", "janelaDiamanteBonus"] },
+        { 24, "", ["janelaDiamanteBonus", "janelaRoleta"], [] },
+        { 25, "", ["janelaGaleria"], ["janelaMenuPrincipal", "janelaCartaBloqueado"] },
+        { 26, "", ["janelaGaleria", "janelaCartaBloqueado"], [] },
+        { 27, "", ["janelaLojaMoedas", "janelaSemMoedas"], [] },
+        { 28, "", [], [] },
+        { 29, "", [], [] },
+        { 30, "", ["janelaOnlineEscolha"], ["janelaMenuPrincipal", "janelaVersus", "janelaEquipes"] },
+        { 31, "", [], [] },
+        { 31, "sem rede", ["janelaFalhaConexão"], ["janelaMenuPrincipal", "janelaCriandoConexao", .. ListaMenu.Where(n => n != "janelaFalhaConexão")] },
+        { 32, "", ["janelaEquipes"], ["janelaCriandoConexao", "janelaOnlineEscolha"] },
+        { 33, "", ["janelaVersus"], ["janelaOnlineEscolha", "janelaCriandoConexao"] },
+        { 34, "", [], [] },
+        { 34, "duelo", ["janelaCriandoConexao"], ["janelaVersus"] },
+        { 34, "duelo sem diamante", ["janelaNecessitaDiamante"], [] },
+        { 34, "x3", ["janelaCriandoConexao"], ["janelaVersus"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Receitas))]
+    public void Each_screen_shows_and_hides_its_windows_and_leaves_the_others(int tela, string contexto, string[] mostra, string[] esconde)
+    {
+        var m = new Mesa(rede: contexto != "sem rede").AteMenu();
+        var e = m.Estado.Jogo;
+        m.Estado.perguntasRestantes = 3;
+        (e.modo, e.diamantes) = contexto switch
+        {
+            "partida" or "duelo" => (MODO.DUELO, 3),
+            "duelo sem diamante" => (MODO.DUELO, 0),
+            "x3" => (MODO.X3, 0),
+            _ => (MODO.LIVRE, 0),
+        };
+        var j = m.Cena.Janelas;
+        var janelas = typeof(Janelas).GetFields()
+            .Where(f => f.FieldType == typeof(Element))
+            .ToDictionary(f => f.Name, f => (Element)f.GetValue(j)!);
+        Assert.All(mostra.Concat(esconde), n => Assert.Contains(n, janelas.Keys));
+        foreach (var w in janelas.Values)
+        {
+            w.SetActive(true);
+        }
+        // Shown windows must really be shown, so start them hidden.
+        foreach (var n in mostra)
+        {
+            janelas[n].SetActive(false);
+        }
+
+        j.IrJanela(tela);
+
+        Assert.Equal(tela, m.Tela);
+        var errados = janelas.Where(kv => kv.Value.Active == esconde.Contains(kv.Key)).Select(kv => kv.Key + (kv.Value.Active ? " visível" : " escondida")).ToList();
+        Assert.Empty(errados);
+    }
+
     [Theory]
     [InlineData(12)]
     [InlineData(28)]
@@ -101,7 +200,7 @@ public class JanelasTests
         m.Clicar("btnCapitulo5");
         Assert.Equal(Tema.LEVITICO, m.Estado.tema);
         Assert.Equal("1-3", m.Texto("labelTituloEscolha"));
-        Assert.Equal("LEVÍTICO", m.Texto("labelNomeEscolha"));
+        Assert.Equal("Episódio de teste 2", m.Texto("labelNomeEscolha"));
     }
 
     [Fact]
@@ -129,6 +228,15 @@ public class JanelasTests
         Assert.True(m.Visivel("capitulo70"));
         m.Cena.ConstrutorJogo.VerificaLiberacao();
         Assert.All(m.Cena.ConstrutorJogo.bloqueado, b => Assert.False(b.Active));
+    }
+
+    [Fact]
+    public void Every_element_of_the_view_has_a_name_of_its_own()
+    {
+        // Scripts, tests and the window find elements by name: two of one name hide the second.
+        var m = new Mesa();
+        var repetidos = m.Cena.Vista.Raiz.DrawOrder().GroupBy(e => e.Name).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+        Assert.Empty(repetidos);
     }
 
     [Fact]

@@ -1,0 +1,200 @@
+using System.Collections.Frozen;
+using Pimbaldo.Persistence;
+using Pimbaldo.Screens;
+
+namespace Pimbaldo.Core;
+
+/// <summary>
+/// The coin shop, the round bonuses and the rewards: packs of diamonds and experience bought
+/// with coins, the star and time bonuses for the next chapter, the reward of each video
+/// context and the doubling of a round's stars.
+/// </summary>
+public sealed partial class ConstrutorJogo
+{
+    /// <summary>Diamond packs by id: price in coins and diamonds received.</summary>
+    public static readonly FrozenDictionary<int, (int Preco, int Diamantes)> PacotesDiamante = new Dictionary<int, (int, int)>
+    {
+        [1] = (10, 1),
+        [10] = (70, 10),
+        [50] = (350, 50),
+        [100] = (800, 100),
+        [500] = (2500, 500),
+    }.ToFrozenDictionary();
+
+    /// <summary>Experience packs by id: price in coins and experience units (tenths of the current level).</summary>
+    public static readonly FrozenDictionary<int, (int Preco, int Unidades)> PacotesExperiencia = new Dictionary<int, (int, int)>
+    {
+        [1] = (6, 1),
+        [5] = (30, 2),
+        [10] = (50, 3),
+        [30] = (150, 5),
+        [50] = (250, 10),
+    }.ToFrozenDictionary();
+
+    public void ComprarDiamante(int idCompra)
+    {
+        if (!PacotesDiamante.TryGetValue(idCompra, out var pacote) || !Pagar(pacote.Preco))
+        {
+            jogo.Cena.Janelas.IrJanela((int)Janela.SEM_MOEDAS);
+            return;
+        }
+        GanharDiamantes(pacote.Diamantes);
+    }
+
+    public void ComprarExperiencia(int idCompra)
+    {
+        if (!PacotesExperiencia.TryGetValue(idCompra, out var pacote) || !Pagar(pacote.Preco))
+        {
+            jogo.Cena.Janelas.IrJanela((int)Janela.SEM_MOEDAS);
+            return;
+        }
+        var sl = jogo.Cena.SistemaLevel;
+        sl.DarPontosLevelComprado(pacote.Unidades);
+        SalvarExpAtual();
+    }
+
+    public void ComprarBonusEstrelas(int valorCompra)
+    {
+        if (e.bonusEstrela3xAtivo || !Pagar(valorCompra))
+        {
+            return;
+        }
+        e.bonusEstrela3xAtivo = true;
+        AtivaDesativaHudBonus();
+        MostrarPremio(6);
+    }
+
+    public void ComprarBonusTempo(int valorCompra)
+    {
+        if (e.bonusTempoAtivo || !Pagar(valorCompra))
+        {
+            return;
+        }
+        e.bonusTempoAtivo = true;
+        AtivaDesativaHudBonus();
+        MostrarPremio(7);
+    }
+
+    /// <summary>Takes <paramref name="preco"/> coins when the player has them, stores and shows the rest.</summary>
+    private bool Pagar(int preco)
+    {
+        if (preco < 0 || e.moedas < preco)
+        {
+            return false;
+        }
+        e.moedas -= preco;
+        jogo.Cena.Save.SalvarInt(Chaves.DoJogador(Chaves.Moedas, IdJogador), e.moedas);
+        AtualizaLabelMoedas();
+        return true;
+    }
+
+    private void GanharDiamantes(int quantos)
+    {
+        e.diamantes += quantos;
+        jogo.Cena.Save.SalvarInt(Chaves.DoJogador(Chaves.Diamantes, IdJogador), e.diamantes);
+        AtualizaLabelDiamantes();
+    }
+
+    private void SalvarExpAtual() =>
+        jogo.Cena.Save.SalvarInt(Chaves.DoJogador(Chaves.ExpAtual, IdJogador), jogo.Cena.SistemaLevel.expAtual);
+
+    private void MostrarPremio(int id)
+    {
+        var animacao = jogo.Cena.AnimacaoJanelas;
+        animacao.id = id;
+        animacao.MostraAnimacaoPremio(true);
+    }
+
+    /// <summary>Chooses what the next watched video grants.</summary>
+    public void SetIdPremio(int valor) => e.idPremio = valor;
+
+    public void DarPremioBonus()
+    {
+        var c = jogo.Cena;
+        switch (e.idPremio)
+        {
+            case 1 or 6:
+                e.bonusEstrela3xAtivo = true;
+                AtivaDesativaHudBonus();
+                MostrarPremio(1);
+                break;
+            case 2 or 7:
+                e.bonusEstrela2xAtivo = true;
+                MostrarPremio(3);
+                break;
+            case 3:
+                e.bonusTempoAtivo = true;
+                AtivaDesativaHudBonus();
+                MostrarPremio(2);
+                break;
+            case 4 or 5:
+                GanharDiamantes(e.idPremio == 4 ? 2 : 3);
+                c.Roleta.MostrarBotaoGirar();
+                jogo.Estado.viuVideoBonusDiamante = true;
+                MostrarPremio(e.idPremio == 4 ? 0 : 4);
+                break;
+            case 8 or 9:
+                c.SistemaLevel.DarPontosLevelComprado(e.idPremio == 8 ? 5 : 4);
+                SalvarExpAtual();
+                MostrarPremio(e.idPremio == 8 ? 9 : 10);
+                c.SistemaLevel.CalcularExperienciaGanhos();
+                break;
+            case 10:
+                c.ConfigAudio.pacoteSonsA = 1;
+                c.Save.SalvarInt(Chaves.DoJogador(Chaves.PacoteSonsA, IdJogador), 1);
+                MostrarPremio(14);
+                c.Janelas.AtivaDesativaBtnPacoteSons();
+                break;
+        }
+    }
+
+    public void DobrarEstrelasPqJogadorEscolheuDobrar()
+    {
+        if (!e.bonusEstrela2xAtivo)
+        {
+            return;
+        }
+        e.estrelasProvisoria *= 2;
+        var t = (int)jogo.Estado.tema;
+        if (e.estrelasProvisoria > e.ultimaPontuacao[t])
+        {
+            e.ultimaPontuacao[t] = e.estrelasProvisoria;
+        }
+        e.estrelas = e.ultimaPontuacao.Sum() + e.estrelasRoleta;
+        e.estrelasProvisoria = 0;
+        var save = jogo.Cena.Save;
+        save.SalvarInt(Chaves.DoJogador(Chaves.Estrelas, IdJogador), e.estrelas);
+        save.SalvarInt(Chaves.DoJogador(Chaves.UltimaPontuacao, t, IdJogador), e.ultimaPontuacao[t]);
+        AtualizaLabelNotas();
+        AtualizaLabelEstrelas();
+        e.bonusEstrela2xAtivo = false;
+        ResetarEstrelasProvisorias();
+    }
+
+    /// <summary>
+    /// What a rewarded video watched to the end grants: the chapter's remaining questions, the
+    /// reward of the current context, then the doubling, and the best scores shown afresh.
+    /// </summary>
+    public void RecompensaDoVideo()
+    {
+        jogo.Cena.SistemaPerguntas.PremiarComPerguntas();
+        DarPremioBonus();
+        DobrarEstrelasPqJogadorEscolheuDobrar();
+        AtualizaLabelNotas();
+    }
+
+    /// <summary>The bonus marks on the question screen: each shown exactly while its bonus is on.</summary>
+    public void AtivaDesativaHudBonus()
+    {
+        ImagemHudEstrela.SetActive(e.bonusEstrela3xAtivo);
+        ImagemHudTempo.SetActive(e.bonusTempoAtivo);
+    }
+
+    public void ResetarBonus()
+    {
+        e.bonusEstrela3xAtivo = false;
+        e.bonusEstrela2xAtivo = false;
+        e.bonusTempoAtivo = false;
+        AtivaDesativaHudBonus();
+    }
+}

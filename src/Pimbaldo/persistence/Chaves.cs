@@ -1,0 +1,134 @@
+using System.Collections.Frozen;
+using System.Globalization;
+using Pimbaldo.Economy;
+
+namespace Pimbaldo.Persistence;
+
+/// <summary>The kind of value a stored key holds.</summary>
+public enum TipoChave { Inteiro, Real, Texto }
+
+/// <summary>
+/// One row of the table of stored keys: its base name, kind, the value the load pass writes
+/// when it finds nothing, whether it is kept per profile, how many indices it takes (chapters,
+/// cards, profile names) and the range a stored value must fall in to be used.
+/// </summary>
+public sealed record ChaveArmazenada(
+    string Base,
+    TipoChave Tipo,
+    bool PorJogador,
+    int Indices = 0,
+    int Inicial = 0,
+    int Minimo = 0,
+    int Maximo = int.MaxValue)
+{
+    /// <summary>Whether <paramref name="valor"/> may be used as this key's value.</summary>
+    public bool Aceita(int valor) => valor >= Minimo && valor <= Maximo;
+
+    /// <summary>Whether <paramref name="valor"/> may be used as this key's value.</summary>
+    public bool Aceita(float valor) => float.IsFinite(valor) && valor >= Minimo && valor <= Maximo;
+}
+
+/// <summary>
+/// Every key the game stores, and the rule by which keys are formed. A per-player key is the
+/// base name, then the chapter or card index when the key has one, then the id of the active
+/// profile, all in plain decimal with no separator (<c>moedas2</c>, <c>ultimaPontuacao121</c>).
+/// A global key is the base name, or the base name and an index.
+/// </summary>
+public static class Chaves
+{
+    public const int Jogadores = 3;
+    public const int Cartas = 66;
+
+    /// <summary>
+    /// The most a counter of the game may hold when read back: far beyond any real progress,
+    /// and far enough below the 32-bit limit that the game's own additions never wrap.
+    /// </summary>
+    public const int Limite = 1_000_000_000;
+
+    public const string Estrelas = "estrelas";
+    public const string Moedas = "moedas";
+    public const string Diamantes = "diamantes";
+    public const string EstrelasRoleta = "estrelasRoleta";
+    public const string MedalhaOuro = "medalhaOuro";
+    public const string MedalhaPrata = "medalhaPrata";
+    public const string MedalhaBronze = "medalhaBronze";
+    public const string Level = "level";
+    public const string ExpAtual = "expAtual";
+    public const string ExpNecessario = "expNecessario";
+    public const string RespostasCertas = "respostasCertas";
+    public const string RespostasErradas = "respostasErradas";
+    public const string UltimaPontuacao = "ultimaPontuacao";
+    public const string Carta = "carta";
+    public const string PacoteSonsA = "pacoteSonsA";
+    public const string IdJogador = "idJogador";
+    public const string NomeJogador = "NomeJogador";
+    public const string JaPegouSaveAntigo = "jaPegouSaveAntigo";
+    public const string EntrouNoJogo = "entrouNoJogo";
+    public const string JaAvaliou = "jaAvaliou";
+    public const string NotaAvaliacao = "notaAvaliacao";
+    public const string MinutosJogando = "minutosJogando";
+    public const string Dificuldade = "dificuldade";
+    public const string TotalPerguntasLiberadas = "totalPerguntasLiberadas";
+    public const string VolumeMusica = "volumeMusica";
+    public const string VolumeEfeitos = "volumeEfeitos";
+
+    /// <summary>The table of stored keys, by base name.</summary>
+    public static readonly FrozenDictionary<string, ChaveArmazenada> Tabela = new ChaveArmazenada[]
+    {
+        new(Estrelas, TipoChave.Inteiro, PorJogador: true, Maximo: Limite),
+        new(Moedas, TipoChave.Inteiro, PorJogador: true, Maximo: Limite),
+        new(Diamantes, TipoChave.Inteiro, PorJogador: true, Maximo: Limite),
+        new(EstrelasRoleta, TipoChave.Inteiro, PorJogador: true, Maximo: Limite),
+        new(MedalhaOuro, TipoChave.Inteiro, PorJogador: true, Maximo: Limite),
+        new(MedalhaPrata, TipoChave.Inteiro, PorJogador: true, Maximo: Limite),
+        new(MedalhaBronze, TipoChave.Inteiro, PorJogador: true, Maximo: Limite),
+        new(Level, TipoChave.Inteiro, PorJogador: true, Maximo: Limite),
+        new(ExpAtual, TipoChave.Inteiro, PorJogador: true, Maximo: SistemaLevel.TetoNecessario),
+        new(ExpNecessario, TipoChave.Inteiro, PorJogador: true, Inicial: SistemaLevel.NecessarioInicial,
+            Minimo: SistemaLevel.NecessarioInicial, Maximo: SistemaLevel.TetoNecessario),
+        new(RespostasCertas, TipoChave.Inteiro, PorJogador: true, Maximo: Limite),
+        new(RespostasErradas, TipoChave.Inteiro, PorJogador: true, Maximo: Limite),
+        new(UltimaPontuacao, TipoChave.Inteiro, PorJogador: true, Indices: 71, Maximo: 90),
+        new(Carta, TipoChave.Inteiro, PorJogador: true, Indices: Cartas, Maximo: 1),
+        new(PacoteSonsA, TipoChave.Inteiro, PorJogador: true, Maximo: 1),
+        new(IdJogador, TipoChave.Inteiro, PorJogador: false, Maximo: Jogadores - 1),
+        new(NomeJogador, TipoChave.Texto, PorJogador: false, Indices: Jogadores),
+        new(JaPegouSaveAntigo, TipoChave.Inteiro, PorJogador: false),
+        new(EntrouNoJogo, TipoChave.Inteiro, PorJogador: false, Maximo: Limite),
+        new(JaAvaliou, TipoChave.Inteiro, PorJogador: false, Maximo: 1),
+        new(NotaAvaliacao, TipoChave.Inteiro, PorJogador: false, Inicial: -1, Minimo: -1, Maximo: 4),
+        new(MinutosJogando, TipoChave.Real, PorJogador: false, Maximo: Limite),
+        new(Dificuldade, TipoChave.Inteiro, PorJogador: false, Maximo: 2),
+        new(TotalPerguntasLiberadas, TipoChave.Inteiro, PorJogador: false, Indices: 71, Minimo: 1),
+        // The game's own settings of this machine, from 0 (silent) to 1 (full).
+        new(VolumeMusica, TipoChave.Real, PorJogador: false, Maximo: 1),
+        new(VolumeEfeitos, TipoChave.Real, PorJogador: false, Maximo: 1),
+    }.ToFrozenDictionary(c => c.Base, StringComparer.Ordinal);
+
+    private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The key of <paramref name="baseChave"/> for profile <paramref name="idJogador"/>.</summary>
+    public static string DoJogador(string baseChave, int idJogador) => baseChave + N(idJogador);
+
+    /// <summary>The key of an indexed per-player value (a chapter's best, a card).</summary>
+    public static string DoJogador(string baseChave, int indice, int idJogador) => baseChave + N(indice) + N(idJogador);
+
+    /// <summary>The key of an indexed global value, or of the older single-profile layout.</summary>
+    public static string Indexada(string baseChave, int indice) => baseChave + N(indice);
+
+    /// <summary>
+    /// The row of the table a whole key belongs to, with the index and profile it names; null
+    /// for a key the game does not store.
+    /// </summary>
+    public static ChaveArmazenada? Linha(string chave)
+    {
+        for (var corte = chave.Length; corte > 0; corte--)
+        {
+            if (Tabela.TryGetValue(chave[..corte], out var linha) && chave[corte..].All(char.IsAsciiDigit))
+            {
+                return linha;
+            }
+        }
+        return null;
+    }
+}
