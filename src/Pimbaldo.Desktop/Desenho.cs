@@ -237,7 +237,7 @@ public sealed class Desenho : IDisposable
 
     private static void Fundo(Element e, float x, float y, float w, float h)
     {
-        if (w <= 0 || h <= 0)
+        if (w <= 0 || h <= 0 || CobertoPeloPrimeiroFilho(e))
         {
             return;
         }
@@ -302,6 +302,22 @@ public sealed class Desenho : IDisposable
             var altura = b.Children.Count > 0 ? h * 0.62f : h;
             Texto(b.Caption, x + 8, y + 4, w - 16, altura - 8, b.FontSize, legenda, TextAlign.Center, true);
         }
+    }
+
+    /// <summary>
+    /// Whether the element's first child, drawn right after it, hides its whole box with an
+    /// opaque square fill (a screen's background over the canvas): software OpenGL pays for
+    /// every pixel filled, so the hidden fill is left out.
+    /// </summary>
+    private static bool CobertoPeloPrimeiroFilho(Element e)
+    {
+        if (e.Children.Count == 0 || e.Border.IsVisible)
+        {
+            return false;
+        }
+        var f = e.Children[0];
+        return f.Active && f.GetType() == typeof(Element) && f.Fill.A == 255 && f.CornerRadius <= 0 && f.Rotation == 0
+            && f.X <= 0 && f.Y <= 0 && f.X + f.Width * f.ScaleX >= e.Width && f.Y + f.Height * f.ScaleY >= e.Height;
     }
 
     /// <summary>Raylib's roundness (0 to 1) for the element's corner radius at this size.</summary>
