@@ -63,3 +63,41 @@ public class RenderizacaoTests
         Assert.True(img.Parte(centro - 10, centro - 10, 20, 20, Vermelho) > 0.95, "o painel sumiu do centro");
     }
 }
+
+/// <summary>A still screen is left as it is only while nothing drawn has changed.</summary>
+public class ImpressaoTests
+{
+    public static TheoryData<string> Mudancas => ["texto", "cor", "posicao", "escondido", "giro", "escala", "preenchimento", "figura", "particula", "deslizante", "sobre"];
+
+    [Theory]
+    [MemberData(nameof(Mudancas))]
+    public void Any_change_that_shows_changes_the_fingerprint(string mudanca)
+    {
+        var raiz = new Element("raiz") { Width = 540, Height = 960 };
+        var painel = raiz.Add(new Element("painel") { Width = 300, Height = 200, Fill = new Rgba(10, 20, 30) });
+        var rotulo = painel.Add(new Label("rotulo") { Text = "12", Width = 100, Height = 40 });
+        var botao = painel.Add(new Button("botao") { Caption = "OK", Width = 100, Height = 40, Y = 50 });
+        var figura = painel.Add(new Pimbaldo.Platform.Image("figura") { Picture = "moeda", Width = 40, Height = 40 });
+        var efeito = painel.Add(new ParticleEffect("efeito") { Width = 100, Height = 100 });
+        var deslizante = painel.Add(new Slider("deslizante") { Width = 200, Height = 30 });
+        efeito.Play();
+        using var desenho = new Desenho((string?)null);
+        var antes = desenho.Impressao(raiz);
+        Assert.Equal(antes, desenho.Impressao(raiz));
+        switch (mudanca)
+        {
+            case "texto": rotulo.Text = "13"; break;
+            case "cor": rotulo.Color = new Rgba(1, 2, 3); break;
+            case "posicao": painel.X += 1; break;
+            case "escondido": botao.SetActive(false); break;
+            case "giro": figura.Rotation = 10; break;
+            case "escala": painel.ScaleX = 0.5f; break;
+            case "preenchimento": figura.FillAmount = 0.5f; break;
+            case "figura": figura.Picture = "diamante"; break;
+            case "particula": efeito.Age += 1f / 60f; break;
+            case "deslizante": deslizante.Value = 0.5f; break;
+            case "sobre": desenho.Sobre = botao; break;
+        }
+        Assert.NotEqual(antes, desenho.Impressao(raiz));
+    }
+}
