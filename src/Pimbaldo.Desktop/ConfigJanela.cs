@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Pimbaldo.Platform;
 
 namespace Pimbaldo.Desktop;
@@ -21,7 +20,6 @@ public sealed class ConfigJanela
     /// <summary>The last renderer seen, so the next start knows whether to ask for multisampling.</summary>
     public string? Renderizador { get; set; }
 
-    [JsonIgnore]
     public string Arquivo { get; private set; } = "";
 
     public static string Pasta()
@@ -43,7 +41,7 @@ public sealed class ConfigJanela
         {
             if (File.Exists(arquivo))
             {
-                lida = JsonSerializer.Deserialize(File.ReadAllText(arquivo), ConfigJanelaJson.Default.ConfigJanela);
+                lida = Ler(File.ReadAllBytes(arquivo));
                 if (lida is null || lida.Largura is < 200 or > 8000 || lida.Altura is < 200 or > 8000
                     || lida.X is < -20000 or > 20000 || lida.Y is < -20000 or > 20000)
                 {
@@ -52,7 +50,7 @@ public sealed class ConfigJanela
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
             log.Write($"Configuração da janela em {arquivo} não pôde ser lida ({e.Message}); usando o tamanho padrão.");
             lida = null;
@@ -62,6 +60,30 @@ public sealed class ConfigJanela
         return lida;
     }
 
+    /// <summary>
+    /// The file's object, read with the plain JSON reader (the serializer's set-up alone costs the
+    /// start-up tens of milliseconds); null when it is not an object.
+    /// </summary>
+    private static ConfigJanela? Ler(byte[] json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            return null;
+        }
+        var r = doc.RootElement;
+        int? Inteiro(string nome) => r.TryGetProperty(nome, out var v) && v.ValueKind != JsonValueKind.Null ? v.GetInt32() : null;
+        return new ConfigJanela
+        {
+            Largura = Inteiro("largura") ?? 0,
+            Altura = Inteiro("altura") ?? 0,
+            X = Inteiro("x"),
+            Y = Inteiro("y"),
+            TelaCheia = r.TryGetProperty("telaCheia", out var t) && t.GetBoolean(),
+            Renderizador = r.TryGetProperty("renderizador", out var g) && g.ValueKind == JsonValueKind.String ? g.GetString() : null,
+        };
+    }
+
     /// <summary>Writes the settings through a temporary file, so a crash never leaves half a file.</summary>
     public void Salvar(ILog log)
     {
@@ -69,7 +91,24 @@ public sealed class ConfigJanela
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Arquivo)!);
             var temp = Arquivo + ".novo";
-            File.WriteAllText(temp, JsonSerializer.Serialize(this, ConfigJanelaJson.Default.ConfigJanela));
+            using (var f = File.Create(temp))
+            using (var w = new Utf8JsonWriter(f, new JsonWriterOptions { Indented = true }))
+            {
+                w.WriteStartObject();
+                w.WriteNumber("largura", Largura);
+                w.WriteNumber("altura", Altura);
+                if (X is { } x && Y is { } y)
+                {
+                    w.WriteNumber("x", x);
+                    w.WriteNumber("y", y);
+                }
+                w.WriteBoolean("telaCheia", TelaCheia);
+                if (Renderizador is not null)
+                {
+                    w.WriteString("renderizador", Renderizador);
+                }
+                w.WriteEndObject();
+            }
             File.Move(temp, Arquivo, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -78,9 +117,3 @@ public sealed class ConfigJanela
         }
     }
 }
-
-/// <summary>The settings file's reader and writer, made at build time so that start-up needs no reflection.</summary>
-[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, WriteIndented = true,
-    DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
-[JsonSerializable(typeof(ConfigJanela))]
-internal sealed partial class ConfigJanelaJson : JsonSerializerContext;

@@ -74,3 +74,27 @@ public static class Inicio
         return new Pronto(jogo, store, roteiro);
     }
 }
+
+/// <summary>When each start-up step finished, in ms since the process began (shown by --medir).</summary>
+public sealed class Fases(bool ativo)
+{
+    private readonly DateTime inicio = ativo ? System.Diagnostics.Process.GetCurrentProcess().StartTime : default;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(string Fase, double Ms)> marcas = new();
+
+    public void Marcar(string fase)
+    {
+        if (ativo)
+        {
+            marcas.Enqueue((fase, (DateTime.Now - inicio).TotalMilliseconds));
+        }
+    }
+
+    public void Mostrar()
+    {
+        if (ativo)
+        {
+            Console.Out.WriteLine("fases-ms " + string.Join(' ', marcas.OrderBy(m => m.Ms).Select(m =>
+                m.Fase + "=" + m.Ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture))));
+        }
+    }
+}

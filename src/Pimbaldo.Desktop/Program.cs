@@ -68,16 +68,30 @@ Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
 // While the window opens on this thread, the rest of the start-up runs on others: the font is
 // looked up and rasterised, the sound device opened, and the bank, the script, the store and the world are
 // prepared, in that order, so that a broken bank never reaches the store.
+var fases = new Fases(opcoes.Medir);
 var fonteProcurada = Task.Run(() =>
 {
     var arquivo = opcoes.Fonte ?? Fontes.Encontrar();
-    return (Arquivo: arquivo, Preparada: Desenho.PrepararFonte(arquivo));
+    var preparada = Desenho.PrepararFonte(arquivo);
+    fases.Marcar("fonte");
+    return (Arquivo: arquivo, Preparada: preparada);
 });
-var somAberto = Task.Run(() => SomRaylib.Abrir(log));
-var preparo = Task.Run(() => Inicio.Preparar(opcoes, pasta, log, somAberto));
+var somAberto = Task.Run(() =>
+{
+    var aberto = SomRaylib.Abrir(log);
+    fases.Marcar("som");
+    return aberto;
+});
+var preparo = Task.Run(() =>
+{
+    var feito = Inicio.Preparar(opcoes, pasta, log, somAberto);
+    fases.Marcar("banco-armazenamento-mundo");
+    return feito;
+});
 
 var config = ConfigJanela.Carregar(log);
 var janelaAberta = JanelaRaylib.Abrir(opcoes, config, log);
+fases.Marcar("janela");
 Inicio.Pronto pronto;
 try
 {
@@ -119,6 +133,8 @@ using (store)
                 : $"A fonte {fonte.Arquivo} não pôde ser lida; usando a fonte embutida, sem acentos.");
         }
         desenho = new Desenho(fonte.Preparada);
+        fases.Marcar("textura-da-fonte");
+        fases.Mostrar();
         roteiro?.Conferir(jogo);
         janela.Rodar(jogo, desenho);
     }
