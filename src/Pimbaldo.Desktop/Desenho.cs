@@ -282,9 +282,8 @@ public sealed class Desenho : IDisposable
         }
         if (cor.IsVisible)
         {
-            var sombra = new Rectangle(x, y + 5, w, h);
             var arred = Arredondamento(b, w, h);
-            Raylib.DrawRectangleRounded(sombra, arred, 8, new Color(0, 0, 0, b.Interactable ? 70 : 30));
+            Sombra(x, y, w, h, arred, cor.A == 255, new Color(0, 0, 0, b.Interactable ? 70 : 30));
             Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), arred, 8, C(cor));
             if (b == Sobre && b.Interactable)
             {
@@ -318,6 +317,25 @@ public sealed class Desenho : IDisposable
         var f = e.Children[0];
         return f.Active && f.GetType() == typeof(Element) && f.Fill.A == 255 && f.CornerRadius <= 0 && f.Rotation == 0
             && f.X <= 0 && f.Y <= 0 && f.X + f.Width * f.ScaleX >= e.Width && f.Y + f.Height * f.ScaleY >= e.Height;
+    }
+
+    /// <summary>
+    /// The shadow of a box, the box moved 5 units down. Under an opaque box only its lower band
+    /// shows, so only that band is filled: a rounded box of the same corner radius from where the
+    /// lower corners begin, which looks the same and saves software OpenGL the hidden pixels.
+    /// </summary>
+    private static void Sombra(float x, float y, float w, float h, float arred, bool coberta, Color cor)
+    {
+        const float Queda = 5f;
+        var raio = arred * Math.Min(w, h) / 2;
+        var faixa = 2 * raio + Queda;
+        if (!coberta || faixa >= h)
+        {
+            Raylib.DrawRectangleRounded(new Rectangle(x, y + Queda, w, h), arred, 8, cor);
+            return;
+        }
+        var arredFaixa = raio > 0 ? Math.Min(1f, 2 * raio / Math.Min(w, faixa)) : 0f;
+        Raylib.DrawRectangleRounded(new Rectangle(x, y + h + Queda - faixa, w, faixa), arredFaixa, 8, cor);
     }
 
     /// <summary>Raylib's roundness (0 to 1) for the element's corner radius at this size.</summary>
