@@ -166,7 +166,12 @@ public sealed partial class Corrida
         {
             sb.Append("  ").Append(l).Append('\n');
         }
-        sb.Append("Repetir exatamente: MACACO_SEMENTES=").Append(Semente).Append(" dotnet test --filter FullyQualifiedName~Macaco");
+        sb.Append("Repetir exatamente: MACACO_SEMENTES=").Append(Semente);
+        if (fimDoJogo < double.MaxValue)
+        {
+            sb.Append(" MACACO_MINUTOS=").Append((fimDoJogo / 60).ToString("0.###", CultureInfo.InvariantCulture));
+        }
+        sb.Append(" dotnet test tests/Pimbaldo.Tests --filter FullyQualifiedName~MacacoTests.The_monkey");
         return new FalhaDoMacaco(sb.ToString(), causa);
     }
 
