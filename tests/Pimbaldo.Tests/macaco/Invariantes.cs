@@ -376,7 +376,8 @@ public sealed class Invariantes
             achou = true;
             if (!Equals(Normalizar(valor), esperado))
             {
-                v.Add(new("armazenamento/" + r.Base, "\"" + chave + "\" guarda " + Mostrar(guardado) + ", mas " + onde + " tem "
+                var lido = Equals(esperado, guardado) ? "" : " (que a carga lê como " + Mostrar(esperado) + ")";
+                v.Add(new("armazenamento/" + r.Base, "\"" + chave + "\" guarda " + Mostrar(guardado) + lido + ", mas " + onde + " tem "
                     + Mostrar(valor)));
             }
         }
