@@ -13,6 +13,7 @@ public sealed class Desenho : IDisposable
     /// <summary>The font texts are drawn and measured with.</summary>
     public Font Fonte => fonte;
     private readonly bool fontePropria;
+    private readonly Telefone.FigurasRecebidas recebidas = new();
     private readonly Dictionary<(string Texto, float W, float H, float Tamanho), (string[] Linhas, float Tamanho)> cache = [];
 
     public Desenho(string? arquivoFonte)
@@ -145,6 +146,11 @@ public sealed class Desenho : IDisposable
                 break;
             case Image i:
                 Fundo(e, x, y, w, h);
+                if (i.Pixels is { } recebida)
+                {
+                    recebidas.Desenhar(recebida, x, y, w, h);
+                    break;
+                }
                 Figura(i.Picture, x, y, w * Math.Clamp(i.FillAmount, 0, 1), h, C(i.Tint));
                 break;
             case ParticleEffect p:
@@ -212,6 +218,7 @@ public sealed class Desenho : IDisposable
                 break;
             case Image i:
                 h.Add(i.Picture);
+                h.Add(i.Pixels);
                 h.Add(i.FillAmount);
                 h.Add(i.Tint);
                 break;
@@ -723,6 +730,7 @@ public sealed class Desenho : IDisposable
 
     public void Dispose()
     {
+        recebidas.Dispose();
         if (fontePropria)
         {
             Raylib.UnloadFont(fonte);

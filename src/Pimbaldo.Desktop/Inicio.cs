@@ -13,7 +13,7 @@ public sealed class InicioException(int codigo, string message) : Exception(mess
 /// <summary>The start-up work that needs no window: bank, script, store and the world's first steps.</summary>
 public static class Inicio
 {
-    public sealed record Pronto(Jogo Jogo, SqliteSettingsStore Store, Roteiro? Roteiro);
+    public sealed record Pronto(Jogo Jogo, SqliteSettingsStore Store, Roteiro? Roteiro, Telefone.ServicosDoTelefone Telefone);
 
     /// <summary>
     /// Reads the bank and the script, opens the store and builds and starts the world with the
@@ -48,18 +48,44 @@ public static class Inicio
         {
             throw new InicioException(74, e.Message);
         }
-        var jogo = new Jogo(new Servicos
-        {
-            Store = store,
-            Random = new SeededRandom(opcoes.Semente ?? Environment.TickCount),
-            Rede = new RedeDoSistema(),
-            Idioma = new IdiomaDoSistema(),
-            Log = log,
-            Som = som.GetAwaiter().GetResult(),
-            RelogioLocal = new RelogioDoSistema(),
-        }, banco);
+        Telefone.ServicosDoTelefone telefone;
         try
         {
+            telefone = Telefone.ServicosDoTelefone.Criar(pasta, opcoes.Servicos, opcoes.Semente, log, new RelogioDoSistema());
+        }
+        catch (FormatException e)
+        {
+            store.Dispose();
+            throw new InicioException(64, "Erro no arquivo de serviços: " + e.Message);
+        }
+        Jogo jogo;
+        try
+        {
+            jogo = new Jogo(new Servicos
+            {
+                Store = store,
+                Random = new SeededRandom(opcoes.Semente ?? Environment.TickCount),
+                Rede = new RedeDoSistema(),
+                Idioma = new IdiomaDoSistema(),
+                Log = log,
+                Som = som.GetAwaiter().GetResult(),
+                RelogioLocal = new RelogioDoSistema(),
+                AnunciosPrincipal = telefone.Principal,
+                AnunciosReserva = telefone.Reserva,
+                Video = telefone.Video,
+                ModoTesteAnuncios = telefone.Config.ModoTesteAnuncios,
+                Notificacoes = telefone.Notificacoes,
+                Enderecos = telefone.Enderecos,
+                Compartilhamento = telefone.Compartilhamento,
+                Captura = telefone.Captura,
+                Arquivos = telefone.Arquivos,
+                Ponte = telefone.Ponte,
+                Downloads = telefone.Downloads,
+                Decodificador = telefone.Decodificador,
+                Analytics = telefone.Analytics,
+                EnderecoImagem = telefone.Config.EnderecoImagem,
+                Desenvolvedor = opcoes.Desenvolvedor,
+            }, banco);
             // The start-up writes (a few hundred on the first start) are synced once, all or none.
             using (store.Lote())
             {
@@ -68,10 +94,11 @@ public static class Inicio
         }
         catch (Exception)
         {
+            telefone.Dispose();
             store.Dispose();
             throw;
         }
-        return new Pronto(jogo, store, roteiro);
+        return new Pronto(jogo, store, roteiro, telefone);
     }
 }
 

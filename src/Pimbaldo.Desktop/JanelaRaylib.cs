@@ -229,6 +229,10 @@ public sealed class JanelaRaylib
                 }
             }
             var (escala, ox, oy) = Enquadrar();
+            if (Raylib.IsWindowFocused() != jogo.TemFoco)
+            {
+                jogo.InformarFoco(Raylib.IsWindowFocused());
+            }
             LerEntrada(jogo.Entrada, escala, ox, oy, mouse: roteiro is null);
             // Only a change from focused to not focused pauses; a window that never had focus does not.
             var foco = Raylib.IsWindowFocused();
@@ -354,6 +358,14 @@ public sealed class JanelaRaylib
             if (Raylib.IsMouseButtonReleased(MouseButton.Left))
             {
                 entrada.PointerUp();
+            }
+            if (Raylib.IsMouseButtonPressed(MouseButton.Right))
+            {
+                entrada.SecondaryDown();
+            }
+            if (Raylib.IsMouseButtonPressed(MouseButton.Middle))
+            {
+                entrada.MiddleDown();
             }
         }
         foreach (var (r, k) in Teclas)

@@ -25,6 +25,10 @@ public sealed class Opcoes
           --msaa auto|sim|nao  suavização das bordas: auto liga só numa placa de vídeo de
                                verdade (não no OpenGL por software); sim ou nao força
           --versao, --version  mostra a versão do jogo
+          --servicos ARQUIVO   configuração dos vídeos simulados e da imagem baixada
+                               (padrão: servicos.json na pasta do progresso, se existir)
+          --desenvolvedor      liga as teclas de desenvolvedor: P pede um vídeo da rede reserva,
+                               os botões direito e do meio do mouse salvam capturas da tela
           --ajuda, --help      mostra esta ajuda
 
         O tamanho, a posição e a tela cheia da janela ficam guardados em
@@ -50,6 +54,8 @@ public sealed class Opcoes
     public bool Medir { get; private set; }
     public string? ValidarBanco { get; private set; }
     public string? EstresseArmazenamento { get; private set; }
+    public string? Servicos { get; private set; }
+    public bool Desenvolvedor { get; private set; }
 
     /// <summary>Parses the arguments; a fault is reported as an <see cref="ArgumentException"/>.</summary>
     public static Opcoes Ler(IReadOnlyList<string> args)
@@ -127,6 +133,12 @@ public sealed class Opcoes
                     {
                         throw new ArgumentException("--quadros precisa ser pelo menos 1");
                     }
+                    break;
+                case "--servicos":
+                    o.Servicos = Valor();
+                    break;
+                case "--desenvolvedor":
+                    o.Desenvolvedor = true;
                     break;
                 case "--roteiro":
                     o.Roteiro = Valor();

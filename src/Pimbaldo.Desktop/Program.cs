@@ -111,7 +111,7 @@ catch (Exception e)
     }
     return Falhou(e, "antes do primeiro quadro", 0);
 }
-var (jogo, store, roteiro) = pronto;
+var (jogo, store, roteiro, telefone) = pronto;
 var som = somAberto.GetAwaiter().GetResult();
 Desenho? desenho = null;
 var janela = new JanelaRaylib(opcoes, roteiro, config, log);
@@ -120,6 +120,7 @@ using (store)
     if (!janelaAberta)
     {
         som.Dispose();
+        telefone.Dispose();
         Console.Error.WriteLine("Erro: não foi possível abrir a janela (há uma tela disponível? DISPLAY está definido?)");
         return 69;
     }
@@ -149,11 +150,12 @@ using (store)
     }
     finally
     {
-        // In order: the window (and its settings), the sound device, then the store.
+        // In order: the window (and its settings), the sound device, the phone services, then the store.
         janela.Guardar();
         desenho?.Dispose();
         JanelaRaylib.Fechar();
         som.Dispose();
+        telefone.Dispose();
     }
 }
 return 0;

@@ -40,12 +40,16 @@ public sealed class Cena
         MultiplosJogadores = Adicionar(new MultiplosJogadores(jogo));
         SelecionarJogador = Adicionar(new SelecionarJogador(jogo));
         Idioma = Adicionar(new Idioma(jogo));
-        Anuncio = Adicionar(new Anuncio());
-        RewardedAdsButton = Adicionar(new RewardedAdsButton());
-        RewardedAdsScript = Adicionar(new RewardedAdsScript());
+        Anuncio = Adicionar(new Anuncio(jogo));
+        RewardedAdsButton = Adicionar(new RewardedAdsButton(jogo));
+        RewardedAdsScript = Adicionar(new RewardedAdsScript(jogo));
         ConfigAudio = Adicionar(new ConfigAudio(jogo));
         NotificationManager = Adicionar(new NotificationManager(jogo));
-        FeedbackJogo = Adicionar(new FeedbackJogo());
+        FeedbackJogo = Adicionar(new FeedbackJogo(jogo));
+        ReviewApp = Adicionar(new ReviewApp(jogo));
+        FirebaseInit = Adicionar(new FirebaseInit(jogo));
+        Compartilhar = Adicionar(new Compartilhar(jogo));
+        FotoTela = Adicionar(new FotoTela(jogo));
         // The store wrapper loads the saved state before the first frame, after the counting
         // of the bank and before the first screen is chosen.
         Save = Adicionar(new Save(jogo));
@@ -81,6 +85,10 @@ public sealed class Cena
     public ConfigAudio ConfigAudio { get; }
     public NotificationManager NotificationManager { get; }
     public FeedbackJogo FeedbackJogo { get; }
+    public ReviewApp ReviewApp { get; }
+    public FirebaseInit FirebaseInit { get; }
+    public Compartilhar Compartilhar { get; }
+    public FotoTela FotoTela { get; }
     public Save Save { get; }
 
     public IReadOnlyList<Component> Componentes => componentes;

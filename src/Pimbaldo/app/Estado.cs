@@ -74,4 +74,8 @@ public sealed class EstadoGlobal
 
     // ConfigAudio
     public int pacoteSonsA;
+
+    // anuncio
+    public string rewardReservaId = "";
+    public bool podeMostrarVideoRecompensa;
 }
