@@ -19,7 +19,24 @@ public static class Inicio
     /// Reads the bank and the script, opens the store and builds and starts the world with the
     /// sound device once it is open. The bank and the script are checked before the store is opened.
     /// </summary>
-    public static Pronto Preparar(Opcoes opcoes, string pasta, ILog log, Task<SomRaylib> som)
+    public static Pronto Preparar(Opcoes opcoes, string pasta, ILog log, Task<SomRaylib> som, Fases? fases = null)
+        => Preparar(opcoes, pasta, log, som, Task.FromResult(CriarTelefone(opcoes, pasta, log)), fases);
+
+    /// <summary>The phone services of the data folder; a broken services file named on the command line stops the start.</summary>
+    public static Telefone.ServicosDoTelefone CriarTelefone(Opcoes opcoes, string pasta, ILog log)
+    {
+        try
+        {
+            return Telefone.ServicosDoTelefone.Criar(pasta, opcoes.Servicos, opcoes.Semente, log, new RelogioDoSistema());
+        }
+        catch (FormatException e)
+        {
+            throw new InicioException(64, "Erro no arquivo de serviços: " + e.Message);
+        }
+    }
+
+    /// <summary>As above, with the phone services made on another thread meanwhile.</summary>
+    public static Pronto Preparar(Opcoes opcoes, string pasta, ILog log, Task<SomRaylib> som, Task<Telefone.ServicosDoTelefone> servicos, Fases? fases = null)
     {
         BancoPerguntas banco;
         try
@@ -30,6 +47,7 @@ public static class Inicio
         {
             throw new InicioException(65, e.Message);
         }
+        fases?.Marcar("banco");
         Roteiro? roteiro;
         try
         {
@@ -48,16 +66,18 @@ public static class Inicio
         {
             throw new InicioException(74, e.Message);
         }
+        fases?.Marcar("armazenamento");
         Telefone.ServicosDoTelefone telefone;
         try
         {
-            telefone = Telefone.ServicosDoTelefone.Criar(pasta, opcoes.Servicos, opcoes.Semente, log, new RelogioDoSistema());
+            telefone = servicos.GetAwaiter().GetResult();
         }
-        catch (FormatException e)
+        catch (InicioException)
         {
             store.Dispose();
-            throw new InicioException(64, "Erro no arquivo de serviços: " + e.Message);
+            throw;
         }
+        fases?.Marcar("telefone");
         Jogo jogo;
         try
         {
@@ -86,6 +106,7 @@ public static class Inicio
                 EnderecoImagem = telefone.Config.EnderecoImagem,
                 Desenvolvedor = opcoes.Desenvolvedor,
             }, banco);
+            fases?.Marcar("mundo-criado");
             // The start-up writes (a few hundred on the first start) are synced once, all or none.
             using (store.Lote())
             {
@@ -94,7 +115,7 @@ public static class Inicio
         }
         catch (Exception)
         {
-            telefone.Dispose();
+            // The phone services belong to the caller, who made them.
             store.Dispose();
             throw;
         }

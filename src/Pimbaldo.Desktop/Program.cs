@@ -66,8 +66,9 @@ var log = new LogConsole();
 // window and the sound device are opened by two threads at once.
 Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
 // While the window opens on this thread, the rest of the start-up runs on others: the font is
-// looked up and rasterised, the sound device opened, and the bank, the script, the store and the world are
-// prepared, in that order, so that a broken bank never reaches the store.
+// looked up and rasterised, the sound device opened, the phone services made, and the bank, the
+// script, the store and the world are prepared, in that order, so that a broken bank never
+// reaches the store.
 var fases = new Fases(opcoes.Medir);
 var fonteProcurada = Task.Run(() =>
 {
@@ -82,10 +83,11 @@ var somAberto = Task.Run(() =>
     fases.Marcar("som");
     return aberto;
 });
+var servicos = Task.Run(() => Inicio.CriarTelefone(opcoes, pasta, log));
 var preparo = Task.Run(() =>
 {
-    var feito = Inicio.Preparar(opcoes, pasta, log, somAberto);
-    fases.Marcar("banco-armazenamento-mundo");
+    var feito = Inicio.Preparar(opcoes, pasta, log, somAberto, servicos, fases);
+    fases.Marcar("mundo-iniciado");
     return feito;
 });
 
@@ -104,6 +106,17 @@ catch (Exception e)
         JanelaRaylib.Fechar();
     }
     somAberto.GetAwaiter().GetResult().Dispose();
+    try
+    {
+        if (servicos.Wait(TimeSpan.FromSeconds(10)))
+        {
+            servicos.Result.Dispose();
+        }
+    }
+    catch (AggregateException)
+    {
+        // The services were never made (their own file is what failed).
+    }
     if (e is InicioException inicio)
     {
         Console.Error.WriteLine(inicio.Message);
