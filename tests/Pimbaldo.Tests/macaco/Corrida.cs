@@ -277,7 +277,7 @@ public sealed partial class Corrida
             return Contar("paciência", () => Esperar(rnd.Next(4, 40) / 20.0));
         }
         // A screen that offers little more than a way back is mostly one that waits for something.
-        if (r < 30 || (r < 60 && Alcancaveis().Count <= 2))
+        if (r < 30 || (r < 150 && Alcancaveis().Count <= 2))
         {
             pacienteAte = Segundos + rnd.Next(5, 60);
             return Contar("paciência", () => Esperar(0.5));
