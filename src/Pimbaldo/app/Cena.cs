@@ -46,6 +46,9 @@ public sealed class Cena
         ConfigAudio = Adicionar(new ConfigAudio(jogo));
         NotificationManager = Adicionar(new NotificationManager(jogo));
         FeedbackJogo = Adicionar(new FeedbackJogo());
+        Estatisticas = Adicionar(new Estatisticas(jogo));
+        Revisao = Adicionar(new Revisao(jogo));
+        RitmoTempo = Adicionar(new RitmoTempo(jogo));
         // The store wrapper loads the saved state before the first frame, after the counting
         // of the bank and before the first screen is chosen.
         Save = Adicionar(new Save(jogo));
@@ -81,6 +84,9 @@ public sealed class Cena
     public ConfigAudio ConfigAudio { get; }
     public NotificationManager NotificationManager { get; }
     public FeedbackJogo FeedbackJogo { get; }
+    public Estatisticas Estatisticas { get; }
+    public Revisao Revisao { get; }
+    public RitmoTempo RitmoTempo { get; }
     public Save Save { get; }
 
     public IReadOnlyList<Component> Componentes => componentes;

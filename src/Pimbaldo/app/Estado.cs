@@ -74,4 +74,7 @@ public sealed class EstadoGlobal
 
     // ConfigAudio
     public int pacoteSonsA;
+
+    // Estatisticas and Revisao
+    public EstadoAlem Alem { get; } = new();
 }
