@@ -13,6 +13,7 @@ public sealed class Desenho : IDisposable
     /// <summary>The font texts are drawn and measured with.</summary>
     public Font Fonte => fonte;
     private readonly bool fontePropria;
+    private readonly Telefone.FigurasRecebidas recebidas = new();
     private readonly Dictionary<(string Texto, float W, float H, float Tamanho), (string[] Linhas, float Tamanho)> cache = [];
 
     public Desenho(string? arquivoFonte)
@@ -57,6 +58,11 @@ public sealed class Desenho : IDisposable
                 break;
             case Image i:
                 Fundo(e, x, y, w, h);
+                if (i.Pixels is { } recebida)
+                {
+                    recebidas.Desenhar(recebida, x, y, w, h);
+                    break;
+                }
                 Figura(i.Picture, x, y, w * Math.Clamp(i.FillAmount, 0, 1), h, C(i.Tint), i.Rotation);
                 break;
             case ParticleEffect p:
@@ -539,6 +545,7 @@ public sealed class Desenho : IDisposable
 
     public void Dispose()
     {
+        recebidas.Dispose();
         if (fontePropria)
         {
             Raylib.UnloadFont(fonte);

@@ -60,6 +60,10 @@ public sealed class JanelaRaylib
         {
             quadro++;
             var (escala, ox, oy) = Enquadrar();
+            if (Raylib.IsWindowFocused() != jogo.TemFoco)
+            {
+                jogo.InformarFoco(Raylib.IsWindowFocused());
+            }
             LerEntrada(jogo.Entrada, escala, ox, oy, mouse: roteiro is null);
             var capturas = roteiro?.Aplicar(quadro, jogo, () => sair = true).ToList() ?? [];
             if (jogo.Entrada.WentDown(Key.F11))
@@ -128,6 +132,14 @@ public sealed class JanelaRaylib
             if (Raylib.IsMouseButtonReleased(MouseButton.Left))
             {
                 entrada.PointerUp();
+            }
+            if (Raylib.IsMouseButtonPressed(MouseButton.Right))
+            {
+                entrada.SecondaryDown();
+            }
+            if (Raylib.IsMouseButtonPressed(MouseButton.Middle))
+            {
+                entrada.MiddleDown();
             }
         }
         foreach (var (r, k) in Teclas)

@@ -21,6 +21,10 @@ public sealed class Opcoes
           --quadros N          quadros desenhados antes da captura (padrão: 30)
           --roteiro ARQUIVO    entradas roteirizadas, uma por linha: QUADRO COMANDO [ARGUMENTO]
           --medir              mostra no fim o custo dos quadros e a memória usada
+          --servicos ARQUIVO   configuração dos vídeos simulados e da imagem baixada
+                               (padrão: servicos.json na pasta do progresso, se existir)
+          --desenvolvedor      liga as teclas de desenvolvedor: P pede um vídeo da rede reserva,
+                               os botões direito e do meio do mouse salvam capturas da tela
           --ajuda, --help      mostra esta ajuda
 
         Diagnóstico:
@@ -40,6 +44,8 @@ public sealed class Opcoes
     public bool Medir { get; private set; }
     public string? ValidarBanco { get; private set; }
     public string? EstresseArmazenamento { get; private set; }
+    public string? Servicos { get; private set; }
+    public bool Desenvolvedor { get; private set; }
 
     /// <summary>Parses the arguments; a fault is reported as an <see cref="ArgumentException"/>.</summary>
     public static Opcoes Ler(IReadOnlyList<string> args)
@@ -104,6 +110,12 @@ public sealed class Opcoes
                     {
                         throw new ArgumentException("--quadros precisa ser pelo menos 1");
                     }
+                    break;
+                case "--servicos":
+                    o.Servicos = Valor();
+                    break;
+                case "--desenvolvedor":
+                    o.Desenvolvedor = true;
                     break;
                 case "--roteiro":
                     o.Roteiro = Valor();

@@ -1,6 +1,7 @@
 using Pimbaldo.App;
 using Pimbaldo.Core;
 using Pimbaldo.Desktop;
+using Pimbaldo.Desktop.Telefone;
 using Pimbaldo.Platform;
 
 Opcoes opcoes;
@@ -81,13 +82,24 @@ using (store)
     {
         Console.Error.WriteLine("[pimbaldo] Nenhuma fonte do sistema encontrada; usando a fonte embutida, sem acentos.");
     }
+    var log = new LogConsole();
+    ServicosDoTelefone telefone;
+    try
+    {
+        telefone = ServicosDoTelefone.Criar(opcoes.PastaDoProgresso(), opcoes.Servicos, opcoes.Semente, log, new RelogioDoSistema());
+    }
+    catch (FormatException e)
+    {
+        Console.Error.WriteLine("Erro no arquivo de serviços: " + e.Message);
+        return 64;
+    }
+    using var _ = telefone;
     if (!JanelaRaylib.Abrir(opcoes.Janela))
     {
         Console.Error.WriteLine("Erro: não foi possível abrir a janela (há uma tela disponível? DISPLAY está definido?)");
         return 69;
     }
     var janela = new JanelaRaylib(opcoes, roteiro);
-    var log = new LogConsole();
     var som = SomRaylib.Abrir(log);
     var jogo = new Jogo(new Servicos
     {
@@ -98,6 +110,21 @@ using (store)
         Log = log,
         Som = som,
         RelogioLocal = new RelogioDoSistema(),
+        AnunciosPrincipal = telefone.Principal,
+        AnunciosReserva = telefone.Reserva,
+        Video = telefone.Video,
+        ModoTesteAnuncios = telefone.Config.ModoTesteAnuncios,
+        Notificacoes = telefone.Notificacoes,
+        Enderecos = telefone.Enderecos,
+        Compartilhamento = telefone.Compartilhamento,
+        Captura = telefone.Captura,
+        Arquivos = telefone.Arquivos,
+        Ponte = telefone.Ponte,
+        Downloads = telefone.Downloads,
+        Decodificador = telefone.Decodificador,
+        Analytics = telefone.Analytics,
+        EnderecoImagem = telefone.Config.EnderecoImagem,
+        Desenvolvedor = opcoes.Desenvolvedor,
     }, banco);
     var desenho = new Desenho(fonte);
     jogo.Iniciar();

@@ -13,20 +13,50 @@ public sealed class Mesa
     public const float Passo = 1f / 60f;
 
     public Mesa(BancoPerguntas? banco = null, MemorySettingsStore? store = null, int semente = 7, bool rede = true,
-        ISoundDevice? som = null, IRandom? random = null)
+        ISoundDevice? som = null, IRandom? random = null,
+        string idioma = "pt", NotificacoesGravadas? notificacoes = null, IPonteJava? ponte = null, string? enderecoImagem = null,
+        bool desenvolvedor = false)
     {
         Store = store ?? new MemorySettingsStore();
         Log = new MemoryLog();
+        Notificacoes = notificacoes ?? new NotificacoesGravadas(RelogioLocal);
         Jogo = new Jogo(new Servicos
         {
             Store = Store,
             Random = random ?? new SeededRandom(semente),
-            Rede = new FixedReachability(rede),
-            Log = Log,
+            Rede = Rede = new FixedReachability(rede),
             Som = som ?? new SilentSoundDevice(),
+            Idioma = new FixedLanguage(idioma),
+            Log = Log,
+            RelogioLocal = RelogioLocal,
+            AnunciosPrincipal = Principal,
+            AnunciosReserva = Reserva,
+            Notificacoes = Notificacoes,
+            Enderecos = Enderecos,
+            Compartilhamento = Compartilhamentos,
+            Captura = Captura,
+            Arquivos = Arquivos,
+            Ponte = ponte ?? TelefoneSimulado.SemMensageiro(),
+            Downloads = Downloads,
+            Analytics = Analytics,
+            EnderecoImagem = enderecoImagem,
+            Desenvolvedor = desenvolvedor,
         }, banco ?? Bancos.TodasVerdadeiras(5));
         Jogo.Iniciar();
     }
+
+    // The recording stand-ins of the phone services.
+    public FixedReachability Rede { get; }
+    public FixedLocalClock RelogioLocal { get; } = new(new DateTime(2026, 3, 10, 9, 0, 0));
+    public RedeAnunciosGravada Principal { get; } = new();
+    public RedeReservaGravada Reserva { get; } = new();
+    public NotificacoesGravadas Notificacoes { get; }
+    public EnderecosGravados Enderecos { get; } = new();
+    public CompartilhamentosGravados Compartilhamentos { get; } = new();
+    public CapturaFixa Captura { get; } = new(540, 960);
+    public ArquivosEmMemoria Arquivos { get; } = new();
+    public DownloadsGravados Downloads { get; } = new();
+    public AnalyticsGravado Analytics { get; } = new();
 
     public Jogo Jogo { get; }
     public MemorySettingsStore Store { get; }

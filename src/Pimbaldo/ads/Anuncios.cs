@@ -1,25 +1,321 @@
+using Pimbaldo.App;
 using Pimbaldo.Platform;
 
 namespace Pimbaldo.Ads;
 
-/// <summary>Rewarded-video settings.</summary>
-public sealed class Anuncio : Component
+/// <summary>Rewarded-video settings: the identifiers at both networks and the test mode.</summary>
+public sealed class Anuncio(Jogo jogo) : Component
 {
-    public bool podeMostrarVideoRecompensa;
+    // Configured values, set by the view.
+    public bool modoTeste;
+    public string appId = "";
+    public string appIdAdmob = "";
+    public string appIdAdmobTeste = "";
+    public string admobReward = "";
+    public string admobRewardTeste = "";
+
+    /// <summary>The fallback network's rewarded placement.</summary>
+    public string RewardReservaId { get => jogo.Estado.rewardReservaId; set => jogo.Estado.rewardReservaId = value; }
+
+    /// <summary>A more-questions video was asked for and its reward is not yet settled.</summary>
+    public bool podeMostrarVideoRecompensa
+    {
+        get => jogo.Estado.podeMostrarVideoRecompensa;
+        set => jogo.Estado.podeMostrarVideoRecompensa = value;
+    }
+
+    public override void Awake()
+    {
+        RewardReservaId = "Rewarded_Android";
+        if (jogo.Servicos.ModoTesteAnuncios is { } teste)
+        {
+            modoTeste = teste;
+        }
+    }
+
+    public void SetMostrarAnuncioRecompensa() => podeMostrarVideoRecompensa = true;
+
+    /// <summary>The app and ad-unit identifiers at the primary network for the current mode.</summary>
+    internal (string App, string Unidade) IdentificadoresPrincipal() =>
+        modoTeste ? (appIdAdmobTeste, admobRewardTeste) : (appIdAdmob, admobReward);
 }
 
-/// <summary>The rewarded video of the primary ad network.</summary>
-public sealed class RewardedAdsButton : Component
+/// <summary>
+/// The rewarded video of the primary ad network, and the dispatch of a watched video to its
+/// reward. Every notification of the network reaches the game through the world's event queue.
+/// </summary>
+public sealed class RewardedAdsButton(Jogo jogo) : Component
 {
+    public IAnuncioRecompensado rewardedAd = null!;
+    public string adUnitId = "";
+
+    private IRedeAnunciosPrincipal Rede => jogo.Servicos.AnunciosPrincipal;
+
+    /// <summary>Whether this component still belongs to the scene on show; a rebuilt view has a new one.</summary>
+    private bool Vigente => jogo.Cena.RewardedAdsButton == this;
+
+    public override void Start()
+    {
+        var (app, unidade) = jogo.Cena.Anuncio.IdentificadoresPrincipal();
+        Rede.Initialize(app);
+        adUnitId = unidade;
+        rewardedAd = Rede.CreateRewardedAd(adUnitId);
+        var fila = jogo.Eventos;
+        rewardedAd.OnAdLoaded += fila.Adiado(HandleRewardedAdLoaded);
+        rewardedAd.OnAdFailedToLoad += fila.Adiado<string>(HandleRewardedAdFailedToLoad);
+        rewardedAd.OnAdOpening += fila.Adiado(HandleRewardedAdOpening);
+        rewardedAd.OnAdFailedToShow += fila.Adiado<string>(HandleRewardedAdFailedToShow);
+        rewardedAd.OnUserEarnedReward += fila.Adiado<string, double>(HandleUserEarnedReward);
+        rewardedAd.OnAdClosed += fila.Adiado(HandleRewardedAdClosed);
+        rewardedAd.LoadAd(new PedidoAnuncio());
+    }
+
+    /// <summary>Asks for a video of kind <paramref name="tipo"/>; its guard decides whether the cascade runs.</summary>
+    public void MostrarVideoRecompensa(int tipo)
+    {
+        var e = jogo.Estado.Jogo;
+        var passa = tipo switch
+        {
+            1 => jogo.Cena.SistemaPerguntas.TemPerguntasBloqueadas(),
+            2 => !e.bonusEstrela3xAtivo,
+            3 or 4 => !e.bonusTempoAtivo,
+            5 => true,
+            _ => false,
+        };
+        if (passa)
+        {
+            CascataRecompensa();
+        }
+    }
+
+    public void CascataRecompensa()
+    {
+        if (rewardedAd.IsLoaded())
+        {
+            rewardedAd.Show();
+        }
+        else
+        {
+            jogo.Cena.RewardedAdsScript.MostrarRecompensaReserva();
+        }
+    }
+
+    public bool GetVideoRecompensaDisponivel() =>
+        rewardedAd.IsLoaded() || jogo.Cena.RewardedAdsScript.GetVideoRecompensaDisponivel();
+
     public void TentarReconectarAnunciosRecompensa()
     {
+        if (GetVideoRecompensaDisponivel())
+        {
+            return;
+        }
+        // The connection test writes its line when offline; the renewal happens either way.
+        jogo.Cena.ConstrutorJogo.GetConexaoInternet();
+        Renovar();
+    }
+
+    /// <summary>A renewal of the primary's ad: a fresh object and two load requests.</summary>
+    public void Renovar()
+    {
+        CreateAndLoadRewardedAd();
+        CriarMostrarVideoRecompensa();
+    }
+
+    public void CreateAndLoadRewardedAd()
+    {
+        var (app, unidade) = jogo.Cena.Anuncio.IdentificadoresPrincipal();
+        Rede.Initialize(app);
+        adUnitId = unidade;
+        rewardedAd = Rede.CreateRewardedAd(adUnitId);
+        var fila = jogo.Eventos;
+        rewardedAd.OnAdLoaded += fila.Adiado(HandleRewardedAdLoaded);
+        rewardedAd.OnUserEarnedReward += fila.Adiado<string, double>(HandleUserEarnedReward);
+        rewardedAd.OnAdClosed += fila.Adiado(HandleRewardedAdClosed);
+        rewardedAd.LoadAd(new PedidoAnuncio());
+    }
+
+    public void CriarMostrarVideoRecompensa() => rewardedAd.LoadAd(new PedidoAnuncio());
+
+    public void HandleRewardedAdLoaded()
+    {
+        if (Vigente)
+        {
+            jogo.Log.Write("Anúncio premiado carregado");
+        }
+    }
+
+    public void HandleRewardedAdFailedToLoad(string mensagem)
+    {
+        if (!Vigente)
+        {
+            return;
+        }
+        jogo.Log.Write("Anúncio premiado não carregou: " + mensagem);
+        jogo.Cena.ConstrutorJogo.AtualizaLabelNotas();
+    }
+
+    public void HandleRewardedAdOpening()
+    {
+        if (Vigente)
+        {
+            jogo.Log.Write("Anúncio premiado aberto");
+        }
+    }
+
+    public void HandleRewardedAdFailedToShow(string mensagem)
+    {
+        if (!Vigente)
+        {
+            return;
+        }
+        jogo.Log.Write("Anúncio premiado não pôde ser exibido: " + mensagem);
+        jogo.Cena.ConstrutorJogo.AtualizaLabelNotas();
+        Renovar();
+    }
+
+    public void HandleUserEarnedReward(string tipo, double quantidade)
+    {
+        if (!Vigente)
+        {
+            return;
+        }
+        jogo.Log.Write("Anúncio premiado assistido até o fim");
+        Premiar();
+        jogo.Cena.ConstrutorJogo.AtualizaLabelNotas();
+        Renovar();
+    }
+
+    public void HandleRewardedAdClosed()
+    {
+        if (!Vigente)
+        {
+            return;
+        }
+        jogo.Log.Write("Anúncio premiado fechado");
+        jogo.Cena.ConstrutorJogo.AtualizaLabelNotas();
+        Renovar();
+    }
+
+    /// <summary>The grant of a watched video: the three rewards, each acting only in its own context.</summary>
+    public void Premiar()
+    {
+        var c = jogo.Cena;
+        c.SistemaPerguntas.PremiarComPerguntas();
+        c.ConstrutorJogo.DarPremioBonus();
+        c.ConstrutorJogo.DobrarEstrelasPqJogadorEscolheuDobrar();
     }
 }
 
-/// <summary>The fallback ad network.</summary>
-public sealed class RewardedAdsScript : Component
+/// <summary>The fallback ad network, asked whenever the primary has nothing loaded.</summary>
+public sealed class RewardedAdsScript(Jogo jogo) : Component
 {
-    public void MostrarRecompensaReserva()
+    private IRedeAnunciosReserva Rede => jogo.Servicos.AnunciosReserva;
+
+    private string Placement => jogo.Cena.Anuncio.RewardReservaId;
+
+    public override void Start()
     {
+        var a = jogo.Cena.Anuncio;
+        Rede.AddListener(new OuvinteNaFila(jogo, this));
+        Rede.Initialize(a.appId, a.modoTeste);
     }
+
+    public bool GetVideoRecompensaDisponivel() => Rede.IsReady(Placement);
+
+    public void MostrarRecompensaReserva() => Rede.Show(Placement);
+
+    public void OnUnityAdsReady(string placementId)
+    {
+        if (placementId == Placement && jogo.Cena.Anuncio.podeMostrarVideoRecompensa)
+        {
+            Rede.Show(placementId);
+        }
+    }
+
+    public void OnUnityAdsDidFinish(string placementId, int resultado)
+    {
+        if (resultado is < 0 or > (int)ShowResult.Finished)
+        {
+            return;
+        }
+        var c = jogo.Cena;
+        if (resultado == (int)ShowResult.Finished)
+        {
+            c.RewardedAdsButton.Premiar();
+        }
+        c.ConstrutorJogo.AtualizaLabelNotas();
+        c.RewardedAdsButton.Renovar();
+        c.Anuncio.podeMostrarVideoRecompensa = false;
+    }
+
+    /// <summary>
+    /// The listener the network holds: it queues what the network says for the game's thread,
+    /// and drops it once its component belongs to a scene that was rebuilt.
+    /// </summary>
+    private sealed class OuvinteNaFila(Jogo jogo, RewardedAdsScript componente) : IOuvinteAnunciosReserva
+    {
+        private void Postar(Action a) => jogo.Eventos.Postar(() =>
+        {
+            if (jogo.Cena.RewardedAdsScript == componente)
+            {
+                a();
+            }
+        });
+
+        public void OnUnityAdsReady(string placementId) => Postar(() => componente.OnUnityAdsReady(placementId));
+
+        public void OnUnityAdsDidError(string message) => Postar(() => jogo.Log.Write("Rede de vídeos reserva: erro " + message));
+
+        public void OnUnityAdsDidStart(string placementId)
+        {
+        }
+
+        public void OnUnityAdsDidFinish(string placementId, int result) => Postar(() => componente.OnUnityAdsDidFinish(placementId, result));
+    }
+}
+
+/// <summary>
+/// Sits on a reward-offer button and makes it interactive when its offer can be taken: a
+/// more-questions button while the chapter has locked questions, any other while a video is
+/// available.
+/// </summary>
+public sealed class BtnAnuncioRecompensa(Jogo jogo, Button botao, bool interatividadeBotao) : Component
+{
+    private readonly ShownEdge mostrado = new(botao);
+    private readonly List<CallHandle> chamadas = [];
+
+    public Button myButton = botao;
+    public bool interatividadeBotao = interatividadeBotao;
+
+    public override void Awake() => myButton.Interactable = false;
+
+    public override void Update()
+    {
+        if (mostrado.JustShown())
+        {
+            chamadas.Add(jogo.Agenda.Every(0.1f, 1f, SetarInteratividadeBotao));
+        }
+    }
+
+    public void SetarInteratividadeBotao()
+    {
+        var deve = interatividadeBotao
+            ? jogo.Cena.SistemaPerguntas.TemPerguntasBloqueadas()
+            : jogo.Cena.RewardedAdsButton.GetVideoRecompensaDisponivel();
+        if (deve)
+        {
+            myButton.Interactable = true;
+            foreach (var c in chamadas)
+            {
+                jogo.Agenda.Cancel(c);
+            }
+            chamadas.Clear();
+        }
+        else
+        {
+            myButton.Interactable = false;
+        }
+    }
+
+    public void SetarInteratividadeBotaoManual(bool valor) => myButton.Interactable = valor;
 }

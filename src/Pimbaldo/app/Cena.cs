@@ -40,12 +40,16 @@ public sealed class Cena
         MultiplosJogadores = Adicionar(new MultiplosJogadores(jogo));
         SelecionarJogador = Adicionar(new SelecionarJogador(jogo));
         Idioma = Adicionar(new Idioma(jogo));
-        Anuncio = Adicionar(new Anuncio());
-        RewardedAdsButton = Adicionar(new RewardedAdsButton());
-        RewardedAdsScript = Adicionar(new RewardedAdsScript());
+        Anuncio = Adicionar(new Anuncio(jogo));
+        RewardedAdsButton = Adicionar(new RewardedAdsButton(jogo));
+        RewardedAdsScript = Adicionar(new RewardedAdsScript(jogo));
         ConfigAudio = Adicionar(new ConfigAudio(jogo));
         NotificationManager = Adicionar(new NotificationManager(jogo));
-        FeedbackJogo = Adicionar(new FeedbackJogo());
+        FeedbackJogo = Adicionar(new FeedbackJogo(jogo));
+        ReviewApp = Adicionar(new ReviewApp(jogo));
+        FirebaseInit = Adicionar(new FirebaseInit(jogo));
+        Compartilhar = Adicionar(new Compartilhar(jogo));
+        FotoTela = Adicionar(new FotoTela(jogo));
         Estatisticas = Adicionar(new Estatisticas(jogo));
         Revisao = Adicionar(new Revisao(jogo));
         RitmoTempo = Adicionar(new RitmoTempo(jogo));
@@ -84,6 +88,10 @@ public sealed class Cena
     public ConfigAudio ConfigAudio { get; }
     public NotificationManager NotificationManager { get; }
     public FeedbackJogo FeedbackJogo { get; }
+    public ReviewApp ReviewApp { get; }
+    public FirebaseInit FirebaseInit { get; }
+    public Compartilhar Compartilhar { get; }
+    public FotoTela FotoTela { get; }
     public Estatisticas Estatisticas { get; }
     public Revisao Revisao { get; }
     public RitmoTempo RitmoTempo { get; }

@@ -75,6 +75,10 @@ public sealed class EstadoGlobal
     // ConfigAudio
     public int pacoteSonsA;
 
+    // anuncio
+    public string rewardReservaId = "";
+    public bool podeMostrarVideoRecompensa;
+
     // Estatisticas and Revisao
     public EstadoAlem Alem { get; } = new();
 }

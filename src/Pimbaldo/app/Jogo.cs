@@ -14,6 +14,34 @@ public sealed class Servicos
     public ILog Log { get; init; } = new MemoryLog();
     public ILocalClock RelogioLocal { get; init; } = new FixedLocalClock(new DateTime(2026, 1, 1, 12, 0, 0));
     public ISoundDevice Som { get; init; } = new SilentSoundDevice();
+
+    // The phone services; every default is a recording stand-in that reaches nothing outside.
+    private INotificacoes? notificacoes;
+
+    public IRedeAnunciosPrincipal AnunciosPrincipal { get; init; } = new RedeAnunciosGravada();
+    public IRedeAnunciosReserva AnunciosReserva { get; init; } = new RedeReservaGravada();
+
+    /// <summary>Where the simulated ad networks play their videos; the host hands the same one to them.</summary>
+    public ReprodutorVideo Video { get; init; } = new();
+
+    /// <summary>Overrides the game's ad test mode when set (from the host's settings).</summary>
+    public bool? ModoTesteAnuncios { get; init; }
+
+    public INotificacoes Notificacoes { get => notificacoes ??= new NotificacoesGravadas(RelogioLocal); init => notificacoes = value; }
+    public IAbridorEnderecos Enderecos { get; init; } = new EnderecosGravados();
+    public ICompartilhamento Compartilhamento { get; init; } = new CompartilhamentosGravados();
+    public ICapturaTela Captura { get; init; } = new CapturaFixa(540, 960);
+    public IArquivos Arquivos { get; init; } = new ArquivosEmMemoria();
+    public IPonteJava Ponte { get; init; } = TelefoneSimulado.SemMensageiro();
+    public IDownloads Downloads { get; init; } = new DownloadsGravados();
+    public IDecodificadorImagem Decodificador { get; init; } = new DecodificadorPngSimples();
+    public IAnalytics Analytics { get; init; } = new AnalyticsGravado();
+
+    /// <summary>The address of the picture the game downloads; none means no download.</summary>
+    public string? EnderecoImagem { get; init; }
+
+    /// <summary>The developer keys (P for a fallback video, the capture buttons) act only with this set.</summary>
+    public bool Desenvolvedor { get; init; }
 }
 
 /// <summary>
@@ -36,6 +64,13 @@ public sealed class Jogo
     public BancoPerguntas Banco { get; }
     public Clock Relogio { get; }
     public InputState Entrada { get; }
+
+    /// <summary>What the services said since the last frame, delivered at the start of the next.</summary>
+    public FilaEventos Eventos { get; } = new();
+
+    /// <summary>Whether the game has the focus of the machine; changes arrive as events.</summary>
+    public bool TemFoco { get; private set; } = true;
+
     public EstadoGlobal Estado { get; } = new();
     public Cena Cena { get; private set; } = null!;
 
@@ -58,6 +93,8 @@ public sealed class Jogo
     public void Quadro(float delta)
     {
         Relogio.Advance(delta);
+        Eventos.Entregar();
+        Servicos.Video.Avancar(delta);
         Cena.Roteador.Route();
         Cena.AtualizarComponentes();
         Cena.Agenda.RunFrame();
@@ -87,4 +124,7 @@ public sealed class Jogo
     public void PedirReconstrucao() => reconstruirPedido = true;
 
     public void PedirSaida() => SaidaPedida = true;
+
+    /// <summary>The host reports a focus change; the game sees it between frames.</summary>
+    public void InformarFoco(bool foco) => Eventos.Postar(() => TemFoco = foco);
 }

@@ -169,6 +169,8 @@ public sealed partial class ConstrutorJogo
         AtualizaLabelEstrelas();
         e.bonusEstrela2xAtivo = false;
         ResetarEstrelasProvisorias();
+        // The round's stars are doubled once: the result screen stops offering it.
+        jogo.Cena.Janelas.janelaSucesso.Find("ofertaDobrarEstrelas")?.SetActive(false);
     }
 
     /// <summary>

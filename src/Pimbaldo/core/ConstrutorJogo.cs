@@ -33,7 +33,8 @@ public sealed partial class ConstrutorJogo(Jogo jogo) : Component
 
     public override void Update()
     {
-        if (jogo.Entrada.WentDown(Key.P))
+        // A developer key: every desktop player has a keyboard, so it acts only in developer mode.
+        if (jogo.Servicos.Desenvolvedor && jogo.Entrada.WentDown(Key.P))
         {
             jogo.Cena.RewardedAdsScript.MostrarRecompensaReserva();
         }

@@ -49,6 +49,13 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
     /// <summary>Questions of chapter <paramref name="t"/>, 0 for a chapter the bank lacks.</summary>
     internal int Contagem(int t) => t < totalPerguntasCadaTema.Length ? totalPerguntasCadaTema[t] : 0;
 
+    /// <summary>Whether the current chapter still has questions a video can unlock.</summary>
+    public bool TemPerguntasBloqueadas()
+    {
+        var t = (int)tema;
+        return t >= 0 && t < totalPerguntasLiberadas.Length && totalPerguntasLiberadas[t] < Contagem(t);
+    }
+
     public void IrTema(int numeroTema) => tema = (Tema)numeroTema;
 
     public void GerarRandomico()

@@ -68,6 +68,7 @@ public sealed class Roleta(Jogo jogo) : Component
                 vel = jogo.Random.Range(800, 1100);
                 idMovimentoRoleta = 1;
                 Legenda(94);
+                jogo.Cena.FirebaseInit.BtnEvento(9);
                 break;
             case 1:
                 idMovimentoRoleta = 2;

@@ -143,6 +143,7 @@ public sealed class SistemaLevel(Jogo jogo) : Component
         if (ultimoLevel < level)
         {
             ultimoLevel = level;
+            Engagement.FirebaseInit.BtnEventoLevelAtual(jogo);
             var animacao = jogo.Cena.AnimacaoJanelas;
             animacao.id = 8;
             animacao.MostraAnimacaoPremio(true);

@@ -134,6 +134,8 @@ public sealed class Image(string name) : Element(name)
     public string Picture { get; set; } = "";
     public float FillAmount { get; set; } = 1f;
     public Rgba Tint { get; set; } = Rgba.White;
+    /// <summary>Pixels received at run time (a downloaded picture); drawn instead of <see cref="Picture"/> when set.</summary>
+    public ImagemRgba? Pixels { get; set; }
 }
 
 /// <summary>A button: its click handlers run when it is clicked while shown and interactive.</summary>

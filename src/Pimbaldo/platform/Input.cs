@@ -32,6 +32,10 @@ public sealed class InputState
     /// <summary>The pointer button went up in this frame.</summary>
     public bool PointerReleased { get; private set; }
     public string TypedText { get; private set; } = "";
+    /// <summary>The secondary (right) mouse button went down in this frame.</summary>
+    public bool SecondaryPressed { get; private set; }
+    /// <summary>The middle mouse button went down in this frame.</summary>
+    public bool MiddlePressed { get; private set; }
 
     /// <summary>The key went down in this frame.</summary>
     public bool WentDown(Key key) => pressed.Contains(key);
@@ -71,6 +75,10 @@ public sealed class InputState
 
     public void Type(string text) => TypedText += text;
 
+    public void SecondaryDown() => SecondaryPressed = true;
+
+    public void MiddleDown() => MiddlePressed = true;
+
     /// <summary>Forgets the one-frame events; called after every frame.</summary>
     public void EndFrame()
     {
@@ -78,5 +86,7 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         TypedText = "";
+        SecondaryPressed = false;
+        MiddlePressed = false;
     }
 }

@@ -68,6 +68,7 @@ internal sealed partial class Construtor(Cena cena)
         JanelasAvulsas();
         JanelaCartaGanha();
         Economia();
+        Servicos();
         Alem();
         Efeitos();
         Mudo();

@@ -74,8 +74,6 @@ internal sealed partial class Construtor
         Legenda(sobre, "sobreTeclas", 40, 370, W - 80, 160, 59, 26, Cores.TextoClaro);
         Voltar(sobre, FecharEIr(sobre, Janela.OPCOES));
 
-        TelaSimples(out jan.janelaReportarErro, "janelaReportarErro", 0, Janela.OPCOES, ASSUNTO.AVALIANDO_JOGADOR);
-        TelaSimples(out jan.janelaAvaliacaoEstrelas, "janelaAvaliacaoEstrelas", 52, Janela.OPCOES);
         TelaBonus();
 
         var loja = TelaSimples(out jan.janelaLojaMoedas, "janelaLojaMoedas", 8, Janela.MENU_PRINCIPAL);

@@ -41,9 +41,10 @@ public class InicioTests
     {
         var m = new Mesa(rede: rede);
         m.Avancar(0.05f);
-        Assert.Equal(0, m.Cena.NotificationManager.EnviosEntrouOff);
+        int Envios() => m.Notificacoes.Conhecidas.Values.Count(n => n.N.Title == "ERRO DE SINCRONIZAÇÃO!");
+        Assert.Equal(0, Envios());
         m.Avancar(5f);
-        Assert.Equal(envios, m.Cena.NotificationManager.EnviosEntrouOff);
+        Assert.Equal(envios, Envios());
         Assert.Equal(!rede, m.Log.Lines.Contains("Erro. Cheque sua conexão!"));
     }
 

@@ -259,6 +259,8 @@ public class LojaTests
         Assert.Equal((melhorDepois + 1, melhorDepois), (m.Store.GetInt("estrelas0"), m.Store.GetInt("ultimaPontuacao30")));
         Assert.Equal((0, false), (e.estrelasProvisoria, e.bonusEstrela2xAtivo));
         Assert.Equal(melhorDepois + "/60", m.Texto("labelNota3"));
+        // Nothing is left to double: the offer is gone.
+        Assert.False(m.Visivel("ofertaDobrarEstrelas"));
     }
 
     [Fact]

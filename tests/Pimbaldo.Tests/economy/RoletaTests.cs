@@ -38,7 +38,7 @@ public class RoletaTests
     [Fact]
     public void A_spin_with_the_last_diamond_pays_it_brakes_to_a_stop_and_grants_the_sector_under_the_pointer()
     {
-        var m = NaRoleta(1);
+        var m = NaRoleta(1, new SeededRandom(1));
         var r = m.Cena.Roleta;
         Assert.Equal("GIRAR", m.Texto("labelBtn"));
         Assert.True(BotaoGirar(m).Interactable);

@@ -1,0 +1,287 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using Pimbaldo.Platform;
+using Raylib_cs;
+using StbImageSharp;
+
+namespace Pimbaldo.Desktop.Telefone;
+
+/// <summary>
+/// Opens pages, mail links and files with the desktop's default handler (xdg-open), started
+/// directly with its argument, never through a shell. Only web, mail and file addresses go.
+/// </summary>
+public sealed class AbridorDesktop(ILog log) : IAbridorEnderecos
+{
+    /// <summary>Whether the address is one the game may hand to the default handler.</summary>
+    public static bool Aceito(string endereco) =>
+        endereco.Length is > 0 and < 8192
+        && !endereco.Any(char.IsControl)
+        && (endereco.StartsWith("https://", StringComparison.OrdinalIgnoreCase)
+            || endereco.StartsWith("http://", StringComparison.OrdinalIgnoreCase)
+            || endereco.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase)
+            || (Path.IsPathFullyQualified(endereco) && endereco[0] == '/'));
+
+    public void Abrir(string endereco)
+    {
+        if (!Aceito(endereco))
+        {
+            log.Write("Endereço recusado: " + endereco.Replace('\n', ' '));
+            return;
+        }
+        var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(endereco);
+        try
+        {
+            var p = Process.Start(psi);
+            if (p is null)
+            {
+                return;
+            }
+            // The handler goes on by itself; only its exit is collected.
+            _ = Task.Run(async () =>
+            {
+                using (p)
+                {
+                    await p.StandardOutput.ReadToEndAsync();
+                    await p.StandardError.ReadToEndAsync();
+                    await p.WaitForExitAsync();
+                }
+            });
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.Write("Não foi possível abrir " + endereco + ": " + e.Message);
+        }
+    }
+}
+
+/// <summary>The share dialog of a desktop: the picture is opened with the default handler, with its subject and text in the log.</summary>
+public sealed class CompartilhamentoDesktop(IAbridorEnderecos abridor, ILog log) : ICompartilhamento
+{
+    public void Compartilhar(string arquivo, string assunto, string texto)
+    {
+        log.Write("Compartilhar \"" + assunto + "\": " + arquivo + " — " + texto);
+        abridor.Abrir(arquivo);
+    }
+}
+
+/// <summary>The pixels of the whole window, read after the frame has been drawn.</summary>
+public sealed class CapturaRaylib : ICapturaTela
+{
+    public unsafe ImagemRgb? CapturarTela()
+    {
+        if (!Raylib.IsWindowReady())
+        {
+            return null;
+        }
+        var imagem = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (imagem.Width <= 0 || imagem.Height <= 0)
+            {
+                return null;
+            }
+            Raylib.ImageFormat(ref imagem, PixelFormat.UncompressedR8G8B8);
+            var tamanho = imagem.Width * imagem.Height * 3;
+            var pixels = new byte[tamanho];
+            new ReadOnlySpan<byte>(imagem.Data, tamanho).CopyTo(pixels);
+            return new ImagemRgb(imagem.Width, imagem.Height, pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(imagem);
+        }
+    }
+}
+
+/// <summary>The user's cache folder and the game's data folder; files are replaced whole.</summary>
+public sealed class ArquivosDesktop(string pastaDados, ILog log) : IArquivos
+{
+    public string PastaDados { get; } = pastaDados;
+
+    public string PastaCache { get; } = Path.Combine(PastaDeCache(), "quiz-do-pimbaldo");
+
+    /// <summary>$XDG_CACHE_HOME, else ~/.cache.</summary>
+    public static string PastaDeCache()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        return !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+    }
+
+    public bool Escrever(string caminho, byte[] conteudo)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(caminho))!);
+            var temp = caminho + ".tmp";
+            File.WriteAllBytes(temp, conteudo);
+            File.Move(temp, caminho, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write("Não foi possível gravar " + caminho + ": " + e.Message);
+            return false;
+        }
+    }
+}
+
+/// <summary>
+/// Picture downloads over HTTPS, with a time limit and a size limit. Plain HTTP is taken only
+/// from the loopback address, and only when allowed (the tests' own server).
+/// </summary>
+public sealed class DownloadsDesktop(TimeSpan limiteTempo, long limiteBytes, bool httpLocal = false) : IDownloads, IDisposable
+{
+    private readonly HttpClient cliente = new(new SocketsHttpHandler
+    {
+        AllowAutoRedirect = true,
+        MaxAutomaticRedirections = 5,
+        ConnectTimeout = limiteTempo,
+        UseProxy = false,
+    })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    public static DownloadsDesktop Padrao() => new(TimeSpan.FromSeconds(10), 5 * 1024 * 1024);
+
+    public IDownload Baixar(string endereco)
+    {
+        var d = new Download();
+        if (!Uri.TryCreate(endereco, UriKind.Absolute, out var uri)
+            || !(uri.Scheme == Uri.UriSchemeHttps || (httpLocal && uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback)))
+        {
+            d.Terminar([], "endereço recusado: " + endereco);
+            return d;
+        }
+        _ = Task.Run(() => Buscar(uri, d));
+        return d;
+    }
+
+    private async Task Buscar(Uri uri, Download d)
+    {
+        using var prazo = new CancellationTokenSource(limiteTempo);
+        try
+        {
+            using var resposta = await cliente.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, prazo.Token);
+            if (resposta.StatusCode != HttpStatusCode.OK)
+            {
+                d.Terminar([], "resposta " + ((int)resposta.StatusCode).ToString(CultureInfo.InvariantCulture));
+                return;
+            }
+            if (resposta.Content.Headers.ContentLength > limiteBytes)
+            {
+                d.Terminar([], "grande demais");
+                return;
+            }
+            await using var corpo = await resposta.Content.ReadAsStreamAsync(prazo.Token);
+            using var saida = new MemoryStream();
+            var buffer = new byte[16384];
+            int n;
+            while ((n = await corpo.ReadAsync(buffer, prazo.Token)) > 0)
+            {
+                if (saida.Length + n > limiteBytes)
+                {
+                    d.Terminar([], "grande demais");
+                    return;
+                }
+                saida.Write(buffer, 0, n);
+            }
+            d.Terminar(saida.ToArray(), null);
+        }
+        catch (OperationCanceledException)
+        {
+            d.Terminar([], "tempo esgotado");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException)
+        {
+            d.Terminar([], e.Message);
+        }
+    }
+
+    public void Dispose() => cliente.Dispose();
+
+    private sealed class Download : IDownload
+    {
+        private volatile bool concluido;
+
+        public bool Concluido => concluido;
+        public byte[] Corpo { get; private set; } = [];
+        public string? Erro { get; private set; }
+
+        public void Terminar(byte[] corpo, string? erro)
+        {
+            Corpo = corpo;
+            Erro = erro;
+            concluido = true;
+        }
+    }
+}
+
+/// <summary>PNG and JPEG pictures decoded in managed code; anything else, or anything too large, is no picture.</summary>
+public sealed class DecodificadorStb : IDecodificadorImagem
+{
+    public const int LadoMaximo = 4096;
+
+    public ImagemRgba? Decodificar(byte[] dados)
+    {
+        try
+        {
+            using (var s = new MemoryStream(dados))
+            {
+                if (ImageInfo.FromStream(s) is not { } info || info.Width is <= 0 or > LadoMaximo || info.Height is <= 0 or > LadoMaximo)
+                {
+                    return null;
+                }
+            }
+            var r = ImageResult.FromMemory(dados, ColorComponents.RedGreenBlueAlpha);
+            return r is null ? null : new ImagemRgba(r.Width, r.Height, r.Data);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException or OverflowException)
+        {
+            return null;
+        }
+    }
+}
+
+/// <summary>
+/// Analytics events appended to a log file of the data folder, one line each: the time in
+/// UTC, the event name and its parameters. Nothing about the player goes in.
+/// </summary>
+public sealed class AnalyticsArquivo(string arquivo, ILog log) : IAnalytics
+{
+    private readonly object trava = new();
+    private bool falhou;
+
+    public string Arquivo { get; } = arquivo;
+
+    public void LogEvent(string nome) => LogEvent(nome, []);
+
+    public void LogEvent(string nome, IReadOnlyList<KeyValuePair<string, long>> parametros)
+    {
+        var linha = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture) + " " + Limpo(nome.Length == 0 ? "-" : nome)
+            + string.Concat(parametros.Select(p => " " + Limpo(p.Key) + "=" + p.Value.ToString(CultureInfo.InvariantCulture))) + "\n";
+        lock (trava)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(Arquivo))!);
+                File.AppendAllText(Arquivo, linha);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (!falhou)
+                {
+                    log.Write("Não foi possível registrar eventos em " + Arquivo + ": " + e.Message);
+                }
+                falhou = true;
+            }
+        }
+    }
+
+    /// <summary>A name as one word of the line: spaces and control characters become underscores.</summary>
+    private static string Limpo(string s) => new([.. s.Select(c => char.IsWhiteSpace(c) || char.IsControl(c) || c == '=' ? '_' : c)]);
+}

@@ -1,0 +1,185 @@
+using Pimbaldo.App;
+using Pimbaldo.Platform;
+
+namespace Pimbaldo.Engagement;
+
+/// <summary>The screenshot share: the window as a picture, handed to the share dialog.</summary>
+public sealed class Compartilhar(Jogo jogo) : Component
+{
+    public const string Arquivo = "shared img.png";
+    public const string Assunto = "Jogo do Pimbaldo";
+
+    /// <summary>The store page sent with the picture.</summary>
+    public string linkLoja = "";
+
+    public void BtnCompartilhar() => jogo.Agenda.Start(TakeScreenshotAndShare(), nameof(TakeScreenshotAndShare));
+
+    private IEnumerable<Wait?> TakeScreenshotAndShare()
+    {
+        yield return Wait.EndOfFrame;
+        var s = jogo.Servicos;
+        var caminho = Path.Combine(s.Arquivos.PastaCache, Arquivo);
+        if (!Capturas.Salvar(jogo, caminho))
+        {
+            yield break;
+        }
+        s.Compartilhamento.Compartilhar(caminho, Assunto, linkLoja);
+    }
+}
+
+/// <summary>The developer capture keys: the secondary and middle mouse buttons save the window to the data folder.</summary>
+public sealed class FotoTela(Jogo jogo) : Component
+{
+    public override void Update()
+    {
+        if (!jogo.Servicos.Desenvolvedor)
+        {
+            return;
+        }
+        if (jogo.Entrada.SecondaryPressed)
+        {
+            jogo.Agenda.Start(Salvar("image.png"));
+        }
+        if (jogo.Entrada.MiddlePressed)
+        {
+            jogo.Agenda.Start(Salvar("image2.png"));
+        }
+    }
+
+    private IEnumerable<Wait?> Salvar(string nome)
+    {
+        yield return Wait.EndOfFrame;
+        Capturas.Salvar(jogo, Path.Combine(jogo.Servicos.Arquivos.PastaDados, nome));
+    }
+}
+
+internal static class Capturas
+{
+    /// <summary>The whole window as a PNG file; false, with a log line, when it could not be made.</summary>
+    public static bool Salvar(Jogo jogo, string caminho)
+    {
+        var s = jogo.Servicos;
+        var imagem = s.Captura.CapturarTela();
+        if (imagem is null)
+        {
+            jogo.Log.Write("Não foi possível capturar a tela");
+            return false;
+        }
+        if (!s.Arquivos.Escrever(caminho, Png.Codificar(imagem)))
+        {
+            jogo.Log.Write("Não foi possível gravar " + caminho);
+            return false;
+        }
+        return true;
+    }
+}
+
+/// <summary>The invitation: a challenge text sent to one messaging app, when it is installed.</summary>
+public sealed class CompartilharApp(Jogo jogo, Button shareButton) : Component
+{
+    public const string Assunto = "I challenge you to beat my high score in Brasalume";
+    public const string Texto = "I challenge you to beat my high score in Brasalume. Get the Brasalume app from the link below. \nCheers\n\n";
+
+    public Button shareButton = shareButton;
+    public bool isFocus = true;
+    public bool isProcessing;
+    public string packageName = "com.whatsapp";
+
+    /// <summary>The download address of the game named in the invitation.</summary>
+    public string linkDownload = "";
+
+    public override void Start() => shareButton.OnClick(ShareText);
+
+    public override void Update() => isFocus = jogo.TemFoco;
+
+    public void ShareText()
+    {
+        if (!isProcessing && CheckIfAppInstalled())
+        {
+            jogo.Agenda.Start(ShareTextInAnroid(), nameof(ShareTextInAnroid));
+        }
+    }
+
+    public bool CheckIfAppInstalled()
+    {
+        var atividade = jogo.Servicos.Ponte.AtividadeAtual();
+        if (atividade.Call("getPackageManager") is not IObjetoJava gerente
+            || gerente.Call("getInstalledPackages", 1) is not IObjetoJava pacotes
+            || pacotes.Call("size") is not int total)
+        {
+            return false;
+        }
+        for (var i = 0; i < total; i++)
+        {
+            if (pacotes.Call("get", i) is IObjetoJava p && p.Get("packageName") is string nome && nome == packageName)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private IEnumerable<Wait?> ShareTextInAnroid()
+    {
+        isProcessing = true;
+        var ponte = jogo.Servicos.Ponte;
+        if (ponte.NoTelefone)
+        {
+            var classe = ponte.Classe("android.content.Intent");
+            var intent = ponte.Novo("android.content.Intent");
+            intent.Call("setAction", classe.GetStatic("ACTION_SEND"));
+            intent.Call("setType", "text/plain");
+            intent.Call("putExtra", classe.GetStatic("EXTRA_SUBJECT"), Assunto);
+            intent.Call("putExtra", classe.GetStatic("EXTRA_TEXT"), Texto + linkDownload);
+            intent.Call("setPackage", packageName);
+            var escolha = classe.CallStatic("createChooser", intent, "Share your high score");
+            ponte.AtividadeAtual().Call("startActivity", escolha);
+        }
+        yield return Wait.Until(() => isFocus);
+        isProcessing = false;
+    }
+}
+
+/// <summary>Downloads a picture into an image element, keeping the old one when the download fails.</summary>
+public sealed class ImagemLink(Jogo jogo, Image profilePic) : Component
+{
+    public const string Marca = "AAAAAAAAAAAAAAAAAAAAAAAAAAAA";
+
+    public string url = jogo.Servicos.EnderecoImagem ?? "";
+    public IDownload? www;
+    public Image profilePic = profilePic;
+
+    public override void Start() => Download();
+
+    public void Download()
+    {
+        // No address configured: nothing to fetch.
+        if (url.Length == 0)
+        {
+            return;
+        }
+        jogo.Agenda.Start(Baixar(), nameof(ImagemLink));
+    }
+
+    private IEnumerable<Wait?> Baixar()
+    {
+        var d = www = jogo.Servicos.Downloads.Baixar(url);
+        yield return Wait.Until(() => d.Concluido);
+        var imagem = d.Corpo.Length == 0 ? null : jogo.Servicos.Decodificador.Decodificar(d.Corpo);
+        if (d.Corpo.Length == 0)
+        {
+            jogo.Log.Write("falhou download" + (d.Erro is null ? "" : " (" + d.Erro + ")"));
+        }
+        else if (imagem is null)
+        {
+            // A body that is no picture leaves the old one on show.
+            jogo.Log.Write("falhou download (o conteúdo não é uma imagem)");
+        }
+        else
+        {
+            jogo.Log.Write("carregou download");
+            profilePic.Pixels = imagem;
+        }
+        jogo.Log.Write(Marca);
+    }
+}

@@ -1,0 +1,119 @@
+using System.Text;
+using Pimbaldo.App;
+using Pimbaldo.Persistence;
+using Pimbaldo.Platform;
+
+namespace Pimbaldo.Engagement;
+
+/// <summary>The rating prompt: shown at a few fixed points of a launch until the player has rated.</summary>
+public sealed class ReviewApp(Jogo jogo) : Component
+{
+    private static readonly int[] Pontos = [7, 30, 60, 90, 120, 200, 330];
+
+    public int idNovaTentativa;
+
+    public void PedirAvaliacao()
+    {
+        var e = jogo.Estado.Jogo;
+        if (e.jaAvaliou == 1 || e.entrouNoJogo < 2)
+        {
+            return;
+        }
+        if (Pontos.Contains(idNovaTentativa))
+        {
+            jogo.Cena.Janelas.AbrirJanelaAvaliarDinamica();
+        }
+        idNovaTentativa++;
+    }
+}
+
+/// <summary>The five-star rating dialog, which sends satisfied players to the store page.</summary>
+public sealed class FeedbackJogo(Jogo jogo) : Component
+{
+    public List<Element> estrela = [];
+    public int notaAvaliacao = -1;
+    public string linkGame = "";
+
+    public override void Awake()
+    {
+        notaAvaliacao = -1;
+        // The load pass runs before this call and sets the stored rating.
+        jogo.Agenda.After(0.01f, () => OrdenarEstrelas(notaAvaliacao));
+    }
+
+    public void OrdenarEstrelas(int valor)
+    {
+        for (var i = 0; i < estrela.Count; i++)
+        {
+            if (i > valor)
+            {
+                estrela[i].SetActive(false);
+            }
+            else
+            {
+                estrela[i].SetActive(true);
+                notaAvaliacao = valor;
+            }
+        }
+        jogo.Cena.Save.SalvarInt(Chaves.NotaAvaliacao, notaAvaliacao);
+    }
+
+    public void PaginaDoJogo()
+    {
+        if (notaAvaliacao < 2)
+        {
+            return;
+        }
+        PaginaDaLoja(linkGame);
+        if (jogo.Cena.ConstrutorJogo.GetConexaoInternet())
+        {
+            jogo.Estado.Jogo.jaAvaliou = 1;
+            jogo.Cena.Save.SalvarInt(Chaves.JaAvaliou, 1);
+        }
+    }
+
+    public void PaginaDaLoja(string link) => jogo.Servicos.Enderecos.Abrir(link);
+}
+
+/// <summary>The problem report: the mail app opened with a prepared message.</summary>
+public sealed class EmailReportar(Jogo jogo, TextInput descricao, Label email, string caixaPostal) : Component
+{
+    public const string Assunto = "Erro App Trovalia";
+
+    public TextInput descricao = descricao;
+    public Label email = email;
+
+    public void SendEmail() => jogo.Servicos.Enderecos.Abrir(Endereco(caixaPostal, descricao.Text));
+
+    /// <summary>The mail link of a report: mailbox, escaped subject, escaped description.</summary>
+    public static string Endereco(string caixa, string? texto) =>
+        "mailto:" + caixa + "?subject=" + MyEscapeURL(Assunto) + "&body=" + MyEscapeURL(texto ?? "");
+
+    private const string Especiais = "@&;:<>=?\"'/\\!#%+$,{}|^[]`";
+
+    /// <summary>
+    /// Escapes a text for an address, byte by byte over its UTF-8 form: a space becomes a plus
+    /// sign; control bytes, bytes above 0x7E and the reserved characters become a percent sign
+    /// and two lower-case hexadecimal digits; every other byte stays as it is.
+    /// </summary>
+    public static string MyEscapeURL(string texto)
+    {
+        var sb = new StringBuilder();
+        foreach (var b in Encoding.UTF8.GetBytes(texto))
+        {
+            if (b == (byte)' ')
+            {
+                sb.Append('+');
+            }
+            else if (b < 0x20 || b > 0x7E || Especiais.Contains((char)b))
+            {
+                sb.Append('%').Append(b.ToString("x2", System.Globalization.CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                sb.Append((char)b);
+            }
+        }
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,226 @@
+using Pimbaldo.Ads;
+using Pimbaldo.Engagement;
+using Pimbaldo.Platform;
+using Pimbaldo.Screens;
+using Pimbaldo.Texts;
+
+namespace Pimbaldo.View;
+
+internal sealed partial class Construtor
+{
+    // Configured values of the services.
+    private const string LinkLoja = "https://play.google.com/store/apps/details?id=br.com.pimbaldo.quiz";
+    private const string CaixaPostal = "contato@quizdopimbaldo.com.br";
+
+    /// <summary>
+    /// The windows the phone services use: the problem report, the rating dialog and its prompt,
+    /// sharing and the invitation, the downloaded picture, the reward-video offers and the
+    /// in-game video window; and the analytics events of the buttons.
+    /// </summary>
+    private void Servicos()
+    {
+        ConfigurarServicos();
+        Reportar();
+        Avaliacao();
+        Compartilhamento();
+        OfertasDeVideo();
+        EventosDosBotoes();
+        JanelaVideo();
+    }
+
+    private void ConfigurarServicos()
+    {
+        var a = cena.Anuncio;
+        a.modoTeste = false;
+        a.appId = "pimbaldo-reserva";
+        a.appIdAdmob = "pimbaldo~principal";
+        a.appIdAdmobTeste = "teste~principal";
+        a.admobReward = "pimbaldo/premiado";
+        a.admobRewardTeste = "teste/premiado";
+        cena.FeedbackJogo.linkGame = LinkLoja;
+        cena.Compartilhar.linkLoja = LinkLoja;
+    }
+
+    private void Reportar()
+    {
+        var t = TelaSimples(out jan.janelaReportarErro, "janelaReportarErro", 0, Janela.OPCOES, ASSUNTO.AVALIANDO_JOGADOR);
+        Legenda(t, "reportarDica", 40, 150, W - 80, 60, 149, 28, Cores.TextoClaro);
+        var descricao = t.Add(new TextInput("descricao")
+        {
+            X = 30,
+            Y = 230,
+            Width = W - 60,
+            Height = 70,
+            Fill = Rgba.White,
+            Border = Cores.Cinza,
+            CornerRadius = 12,
+            MaxLength = 200,
+            FontSize = 24,
+            Focused = true,
+        });
+        var email = Texto(t, "labelEmailReportar", 30, 310, W - 60, 40, CaixaPostal, 22, Cores.TextoClaro);
+        var reportar = cena.Adicionar(new EmailReportar(jogo, descricao, email, CaixaPostal));
+        var obrigado = Legenda(t, "reportarObrigado", 40, 480, W - 80, 150, 148, 26, Cores.Titulo);
+        obrigado.SetActive(false);
+        var enviar = Botao(t, "btnEnviarReporte", 120, 370, 300, 84, 146, Cores.Verde, reportar.SendEmail, () => obrigado.SetActive(true));
+        vista.Atalho(Key.Enter, () => enviar.ActiveInTree ? enviar : null);
+        cena.Adicionar(new AoMostrar(t, () =>
+        {
+            obrigado.SetActive(false);
+            descricao.Text = "";
+        }));
+    }
+
+    private void Avaliacao()
+    {
+        var fb = cena.FeedbackJogo;
+        var t = TelaSimples(out jan.janelaAvaliacaoEstrelas, "janelaAvaliacaoEstrelas", 52, Janela.OPCOES);
+        Legenda(t, "avaliacaoTexto", 40, 150, W - 80, 160, 53, 28, Cores.TextoClaro);
+        for (var i = 0; i < 5; i++)
+        {
+            var valor = i;
+            // An unlit star is its empty round slot.
+            var b = Botao(t, "btnEstrela" + N(i), 35 + i * 96, 340, 86, 86, "", new Rgba(255, 255, 255, 40), () => fb.OrdenarEstrelas(valor));
+            b.CornerRadius = 43;
+            fb.estrela.Add(b.Add(new Image("estrelaAcesa" + N(i)) { X = 3, Y = 3, Width = 80, Height = 80, Picture = "estrela" }));
+            if (i is 0 or 4)
+            {
+                b.OnClick(() => cena.FirebaseInit.BtnEvento(valor == 0 ? 21 : 40));
+            }
+        }
+        Botao(t, "btnAvaliarLoja", 120, 470, 300, 84, 55, Cores.Verde, fb.PaginaDoJogo, () => cena.FirebaseInit.BtnEvento(20));
+
+        // The prompt that opens at a few points of a launch leads here.
+        var prompt = jan.janelaAvaliarDinamica;
+        var painel = prompt.Find("janelaAvaliarDinamicaPainel")!;
+        var fechar = prompt.BackButton!;
+        fechar.X = 250;
+        fechar.Width = 180;
+        cena.Adicionar(new TradutorTextoBotao(jogo, fechar, ASSUNTO.INTERFACE_DIVERSOS, 54));
+        Botao(painel, "btnAvaliarAgora", 30, 320, 200, 76, 55, Cores.Verde,
+            () => prompt.SetActive(false), () => cena.FirebaseInit.BtnEvento(7), Ir(Janela.AVALIACAO_ESTRELAS));
+        // Leaving a finished chapter is the moment to ask.
+        foreach (var nome in (string[])["btnSucessoCapitulos", "btnSucessoMenu"])
+        {
+            ((Button)jan.janelaSucesso.Find(nome)!).OnClick(cena.ReviewApp.PedirAvaliacao);
+        }
+    }
+
+    private void Compartilhamento()
+    {
+        var s = jan.janelaSucesso;
+        // The menu button makes room for the share button beside it.
+        var menu = s.BackButton!;
+        menu.X = 40;
+        menu.Width = 220;
+        var compartilhar = Botao(s, "btnCompartilhar", 280, menu.Y, 220, menu.Height, 51, Cores.Azul, cena.Compartilhar.BtnCompartilhar);
+        compartilhar.FontSize = 24;
+
+        // Challenging a friend to beat one's score belongs with the ranking.
+        var convidar = Botao(jan.janelaRank, "btnConvidar", 90, 160, 360, 84, "CONVIDAR", Cores.Verde, () => cena.FirebaseInit.BtnEvento(29));
+        cena.Adicionar(new CompartilharApp(jogo, convidar) { linkDownload = LinkLoja });
+
+        // The show's poster on the about screen, replaced by the downloaded picture when there is one.
+        var sobre = jan.janelaSobre;
+        var poster = Figura(sobre, "profilePic", 205, 560, 130, 180, "carta");
+        var link = cena.Adicionar(new ImagemLink(jogo, poster));
+        var atualizar = Botao(sobre, "btnAtualizarImagem", 170, 750, 200, 56, "ATUALIZAR", Cores.Azul, link.Download, () => cena.FirebaseInit.BtnEvento(26));
+        atualizar.SetActive(link.url.Length > 0);
+    }
+
+    private void OfertasDeVideo()
+    {
+        var ads = cena.RewardedAdsButton;
+
+        // More questions for the chosen chapter: the chapter window grows by one row.
+        var painel = jan.janelaEscolha.Find("janelaEscolhaPainel")!;
+        painel.Height = 530;
+        painel.Y = (H - painel.Height) / 2;
+        jan.janelaEscolha.BackButton!.Y = 450;
+        var mais = Botao(painel, "btnMaisPerguntas", 60, 360, 340, 76, 26, Cores.Laranja,
+            () => cj.SetIdPremio(0), cena.Anuncio.SetMostrarAnuncioRecompensa, () => ads.MostrarVideoRecompensa(1),
+            () => cena.FirebaseInit.BtnEvento(14));
+        cena.Adicionar(new BtnAnuncioRecompensa(jogo, mais, true));
+
+        // Every other offer has set its reward when pressed; the video comes after. Each
+        // offer asks with the kind whose guard fits its reward, and reports its event.
+        (string Botao, int Tipo, int Evento)[] ofertas =
+        [
+            ("btnDobrarEstrelas", 2, 8),
+            ("btnPacoteSons", 5, 51),
+            ("btnBonusDiamante", 5, 4),
+            ("janelaOferta2Assistir", 5, 33),
+            ("janelaOferta3Assistir", 5, 43),
+            ("janelaEstrelaX2Assistir", 2, 0),
+            ("janelaTimeBonusAssistir", 3, 2),
+        ];
+        foreach (var (nome, tipo, evento) in ofertas)
+        {
+            var b = (Button)raiz.Find(nome)!;
+            b.OnClick(() => ads.MostrarVideoRecompensa(tipo));
+            b.OnClick(() => cena.FirebaseInit.BtnEvento(evento));
+            cena.Adicionar(new BtnAnuncioRecompensa(jogo, b, false));
+        }
+    }
+
+    /// <summary>The analytics events of buttons built elsewhere.</summary>
+    private void EventosDosBotoes()
+    {
+        var f = cena.FirebaseInit;
+        (string Botao, int Evento)[] eventos =
+        [
+            ("btnMenu" + Janela.ROLETA, 32), ("btnMenu" + Janela.LOJA_MOEDAS, 45), ("btnMenu" + Janela.RANK, 31),
+            ("btnDica", 13), ("btnSairPausa", 5), ("btnPerdeuDeNovo", 6), ("btnBora", 12), ("btnMudo", 28),
+            ("btnDificuldade0", 22), ("btnDificuldade1", 23), ("btnDificuldade2", 24),
+        ];
+        foreach (var (nome, evento) in eventos)
+        {
+            if (raiz.Find(nome) is Button b)
+            {
+                b.OnClick(() => f.BtnEvento(evento));
+            }
+        }
+        ((Button)raiz.Find("btnMenu" + Janela.LOJA_MOEDAS)!).OnClick(f.BtnEventoQuantidadeRecursos);
+        ((Button)raiz.Find("btnComecar")!).OnClick(f.BtnEventoLivroJogado);
+    }
+
+    /// <summary>The window in which the simulated ad networks play their videos.</summary>
+    private void JanelaVideo()
+    {
+        var video = jogo.Servicos.Video;
+        var janela = raiz.Add(new Element("janelaVideoAnuncio") { Width = W, Height = H, Fill = new Rgba(8, 6, 20, 240), BlocksInput = true });
+        janela.SetActive(false);
+        cena.Adicionar(new MostrarQuando(janela, () => video.Exibindo));
+        var titulo = Texto(janela, "labelVideoTitulo", 20, 40, W - 40, 50, "", 30, Cores.Titulo);
+        vinculos.Ligar(titulo, () => video.Titulo);
+
+        var tela = janela.Add(new Element("telaVideo") { X = 30, Y = 120, Width = W - 60, Height = 560, Fill = new Rgba(30, 22, 70), Border = Cores.Borda, CornerRadius = 20 });
+        Figura(tela, "videoFundo", 0, 0, W - 60, 560, "padrao-confete");
+        var estrela = Figura(tela, "videoEstrela", 150, 120, 180, 180, "estrela");
+        cena.Adicionar(new Rotacionar(jogo, estrela) { vel = 90f });
+        Texto(tela, "videoMarca", 20, 340, W - 100, 60, "QUIZ DO PIMBALDO", 40, Cores.TextoClaro);
+        Texto(tela, "videoSlogan", 20, 400, W - 100, 80, "Teste o que você sabe da Vila Caqui!", 26, Cores.TextoClaro);
+
+        var fundoBarra = janela.Add(new Element("fundoBarraVideo") { X = 30, Y = 700, Width = W - 60, Height = 20, Fill = Cores.BarraFundo, CornerRadius = 10 });
+        var barra = fundoBarra.Add(new Image("barraVideo") { Width = W - 60, Height = 20, Picture = "barra", Tint = Cores.Barra });
+        cena.Adicionar(new AcompanharVideo(video, barra));
+        var contagem = Texto(janela, "labelVideoContagem", 20, 735, W - 40, 70, "", 28, Cores.TextoClaro);
+        vinculos.Ligar(contagem, () => video.Terminou
+            ? "Prêmio garantido! Feche o vídeo."
+            : "O prêmio chega em " + N((int)Math.Ceiling(video.Restante)) + " s\nFechar agora: sem prêmio");
+        var fechar = Botao(janela, "btnFecharVideo", 140, 830, 260, 76, "FECHAR", Cores.Vermelho, video.Fechar);
+        janela.BackButton = fechar;
+    }
+
+    /// <summary>Moves the progress bar of the video window with its countdown.</summary>
+    private sealed class AcompanharVideo(ReprodutorVideo video, Image barra) : Component
+    {
+        public override void Update()
+        {
+            if (video.Exibindo)
+            {
+                barra.FillAmount = video.Duracao > 0 ? video.Decorrido / video.Duracao : 1f;
+            }
+        }
+    }
+}

@@ -1,0 +1,223 @@
+using Pimbaldo.Engagement;
+using Pimbaldo.Platform;
+using Pimbaldo.Screens;
+
+namespace Pimbaldo.Tests.Engagement;
+
+/// <summary>Sharing, the invitation, the rating prompt and dialog, the problem report and the picture download.</summary>
+public class CompartilharTests
+{
+    public static TheoryData<string, string> Escapes()
+    {
+        var t = new TheoryData<string, string>
+        {
+            { "Olá mundo!", "Ol%c3%a1+mundo%21" },
+            { "", "" },
+            { "abc XYZ 09 ~-_.()*", "abc+XYZ+09+~-_.()*" },
+            { "\u0001\t\n\u007f", "%01%09%0a%7f" },
+            { "ção €", "%c3%a7%c3%a3o+%e2%82%ac" },
+        };
+        foreach (var c in "@&;:<>=?\"'/\\!#%+$,{}|^[]`")
+        {
+            t.Add(c.ToString(), "%" + ((int)c).ToString("x2", System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return t;
+    }
+
+    [Theory]
+    [MemberData(nameof(Escapes))]
+    public void The_report_text_is_escaped_byte_by_byte(string texto, string escapado) =>
+        Assert.Equal(escapado, EmailReportar.MyEscapeURL(texto));
+
+    [Fact]
+    public void The_report_opens_the_mail_link_with_the_escaped_subject_and_description()
+    {
+        var m = new Mesa().AteMenu();
+        m.Clicar("btnMenuOPCOES");
+        m.Clicar("btnReportar");
+        m.Digitar("Olá mundo!");
+        m.Clicar("btnEnviarReporte");
+        Assert.Equal(["mailto:contato@quizdopimbaldo.com.br?subject=Erro+App+Trovalia&body=Ol%c3%a1+mundo%21"], m.Enderecos.Abertos);
+        Assert.True(m.Visivel("reportarObrigado"));
+        Assert.EndsWith("&body=", EmailReportar.Endereco("x@y", null));
+    }
+
+    [Fact]
+    public void A_player_launched_once_is_never_asked_to_rate()
+    {
+        var m = new Mesa();
+        Assert.Equal(1, m.Estado.Jogo.entrouNoJogo);
+        for (var i = 0; i < 40; i++)
+        {
+            m.Cena.ReviewApp.PedirAvaliacao();
+        }
+        Assert.Equal(0, m.Cena.ReviewApp.idNovaTentativa);
+        Assert.False(m.Visivel("janelaAvaliarDinamica"));
+    }
+
+    [Fact]
+    public void From_the_second_launch_the_eighth_call_opens_the_prompt_and_the_ninth_does_not()
+    {
+        var store = new MemorySettingsStore();
+        new Mesa(store: store);
+        var m = new Mesa(store: store);
+        var prompt = m.Elemento<Element>("janelaAvaliarDinamica");
+        var abertas = new List<int>();
+        for (var chamada = 1; chamada <= 31; chamada++)
+        {
+            m.Cena.ReviewApp.PedirAvaliacao();
+            if (prompt.Active)
+            {
+                abertas.Add(chamada);
+                prompt.SetActive(false);
+            }
+        }
+        Assert.Equal([8, 31], abertas);
+
+        m.Estado.Jogo.jaAvaliou = 1;
+        m.Cena.ReviewApp.idNovaTentativa = 7;
+        m.Cena.ReviewApp.PedirAvaliacao();
+        Assert.False(prompt.Active);
+    }
+
+    [Fact]
+    public void The_stars_light_up_to_the_chosen_one_and_only_three_or_more_go_to_the_store()
+    {
+        var m = new Mesa().AteMenu();
+        var fb = m.Cena.FeedbackJogo;
+        fb.OrdenarEstrelas(1);
+        Assert.Equal([true, true, false, false, false], fb.estrela.Select(e => e.Active));
+        Assert.Equal(1, m.Store.GetInt("notaAvaliacao"));
+        fb.PaginaDoJogo();
+        Assert.Empty(m.Enderecos.Abertos);
+
+        fb.OrdenarEstrelas(-1);
+        Assert.All(fb.estrela, e => Assert.False(e.Active));
+        Assert.Equal(1, fb.notaAvaliacao);
+
+        m.Cena.Janelas.IrJanela((int)Janela.AVALIACAO_ESTRELAS);
+        m.Clicar("btnEstrela2");
+        Assert.Equal([true, true, true, false, false], fb.estrela.Select(e => e.Active));
+        m.Clicar("btnAvaliarLoja");
+        Assert.Equal([fb.linkGame], m.Enderecos.Abertos);
+        Assert.StartsWith("https://", fb.linkGame);
+        Assert.Equal(1, m.Store.GetInt("jaAvaliou"));
+    }
+
+    [Fact]
+    public void Rating_while_offline_opens_the_store_but_asks_again_later()
+    {
+        var m = new Mesa(rede: false).AteMenu();
+        m.Cena.FeedbackJogo.OrdenarEstrelas(4);
+        m.Cena.FeedbackJogo.PaginaDoJogo();
+        Assert.Single(m.Enderecos.Abertos);
+        Assert.Equal(0, m.Estado.Jogo.jaAvaliou);
+        Assert.False(m.Store.HasKey("jaAvaliou") && m.Store.GetInt("jaAvaliou") == 1);
+    }
+
+    [Fact]
+    public void The_dialog_opens_with_the_stored_rating_lit()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("notaAvaliacao", 3);
+        var m = new Mesa(store: store);
+        m.Avancar(0.05f);
+        Assert.Equal([true, true, true, true, false], m.Cena.FeedbackJogo.estrela.Select(e => e.Active));
+    }
+
+    [Fact]
+    public void A_screenshot_share_writes_the_whole_window_to_the_cache_and_offers_it_with_the_store_page()
+    {
+        var m = new Mesa().AteMenu();
+        m.Cena.Compartilhar.BtnCompartilhar();
+        Assert.Equal(0, m.Captura.Capturas);
+        m.Quadro();
+        var png = m.Arquivos.Arquivos["/cache/shared img.png"];
+        Assert.Equal((540, 960), Png.Medidas(png));
+        var (arquivo, assunto, texto) = Assert.Single(m.Compartilhamentos.Abertos);
+        Assert.Equal(("/cache/shared img.png", "Jogo do Pimbaldo", m.Cena.FeedbackJogo.linkGame), (arquivo, assunto, texto));
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void The_capture_buttons_save_only_in_developer_mode(bool desenvolvedor, int arquivos)
+    {
+        var m = new Mesa(desenvolvedor: desenvolvedor).AteMenu();
+        m.Jogo.Entrada.SecondaryDown();
+        m.Quadro();
+        m.Jogo.Entrada.MiddleDown();
+        m.Quadro();
+        Assert.Equal(arquivos, m.Arquivos.Arquivos.Count(a => a.Key == "/dados/image.png"));
+        Assert.Equal(arquivos, m.Arquivos.Arquivos.Count(a => a.Key == "/dados/image2.png"));
+    }
+
+    [Fact]
+    public void Without_the_messaging_app_the_invitation_does_nothing()
+    {
+        var telefone = TelefoneSimulado.SemMensageiro();
+        var m = new Mesa(ponte: telefone).AteMenu();
+        m.Clicar("btnMenuRANK");
+        m.Clicar("btnConvidar");
+        Assert.Empty(telefone.AtividadesIniciadas);
+        Assert.Contains(m.Analytics.Eventos, e => e.Nome == "Btn_convidou");
+    }
+
+    [Fact]
+    public void With_the_messaging_app_the_invitation_is_sent_once_until_the_game_has_focus_again()
+    {
+        var telefone = new TelefoneSimulado(["android", "com.whatsapp"]);
+        var m = new Mesa(ponte: telefone).AteMenu();
+        m.Clicar("btnMenuRANK");
+        m.Jogo.InformarFoco(false);
+        m.Clicar("btnConvidar");
+        var escolha = Assert.IsType<TelefoneSimulado.Escolha>(Assert.Single(telefone.AtividadesIniciadas));
+        Assert.Equal("Share your high score", escolha.Titulo);
+        var i = escolha.Intent;
+        Assert.Equal((TelefoneSimulado.ActionSend, "text/plain", "com.whatsapp"), (i.Action, i.Type, i.Package));
+        Assert.Equal(CompartilharApp.Assunto, i.Extras[TelefoneSimulado.ExtraSubject]);
+        Assert.StartsWith(CompartilharApp.Texto, i.Extras[TelefoneSimulado.ExtraText]);
+
+        m.Clicar("btnConvidar");
+        Assert.Single(telefone.AtividadesIniciadas);
+        m.Jogo.InformarFoco(true);
+        m.Quadro();
+        m.Quadro();
+        m.Clicar("btnConvidar");
+        Assert.Equal(2, telefone.AtividadesIniciadas.Count);
+    }
+
+    [Fact]
+    public void A_downloaded_picture_replaces_the_poster_and_a_failed_one_keeps_it()
+    {
+        var m = new Mesa(enderecoImagem: "https://exemplo.invalid/poster.jpg");
+        var poster = m.Elemento<Image>("profilePic");
+        var (endereco, primeiro) = Assert.Single(m.Downloads.Pedidos);
+        Assert.Equal("https://exemplo.invalid/poster.jpg", endereco);
+        primeiro.Completar(Png.Codificar(new ImagemRgb(4, 3, new byte[36])));
+        m.Quadro();
+        Assert.Equal((4, 3), (poster.Pixels!.Largura, poster.Pixels.Altura));
+        Assert.Equal(["carregou download", ImagemLink.Marca], m.Log.Lines.TakeLast(2));
+
+        var recebida = poster.Pixels;
+        m.AteMenu();
+        foreach (var corpo in (byte[][])[[], "<html>não é imagem</html>"u8.ToArray()])
+        {
+            m.Cena.Janelas.IrJanela((int)Janela.SOBRE);
+            m.Clicar("btnAtualizarImagem");
+            m.Downloads.Pedidos[^1].Download.Completar(corpo);
+            m.Quadro();
+            Assert.Same(recebida, poster.Pixels);
+            Assert.StartsWith("falhou download", m.Log.Lines[^2]);
+            Assert.Equal(ImagemLink.Marca, m.Log.Lines[^1]);
+        }
+    }
+
+    [Fact]
+    public void Without_a_picture_address_nothing_is_downloaded()
+    {
+        var m = new Mesa();
+        Assert.Empty(m.Downloads.Pedidos);
+        Assert.False(m.Elemento<Button>("btnAtualizarImagem").Active);
+    }
+}
