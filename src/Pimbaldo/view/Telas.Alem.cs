@@ -46,8 +46,7 @@ internal sealed partial class Construtor
     private void RespostaErradaComEnunciado()
     {
         var cartao = jan.janelaRespostaErrada.Find("cartaoRespostaErrada")!;
-        cartao.Y = 160;
-        cartao.Height = 400;
+        cartao.Height = 396;
         var caixa = cartao.Add(new Element("enunciadoErrada") { X = 16, Y = 16, Width = 448, Height = 130, Fill = new Rgba(236, 226, 204), CornerRadius = 16 });
         var enunciado = Texto(caixa, "labelEnunciadoErrada", 12, 6, 424, 118, "", 24, Cores.Texto);
         vinculos.Ligar(enunciado, () => sp.labelPergunta.Text);
@@ -65,8 +64,8 @@ internal sealed partial class Construtor
         var perdeu = jan.janelaPerdeu;
         perdeu.Fill = new Rgba(0, 0, 0, 60);
         var painel = perdeu.Find("janelaPerdeuPainel")!;
-        painel.Y = 570;
-        painel.Height = 320;
+        painel.Y = 576;
+        painel.Height = 314;
         void Pos(string nome, float x, float y, float w, float h, float? fonte = null)
         {
             var e = painel.Find(nome)!;
@@ -79,8 +78,8 @@ internal sealed partial class Construtor
         Pos("perdeuTitulo", 20, 12, 420, 58, 46);
         Pos("perdeuTempo", 20, 70, 420, 32, 26);
         Pos("perdeuTexto", 20, 104, 420, 110, 22);
-        Pos("btnPerdeuDeNovo", 20, 226, 205, 78);
-        Pos("btnPerdeuCapitulos", 235, 226, 205, 78);
+        Pos("btnPerdeuDeNovo", 20, 222, 205, 78);
+        Pos("btnPerdeuCapitulos", 235, 222, 205, 78);
     }
 
     /// <summary>The figures of the round on the success window.</summary>
@@ -405,7 +404,9 @@ internal sealed class PainelEstatisticas(Cena cena) : Component
             l.Medalhas[1].Text = N(p.Prata);
             l.Medalhas[2].Text = N(p.Bronze);
             l.Detalhe.Text = TextosAlem.Detalhe(p);
-            l.Fundo.Fill = p.Id == g.idJogador ? new Rgba(240, 140, 30, 190) : new Rgba(255, 255, 255, 30);
+            var ativo = p.Id == g.idJogador;
+            l.Fundo.Fill = ativo ? new Rgba(255, 255, 255, 56) : new Rgba(255, 255, 255, 24);
+            l.Fundo.Border = ativo ? Cores.Titulo : Rgba.Transparent;
         }
 
         var historico = est.Historico();

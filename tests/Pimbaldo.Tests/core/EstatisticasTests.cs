@@ -142,7 +142,7 @@ public class EstatisticasTests
         Assert.Equal("Level 2  ·  nenhuma resposta  ·  0 min", m.Texto("detalheRanking1"));
         Assert.Equal(("3º", "Jogador 2", "0"), (m.Texto("lugarRanking2"), m.Texto("nomeRanking2"), m.Texto("estrelasRanking2")));
         // The active profile's row stands out.
-        Assert.NotEqual(m.Elemento<Element>("linhaRanking0").Fill, m.Elemento<Element>("linhaRanking1").Fill);
+        Assert.NotEqual(m.Elemento<Element>("linhaRanking0").Border, m.Elemento<Element>("linhaRanking1").Border);
         Assert.True(m.Visivel("graficoVazio"));
         Assert.True(m.Visivel("labelCapitulosVazio"));
         Assert.Equal(-5, store.GetInt("estrelas2"));
