@@ -92,6 +92,22 @@ public class EstatisticasTests
         Assert.False(m.Visivel("graficoVazio"));
     }
 
+    [Theory]
+    [InlineData(-3, 50)]
+    [InlineData(1, 500)]
+    [InlineData(1, -1)]
+    public void A_damaged_stored_chart_shows_no_bar(int rodadas, int percentual)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("rodadasPontuadas0", rodadas);
+        store.SetInt("historicoAcertos00", percentual);
+        var m = new Mesa(store: store).AteMenu();
+        Assert.Empty(m.Cena.Estatisticas.Historico());
+        m.Clicar("btnMenuRANK");
+        Assert.True(m.Visivel("graficoVazio"));
+        Assert.False(m.Visivel("barraAcertos0"));
+    }
+
     private static PerfilEstatistica P(int id, int estrelas) => new(id, "J" + id, estrelas, 0, 0, 0, 0, 0, 0, 0);
 
     public static TheoryData<int[], int[], int[]> Ordens() => new()
