@@ -79,6 +79,6 @@ public sealed class EstadoGlobal
     public string rewardReservaId = "";
     public bool podeMostrarVideoRecompensa;
 
-    // Estatisticas and Revisao
+    // Estatisticas
     public EstadoAlem Alem { get; } = new();
 }

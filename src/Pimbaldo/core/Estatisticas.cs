@@ -5,7 +5,7 @@ using Pimbaldo.Platform;
 namespace Pimbaldo.App
 {
     /// <summary>
-    /// The class-wide values of the round summary and the review, kept by the world so that a
+    /// The class-wide value of the round summary, kept by the world so that a
     /// rebuild of the view keeps the figures of the last round.
     /// </summary>
     public sealed class EstadoAlem
