@@ -1,126 +1,297 @@
 using System.Diagnostics;
 using System.Globalization;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Pimbaldo.App;
+using Pimbaldo.Bench;
 using Pimbaldo.Core;
 using Pimbaldo.Desktop;
 using Pimbaldo.Platform;
 
-// Measures what the game costs: start-up, frames, store writes, the first load pass, memory.
+// What the game costs next to a bare Raylib-cs window on the same machine, in the same run.
+//   Pimbaldo.Bench [--jogo Pimbaldo.Desktop.dll] [--partidas N] [--sem-micro]
+//   Pimbaldo.Bench janela-vazia [--medir] [--quadros N] [--msaa]
+if (args.Length > 0 && args[0] == "janela-vazia")
+{
+    var q = Array.IndexOf(args, "--quadros");
+    return JanelaVazia.Rodar(args.Contains("--medir"), q > 0 ? int.Parse(args[q + 1], CultureInfo.InvariantCulture) : 600, args.Contains("--msaa"));
+}
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
 var raiz = AppContext.BaseDirectory;
-var banco = LeitorBanco.LerArquivo(Path.Combine(raiz, "data", "perguntas.json"));
+var iJogo = Array.IndexOf(args, "--jogo");
+var dllJogo = Path.GetFullPath(iJogo >= 0 ? args[iJogo + 1] : Path.Combine(raiz, "Pimbaldo.Desktop.dll"));
+var iPartidas = Array.IndexOf(args, "--partidas");
+var partidas = iPartidas >= 0 ? int.Parse(args[iPartidas + 1], CultureInfo.InvariantCulture) : 9;
+var dllVazia = Path.Combine(raiz, "Pimbaldo.Bench.dll");
 var pasta = Path.Combine(Path.GetTempPath(), "pimbaldo-bench-" + Guid.NewGuid().ToString("N"));
 Directory.CreateDirectory(pasta);
+var linhas = new List<(string O, string Vazia, string Jogo, string Razao)>();
 
-static string Estat(List<double> v)
+static double Mediana(IEnumerable<double> v)
 {
     var o = v.Order().ToArray();
-    return $"mediana {o[o.Length / 2]:F4} ms, p99 {o[(int)(o.Length * 0.99)]:F4} ms ({o.Length} amostras)";
+    return o[o.Length / 2];
 }
 
-// 1. The first load pass on a fresh store on disk (the whole start-up of a world).
-var partidas = new List<double>();
-for (var i = 0; i < 5; i++)
+static double P99(IEnumerable<double> v)
 {
-    using var s = new SqliteSettingsStore(Path.Combine(pasta, $"novo{i}.db"));
-    var sw = Stopwatch.StartNew();
-    var j = new Jogo(new Servicos { Store = s, Random = new SeededRandom(i) }, banco);
-    j.Iniciar();
-    partidas.Add(sw.Elapsed.TotalMilliseconds);
-}
-Console.WriteLine("início do mundo com armazenamento novo em disco: " + Estat(partidas));
-
-// 2. One store write.
-using (var s = new SqliteSettingsStore(Path.Combine(pasta, "escritas.db")))
-{
-    var escritas = new List<double>();
-    for (var i = 0; i < 2000; i++)
-    {
-        var sw = Stopwatch.StartNew();
-        s.SetInt("moedas0", i);
-        escritas.Add(sw.Elapsed.TotalMilliseconds);
-    }
-    Console.WriteLine("uma gravação no armazenamento: " + Estat(escritas));
+    var o = v.Order().ToArray();
+    return o[Math.Min(o.Length - 1, (int)(o.Length * 0.99))];
 }
 
-// 3. Headless frames during rounds (the game's own work per frame, no drawing).
+ProcessStartInfo Comando(string dll, IEnumerable<string> argumentos, string dados)
 {
-    var jogo = new Jogo(new Servicos { Store = new MemorySettingsStore(), Random = new SeededRandom(3) }, banco);
-    jogo.Iniciar();
-    var quadros = new List<double>();
-    var sp = jogo.Cena.SistemaPerguntas;
-    for (var f = 0; f < 20000; f++)
-    {
-        if (f % 120 == 30)
-        {
-            // Start or answer as a quick player would.
-            if (jogo.Estado.janela == 2 && sp.repetidos.Count > 0)
-            {
-                jogo.Cena.ConstrutorJogo.btnVerdadeiro.Click();
-            }
-            else
-            {
-                sp.IrTema(f / 120 % 66);
-                sp.GerarRandomico();
-                jogo.Cena.Janelas.IrJanela(2);
-                jogo.Cena.BarraTempo.ReiniciarTempoPergunta();
-            }
-        }
-        var sw = Stopwatch.StartNew();
-        jogo.QuadroCompleto(1f / 60f);
-        quadros.Add(sw.Elapsed.TotalMilliseconds);
-    }
-    Console.WriteLine("quadro sem tela: " + Estat(quadros));
-}
-
-// 4. The window: time to the first drawn frame, the cost of a frame and memory, from the executable.
-if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-{
-    var dll = Path.Combine(raiz, "Pimbaldo.Desktop.dll");
-    var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-    foreach (var a in new[] { dll, "--dados", Path.Combine(pasta, "janela"), "--medir", "--captura", Path.Combine(pasta, "j.png"), "--quadros", "600" })
+    var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+    psi.ArgumentList.Add(dll);
+    foreach (var a in argumentos)
     {
         psi.ArgumentList.Add(a);
     }
-    using var p = Process.Start(psi)!;
-    Console.WriteLine("janela: " + p.StandardOutput.ReadToEnd().Replace('\n', ' ').Trim());
-    p.WaitForExit();
+    psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(dados, "config");
+    return psi;
 }
 
-// 5. The cost of a frame on two screens, from the executable: a question being answered, and the
-// prize wheel while it turns and brakes (its disc, nine sector pictures and the pointer).
-if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+string[] ArgsJogo(string dados, params string[] mais) => ["--dados", dados, "--semente", "1", .. mais];
+
+var temTela = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+if (!temTela)
 {
-    var dll = Path.Combine(raiz, "Pimbaldo.Desktop.dll");
-    (string Nome, string[] Passos)[] telas =
-    [
-        ("pergunta", ["20 clicar btnJogador0", "30 clicar btnJogar", "40 clicar btnCapitulo0", "50 clicar btnComecar", "560 sair"]),
-        ("roleta girando", ["20 clicar btnJogador0", "30 clicar btnMenuROLETA", "40 clicar BtnGirarRoleta", "240 clicar BtnGirarRoleta", "560 sair"]),
-    ];
-    foreach (var (nome, passos) in telas)
-    {
-        var dados = Path.Combine(pasta, "tela-" + nome.Replace(' ', '-'));
-        Directory.CreateDirectory(dados);
-        using (var s = new SqliteSettingsStore(Path.Combine(dados, "progresso.db")))
-        {
-            s.SetInt("entrouNoJogo", 1);
-            s.SetInt("diamantes0", 5);
-        }
-        var roteiro = Path.Combine(dados, "roteiro.txt");
-        File.WriteAllLines(roteiro, passos);
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { dll, "--dados", dados, "--medir", "--roteiro", roteiro })
-        {
-            psi.ArgumentList.Add(a);
-        }
-        using var p = Process.Start(psi)!;
-        var linhas = p.StandardOutput.ReadToEnd().Split('\n').Where(l => l.StartsWith("quadros", StringComparison.Ordinal));
-        Console.WriteLine($"janela, {nome} (quadros 1 a 560, quase todos nesta tela): " + string.Join(' ', linhas));
-        p.WaitForExit();
-    }
+    Console.WriteLine("Sem DISPLAY: as medições da janela ficam de fora (rode com xvfb-run).");
 }
+
 else
 {
-    Console.WriteLine("janela: sem DISPLAY, medição da janela pulada (rode com xvfb-run)");
+    Console.WriteLine($"jogo: {dllJogo}");
+
+    // 1. Start-up to the first presented frame, each a new process; the first run of each only warms the disk cache.
+    double Partida(string dll, string[] argumentos, string dados)
+    {
+        var sw = Stopwatch.StartNew();
+        using var p = Process.Start(Comando(dll, argumentos, dados))!;
+        var erros = p.StandardError.ReadToEndAsync();
+        string? linha;
+        while ((linha = p.StandardOutput.ReadLine()) is not null && !linha.StartsWith("primeiro-quadro-ms", StringComparison.Ordinal))
+        {
+        }
+        var ms = sw.Elapsed.TotalMilliseconds;
+        p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (linha is null)
+        {
+            throw new InvalidOperationException("o programa não mostrou o primeiro quadro: " + erros.Result);
+        }
+        return ms;
+    }
+    var vazias = new List<double>();
+    var jogos = new List<double>();
+    for (var i = 0; i <= partidas; i++)
+    {
+        var v = Partida(dllVazia, ["janela-vazia", "--medir", "--quadros", "3"], Path.Combine(pasta, "vazia"));
+        // Each start of the game on a data folder that already has a save, as a returning player's.
+        var dadosPartida = Path.Combine(pasta, "partidas");
+        var j = Partida(dllJogo, ArgsJogo(dadosPartida, "--medir", "--captura", Path.Combine(pasta, "p.png"), "--quadros", "3"), dadosPartida);
+        if (i > 0)
+        {
+            vazias.Add(v);
+            jogos.Add(j);
+        }
+    }
+    linhas.Add(("início até o primeiro quadro, mediana (ms)", $"{Mediana(vazias):F0}", $"{Mediana(jogos):F0}", $"{Mediana(jogos) / Mediana(vazias):F2}x (meta ≤ 1,5x)"));
+    linhas.Add(("início até o primeiro quadro, pior de " + partidas + " (ms)", $"{vazias.Max():F0}", $"{jogos.Max():F0}", $"{jogos.Max() / vazias.Max():F2}x"));
+
+    // 2. Whole frames, uncapped, including the buffer swap, warmed up, screen by screen.
+    (Dictionary<string, (double Mediana, double P99, int N)> Telas, string Tudo) Quadros(string dll, string[] argumentos, string dados)
+    {
+        using var p = Process.Start(Comando(dll, argumentos, dados))!;
+        var erros = p.StandardError.ReadToEndAsync();
+        var saida = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        var telas = new Dictionary<string, (double, double, int)>();
+        var tudo = "";
+        foreach (var l in saida.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var partes = l.Split(' ');
+            double Campo(string nome) => double.Parse(partes[Array.IndexOf(partes, nome) + 1], CultureInfo.InvariantCulture);
+            // A build without whole-frame figures (an older one) leaves its frames out of the table.
+            if ((l.StartsWith("tela ", StringComparison.Ordinal) || l.StartsWith("quadros ", StringComparison.Ordinal))
+                && partes.Contains("quadro-inteiro-mediana-ms"))
+            {
+                var chave = l.StartsWith("tela ", StringComparison.Ordinal) ? partes[1] : "todas";
+                telas[chave] = (Campo("quadro-inteiro-mediana-ms"), Campo("quadro-inteiro-p99-ms"), (int)Campo("quadros"));
+            }
+            tudo += l + "\n";
+        }
+        if (p.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"saída {p.ExitCode}: {erros.Result}");
+        }
+        return (telas, tudo);
+    }
+    var roteiro = Path.Combine(pasta, "roteiro.txt");
+    var passos = new List<string>
+    {
+        "1000 clicar btnJogador0",
+        "1600 clicar btnJogar",
+        "1620 clicar btnCapitulo0",
+        "1640 clicar btnComecar",
+        // The question with its time bar running (ten seconds is 600 frames): leave it before it ends.
+        "2180 tecla Escape",
+        "2200 clicar btnSairPausa",
+        "2220 tecla Escape",
+        "2240 clicar btnMenuOPCOES",
+        "2260 clicar btnSobre",
+    };
+    for (var i = 0; i < 10; i++)
+    {
+        passos.Add($"{2280 + 2 * i} clicar btnSecreto");
+    }
+    passos.AddRange(["2310 clicar btnTestarPremio", "3400 sair"]);
+    File.WriteAllLines(roteiro, passos);
+    var (vaziaQ, _) = Quadros(dllVazia, ["janela-vazia", "--medir", "--quadros", "3400"], Path.Combine(pasta, "vazia"));
+    var (jogoQ, _) = Quadros(dllJogo, ArgsJogo(Path.Combine(pasta, "quadros"), "--medir", "--roteiro", roteiro), Path.Combine(pasta, "quadros"));
+    // The prize wheel while it turns and brakes (its disc, nine sector pictures and the pointer),
+    // on a save with diamonds to spend.
+    var dadosRoleta = Path.Combine(pasta, "roleta");
+    Directory.CreateDirectory(dadosRoleta);
+    using (var s = new SqliteSettingsStore(Path.Combine(dadosRoleta, "progresso.db")))
+    {
+        s.SetInt("entrouNoJogo", 1);
+        s.SetInt("diamantes0", 5);
+    }
+    var roteiroRoleta = Path.Combine(pasta, "roleta.txt");
+    File.WriteAllLines(roteiroRoleta, ["20 clicar btnJogador0", "30 clicar btnMenuROLETA", "40 clicar BtnGirarRoleta", "240 clicar BtnGirarRoleta", "560 sair"]);
+    foreach (var (tela, q) in Quadros(dllJogo, ArgsJogo(dadosRoleta, "--medir", "--roteiro", roteiroRoleta), dadosRoleta).Telas)
+    {
+        if (tela.StartsWith("ROLETA", StringComparison.Ordinal))
+        {
+            jogoQ[tela + " (girando)"] = q;
+        }
+    }
+    var baseQ = vaziaQ["todas"];
+    linhas.Add(("quadro inteiro da janela vazia, mediana / p99 (ms)", $"{baseQ.Mediana:F3} / {baseQ.P99:F3}", "", ""));
+    foreach (var (tela, q) in jogoQ.Where(t => t.Key != "todas"))
+    {
+        linhas.Add(($"quadro inteiro, {tela} ({q.N} quadros), mediana / p99 (ms)", $"{baseQ.Mediana:F3} / {baseQ.P99:F3}",
+            $"{q.Mediana:F3} / {q.P99:F3}", $"p99 {q.P99 / baseQ.P99:F2}x (meta ≤ 2x)"));
+    }
+
+    // 3. A still screen at 60 Hz: CPU per second and resident memory, read from /proc from outside.
+    (double CpuPorSegundo, double RssMb) Parado(string dll, string[] argumentos, string dados)
+    {
+        using var p = Process.Start(Comando(dll, argumentos, dados))!;
+        var erros = p.StandardError.ReadToEndAsync();
+        var saida = p.StandardOutput.ReadToEndAsync();
+        Thread.Sleep(4000);
+        var (c0, t0) = (Cpu(p.Id), Stopwatch.GetTimestamp());
+        Thread.Sleep(4000);
+        var (c1, t1) = (Cpu(p.Id), Stopwatch.GetTimestamp());
+        var rss = Rss(p.Id);
+        p.Kill();
+        p.WaitForExit();
+        return ((c1 - c0) / Stopwatch.GetElapsedTime(t0, t1).TotalSeconds, rss);
+    }
+    var vaziaParada = Parado(dllVazia, ["janela-vazia", "--quadros", "100000"], Path.Combine(pasta, "vazia"));
+    var jogoParado = Parado(dllJogo, ArgsJogo(Path.Combine(pasta, "parado")), Path.Combine(pasta, "parado"));
+    linhas.Add(("CPU numa tela parada a 60 Hz (% de um núcleo)", $"{vaziaParada.CpuPorSegundo * 100:F0}", $"{jogoParado.CpuPorSegundo * 100:F0}",
+        $"{jogoParado.CpuPorSegundo / vaziaParada.CpuPorSegundo:F2}x (meta ≤ 1,5x)"));
+    linhas.Add(("memória residente depois de 8 s (MB)", $"{vaziaParada.RssMb:F0}", $"{jogoParado.RssMb:F0}",
+        $"+{jogoParado.RssMb - vaziaParada.RssMb:F0} MB (meta ≤ +25 MB)"));
+}
+
+// 4. The store on disk: one write, synced; the first start's writes in one batch or one by one.
+using (var s = new SqliteSettingsStore(Path.Combine(pasta, "escritas.db")))
+{
+    var t = new List<double>();
+    for (var i = 0; i < 3000; i++)
+    {
+        var t0 = Stopwatch.GetTimestamp();
+        s.SetInt("moedas0", i);
+        if (i >= 200)
+        {
+            t.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+    }
+    linhas.Add(("uma gravação no disco, sincronizada, mediana / p99 (ms)", "", $"{Mediana(t):F3} / {P99(t):F3}", ""));
+}
+var banco = LeitorBanco.LerArquivo(Path.Combine(raiz, "data", "perguntas.json"));
+foreach (var emLote in new[] { true, false })
+{
+    var t = new List<double>();
+    for (var i = 0; i < 6; i++)
+    {
+        using var s = new SqliteSettingsStore(Path.Combine(pasta, $"novo-{emLote}-{i}.db"));
+        var t0 = Stopwatch.GetTimestamp();
+        var j = new Jogo(new Servicos { Store = s, Random = new SeededRandom(i) }, banco);
+        using (emLote ? s.Lote() : null)
+        {
+            j.Iniciar();
+        }
+        if (i > 0)
+        {
+            t.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+    }
+    linhas.Add(($"primeiro início num disco novo, {(emLote ? "num lote só (o do jogo)" : "gravação por gravação")}, mediana (ms)", "", $"{Mediana(t):F1}", ""));
+}
+
+// 5. A whole headless round, warm: answers, screen changes, writes to a synced store.
+{
+    var t = new List<double>();
+    for (var i = 0; i < 40; i++)
+    {
+        using var s = new SqliteSettingsStore(Path.Combine(pasta, $"rodada-{i}.db"));
+        var t0 = Stopwatch.GetTimestamp();
+        Rodada.Jogar(banco, i, s);
+        if (i >= 10)
+        {
+            t.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+    }
+    linhas.Add(("rodada inteira sem tela com gravações no disco, mediana / p99 (ms)", "", $"{Mediana(t):F1} / {P99(t):F1}", ""));
+}
+
+// 6. The in-process micro figures, with BenchmarkDotNet.
+if (!args.Contains("--sem-micro"))
+{
+    var config = ManualConfig.CreateMinimumViable()
+        .AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance))
+        .WithOptions(ConfigOptions.DisableLogFile);
+    var resumo = BenchmarkRunner.Run<Micro>(config);
+    foreach (var r in resumo.Reports)
+    {
+        if (r.ResultStatistics is { } e)
+        {
+            linhas.Add(($"{r.BenchmarkCase.Descriptor.WorkloadMethod.Name} (BenchmarkDotNet), mediana / p95 (µs)", "",
+                $"{e.Median / 1000:F2} / {e.Percentiles.P95 / 1000:F2}", ""));
+        }
+    }
+}
+
+Console.WriteLine();
+var largura = linhas.Max(l => l.O.Length);
+Console.WriteLine($"{"O quê".PadRight(largura)} | {"janela vazia",-18} | {"jogo",-18} | razão");
+Console.WriteLine(new string('-', largura + 60));
+foreach (var (o, v, j, r) in linhas)
+{
+    Console.WriteLine($"{o.PadRight(largura)} | {v,-18} | {j,-18} | {r}");
 }
 Directory.Delete(pasta, recursive: true);
+return 0;
+
+static double Cpu(int pid)
+{
+    // Fields 14 and 15 of /proc/PID/stat: user and system time in clock ticks (100 a second).
+    var stat = File.ReadAllText($"/proc/{pid}/stat");
+    var campos = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+    return (long.Parse(campos[11], CultureInfo.InvariantCulture) + long.Parse(campos[12], CultureInfo.InvariantCulture)) / 100.0;
+}
+
+static double Rss(int pid)
+{
+    var linha = File.ReadAllLines($"/proc/{pid}/status").First(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
+    return long.Parse(linha.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
+}

@@ -17,17 +17,77 @@ public sealed class Desenho : IDisposable
     private readonly Dictionary<(string Texto, float W, float H, float Tamanho), (string[] Linhas, float Tamanho)> cache = [];
 
     public Desenho(string? arquivoFonte)
+        : this(PrepararFonte(arquivoFonte))
     {
-        if (arquivoFonte is not null && File.Exists(arquivoFonte))
+    }
+
+    /// <summary>Draws with a font prepared off the window's thread; only its texture is made here.</summary>
+    public unsafe Desenho(FontePreparada? preparada)
+    {
+        if (preparada is not null)
         {
-            var codigos = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 224)).Concat([0x2190, 0x2192, 0x25B6, 0x25C0, 0x2022, 0x2026, 0x201C, 0x201D, 0x2018, 0x2019, 0x2013, 0x2014]).ToArray();
-            fonte = Raylib.LoadFontEx(arquivoFonte, 64, codigos, codigos.Length);
+            fonte = new Font
+            {
+                BaseSize = TamanhoFonte,
+                GlyphCount = preparada.Quantos,
+                GlyphPadding = Margem,
+                Texture = Raylib.LoadTextureFromImage(preparada.Atlas),
+                Recs = preparada.Retangulos,
+                Glyphs = preparada.Glifos,
+            };
+            Raylib.UnloadImage(preparada.Atlas);
             Raylib.SetTextureFilter(fonte.Texture, TextureFilter.Bilinear);
             fontePropria = true;
         }
         else
         {
             fonte = Raylib.GetFontDefault();
+        }
+    }
+
+    private const int TamanhoFonte = 64, Margem = 4;
+
+    /// <summary>The glyphs the game's texts use: Latin-1 and the few signs of the interface.</summary>
+    private static readonly int[] Codigos = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 224),
+        0x2190, 0x2192, 0x25B6, 0x25C0, 0x2022, 0x2026, 0x201C, 0x201D, 0x2018, 0x2019, 0x2013, 0x2014];
+
+    /// <summary>A font rasterised into its atlas image, waiting for the window to make it a texture.</summary>
+    public sealed unsafe class FontePreparada
+    {
+        internal GlyphInfo* Glifos;
+        internal Rectangle* Retangulos;
+        internal Raylib_cs.Image Atlas;
+        internal int Quantos;
+    }
+
+    /// <summary>
+    /// Rasterises the font file's glyphs and packs them into one atlas: CPU work only, so it may run
+    /// on any thread while the window opens. Null without a usable file (the built-in font is used).
+    /// </summary>
+    public static unsafe FontePreparada? PrepararFonte(string? arquivo)
+    {
+        if (arquivo is null || !File.Exists(arquivo))
+        {
+            return null;
+        }
+        var dados = File.ReadAllBytes(arquivo);
+        fixed (byte* d = dados)
+        fixed (int* c = Codigos)
+        {
+            var glifos = Raylib.LoadFontData(d, dados.Length, TamanhoFonte, c, Codigos.Length, FontType.Default);
+            if (glifos is null)
+            {
+                return null;
+            }
+            Rectangle* retangulos;
+            var atlas = Raylib.GenImageFontAtlas(glifos, &retangulos, Codigos.Length, TamanhoFonte, Margem, 0);
+            for (var i = 0; i < Codigos.Length; i++)
+            {
+                // Each glyph's own picture is in the atlas now; the game never draws text into images.
+                Raylib.UnloadImage(glifos[i].Image);
+                glifos[i].Image = default;
+            }
+            return new FontePreparada { Glifos = glifos, Retangulos = retangulos, Atlas = atlas, Quantos = Codigos.Length };
         }
     }
 
@@ -45,8 +105,36 @@ public sealed class Desenho : IDisposable
         }
         var x = px + e.X;
         var y = py + e.Y;
-        var w = e.Width * e.ScaleX;
-        var h = e.Height * e.ScaleY;
+        var escalado = e.ScaleX != 1f || e.ScaleY != 1f;
+        if (e.Rotation != 0f || (escalado && e.Children.Count > 0))
+        {
+            // The element and its whole subtree turn about the centre of its box and scale from
+            // its corner, like one picture: a wheel turns with its sectors.
+            float w = e.Width * e.ScaleX, h = e.Height * e.ScaleY;
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(x + w / 2, y + h / 2, 0);
+            // Positive rotation turns counter-clockwise on screen.
+            Rlgl.Rotatef(-e.Rotation, 0, 0, 1);
+            Rlgl.Translatef(-w / 2, -h / 2, 0);
+            Rlgl.Scalef(e.ScaleX, e.ScaleY, 1);
+            Proprio(e, 0, 0, e.Width, e.Height);
+            foreach (var c in e.Children)
+            {
+                Elemento(c, 0, 0);
+            }
+            Rlgl.PopMatrix();
+            return;
+        }
+        Proprio(e, x, y, e.Width * e.ScaleX, e.Height * e.ScaleY);
+        foreach (var c in e.Children)
+        {
+            Elemento(c, x, y);
+        }
+    }
+
+    /// <summary>Draws the element itself (not its children) in the box given.</summary>
+    private void Proprio(Element e, float x, float y, float w, float h)
+    {
         switch (e)
         {
             case Button b:
@@ -63,7 +151,7 @@ public sealed class Desenho : IDisposable
                     recebidas.Desenhar(recebida, x, y, w, h);
                     break;
                 }
-                Figura(i.Picture, x, y, w * Math.Clamp(i.FillAmount, 0, 1), h, C(i.Tint), i.Rotation);
+                Figura(i.Picture, x, y, w * Math.Clamp(i.FillAmount, 0, 1), h, C(i.Tint));
                 break;
             case ParticleEffect p:
                 Particulas(p, x, y, w, h);
@@ -74,7 +162,7 @@ public sealed class Desenho : IDisposable
             case TextInput t:
                 Fundo(e, x, y, w, h);
                 var vazio = t.Text.Length == 0;
-                var cursor = ((int)(Raylib.GetTime() * 2) % 2 == 0) ? "|" : " ";
+                var cursor = Cursor(t) ? "|" : " ";
                 Texto(vazio ? t.Placeholder : t.Text + cursor, x + 12, y, w - 24, h, t.FontSize,
                     vazio ? new Color(150, 150, 150, 255) : new Color(30, 30, 40, 255), TextAlign.Left, true);
                 break;
@@ -82,9 +170,72 @@ public sealed class Desenho : IDisposable
                 Fundo(e, x, y, w, h);
                 break;
         }
+    }
+
+    /// <summary>The text cursor blinks twice a second.</summary>
+    private static bool Cursor(TextInput t) => t.Text.Length > 0 && (int)(Raylib.GetTime() * 2) % 2 == 0;
+
+    /// <summary>
+    /// A fingerprint of everything drawn: equal fingerprints draw equal frames, so the host may
+    /// leave the window as it is.
+    /// </summary>
+    public int Impressao(Element raiz)
+    {
+        var h = new HashCode();
+        h.Add(Sobre);
+        h.Add(Pressionado);
+        Impressao(raiz, ref h);
+        return h.ToHashCode();
+    }
+
+    private static void Impressao(Element e, ref HashCode h)
+    {
+        if (!e.Active)
+        {
+            return;
+        }
+        h.Add(e);
+        h.Add(e.X);
+        h.Add(e.Y);
+        h.Add(e.Width);
+        h.Add(e.Height);
+        h.Add(e.ScaleX);
+        h.Add(e.ScaleY);
+        h.Add(e.Rotation);
+        h.Add(e.Fill);
+        h.Add(e.Border);
+        switch (e)
+        {
+            case Button b:
+                h.Add(b.Caption);
+                h.Add(b.Interactable);
+                h.Add(b.Picture);
+                h.Add(b.Fill);
+                break;
+            case Label l:
+                h.Add(l.Text);
+                h.Add(l.Color);
+                break;
+            case Image i:
+                h.Add(i.Picture);
+                h.Add(i.FillAmount);
+                h.Add(i.Tint);
+                break;
+            case ParticleEffect p:
+                h.Add(p.IsPlaying);
+                h.Add(p.IsPlaying ? p.Age : 0f);
+                break;
+            case TextInput t:
+                h.Add(t.Text);
+                h.Add(Cursor(t));
+                break;
+            case Slider s:
+                h.Add(s.Value);
+                break;
+        }
         foreach (var c in e.Children)
         {
-            Elemento(c, x, y);
+            Impressao(c, ref h);
         }
     }
 
@@ -92,7 +243,7 @@ public sealed class Desenho : IDisposable
 
     private static void Fundo(Element e, float x, float y, float w, float h)
     {
-        if (w <= 0 || h <= 0)
+        if (w <= 0 || h <= 0 || CobertoPeloPrimeiroFilho(e))
         {
             return;
         }
@@ -137,9 +288,8 @@ public sealed class Desenho : IDisposable
         }
         if (cor.IsVisible)
         {
-            var sombra = new Rectangle(x, y + 5, w, h);
             var arred = Arredondamento(b, w, h);
-            Raylib.DrawRectangleRounded(sombra, arred, 8, new Color(0, 0, 0, b.Interactable ? 70 : 30));
+            Sombra(x, y, w, h, arred, cor.A == 255, new Color(0, 0, 0, b.Interactable ? 70 : 30));
             Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), arred, 8, C(cor));
             if (b == Sobre && b.Interactable)
             {
@@ -157,6 +307,41 @@ public sealed class Desenho : IDisposable
             var altura = b.Children.Count > 0 ? h * 0.62f : h;
             Texto(b.Caption, x + 8, y + 4, w - 16, altura - 8, b.FontSize, legenda, TextAlign.Center, true);
         }
+    }
+
+    /// <summary>
+    /// Whether the element's first child, drawn right after it, hides its whole box with an
+    /// opaque square fill (a screen's background over the canvas): software OpenGL pays for
+    /// every pixel filled, so the hidden fill is left out.
+    /// </summary>
+    private static bool CobertoPeloPrimeiroFilho(Element e)
+    {
+        if (e.Children.Count == 0 || e.Border.IsVisible)
+        {
+            return false;
+        }
+        var f = e.Children[0];
+        return f.Active && f.GetType() == typeof(Element) && f.Fill.A == 255 && f.CornerRadius <= 0 && f.Rotation == 0
+            && f.X <= 0 && f.Y <= 0 && f.X + f.Width * f.ScaleX >= e.Width && f.Y + f.Height * f.ScaleY >= e.Height;
+    }
+
+    /// <summary>
+    /// The shadow of a box, the box moved 5 units down. Under an opaque box only its lower band
+    /// shows, so only that band is filled: a rounded box of the same corner radius from where the
+    /// lower corners begin, which looks the same and saves software OpenGL the hidden pixels.
+    /// </summary>
+    private static void Sombra(float x, float y, float w, float h, float arred, bool coberta, Color cor)
+    {
+        const float Queda = 5f;
+        var raio = arred * Math.Min(w, h) / 2;
+        var faixa = 2 * raio + Queda;
+        if (!coberta || faixa >= h)
+        {
+            Raylib.DrawRectangleRounded(new Rectangle(x, y + Queda, w, h), arred, 8, cor);
+            return;
+        }
+        var arredFaixa = raio > 0 ? Math.Min(1f, 2 * raio / Math.Min(w, faixa)) : 0f;
+        Raylib.DrawRectangleRounded(new Rectangle(x, y + h + Queda - faixa, w, faixa), arredFaixa, 8, cor);
     }
 
     /// <summary>Raylib's roundness (0 to 1) for the element's corner radius at this size.</summary>
@@ -284,7 +469,7 @@ public sealed class Desenho : IDisposable
         }
     }
 
-    private static void Figura(string nome, float x, float y, float w, float h, Color tinta, float rotacao = 0f)
+    private static void Figura(string nome, float x, float y, float w, float h, Color tinta)
     {
         if (w <= 0 || h <= 0)
         {
@@ -298,7 +483,7 @@ public sealed class Desenho : IDisposable
                 Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), 1f, 8, tinta);
                 break;
             case "estrela":
-                Estrela(c, r, new Color(255, 200, 30, 255), new Color(190, 120, 0, 255), rotacao);
+                Estrela(c, r, new Color(255, 200, 30, 255), new Color(190, 120, 0, 255));
                 break;
             case "premio-estrelas":
                 Estrela(new Vector2(c.X - r * 0.45f, c.Y + r * 0.2f), r * 0.5f, new Color(255, 200, 30, 255), new Color(190, 120, 0, 255));
@@ -429,7 +614,7 @@ public sealed class Desenho : IDisposable
                 Raylib.DrawLineEx(c, new Vector2(c.X + r * 0.5f, c.Y), 3, new Color(40, 30, 60, 255));
                 break;
             case "roleta" or "seta-roleta" or "premio-nada" or "carta-verso":
-                FiguraRoletaGaleria(nome, x, y, w, h, rotacao);
+                FiguraRoletaGaleria(nome, x, y, w, h);
                 break;
             default:
                 Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), tinta);
@@ -438,7 +623,7 @@ public sealed class Desenho : IDisposable
     }
 
     /// <summary>The wheel's disc and pointer, the empty prize and the back of a gallery card.</summary>
-    private static void FiguraRoletaGaleria(string nome, float x, float y, float w, float h, float rotacao)
+    private static void FiguraRoletaGaleria(string nome, float x, float y, float w, float h)
     {
         var c = new Vector2(x + w / 2, y + h / 2);
         var r = Math.Min(w, h) / 2;
@@ -453,16 +638,16 @@ public sealed class Desenho : IDisposable
                 Raylib.DrawCircleV(c, r, new Color(250, 190, 60, 255));
                 for (var k = 0; k < cores.Length; k++)
                 {
-                    // Sector k is centred k ninths of a turn counter-clockwise from the top; a
-                    // positive rotation turns counter-clockwise. Raylib's angles go clockwise from +x.
-                    var meio = -90f - rotacao - k * 40f;
+                    // Sector k is centred k ninths of a turn counter-clockwise from the top (the
+                    // element's rotation turns the whole disc). Raylib's angles go clockwise from +x.
+                    var meio = -90f - k * 40f;
                     Raylib.DrawCircleSector(c, r * 0.93f, meio - 20f, meio + 20f, 16, cores[k]);
                     var a = (meio - 20f) * MathF.PI / 180f;
                     Raylib.DrawLineEx(c, new Vector2(c.X + r * 0.93f * MathF.Cos(a), c.Y + r * 0.93f * MathF.Sin(a)), 3, new Color(255, 246, 220, 255));
                 }
                 for (var k = 0; k < 18; k++)
                 {
-                    var a = (-90f - rotacao + k * 20f) * MathF.PI / 180f;
+                    var a = (-90f + k * 20f) * MathF.PI / 180f;
                     Raylib.DrawCircleV(new Vector2(c.X + r * 0.965f * MathF.Cos(a), c.Y + r * 0.965f * MathF.Sin(a)), r * 0.022f, new Color(255, 255, 255, 230));
                 }
                 Raylib.DrawCircleV(c, r * 0.16f, new Color(250, 190, 60, 255));
@@ -501,14 +686,13 @@ public sealed class Desenho : IDisposable
         Raylib.DrawCircleLinesV(new Vector2(c.X, c.Y + r * 0.25f), r * 0.5f, new Color(0, 0, 0, 60));
     }
 
-    private static void Estrela(Vector2 c, float r, Color cor, Color borda, float rotacao = 0f)
+    private static void Estrela(Vector2 c, float r, Color cor, Color borda)
     {
         var pontos = new Vector2[10];
         for (var i = 0; i < 10; i++)
         {
             var raio = i % 2 == 0 ? r : r * 0.45f;
-            // Positive rotation turns counter-clockwise on screen.
-            var ang = -MathF.PI / 2 + i * MathF.PI / 5 - rotacao * MathF.PI / 180f;
+            var ang = -MathF.PI / 2 + i * MathF.PI / 5;
             pontos[i] = new Vector2(c.X + raio * MathF.Cos(ang), c.Y + raio * MathF.Sin(ang));
         }
         for (var i = 0; i < 10; i++)

@@ -1,4 +1,8 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
 using Pimbaldo.App;
 using Pimbaldo.Platform;
 using Pimbaldo.View;
@@ -8,7 +12,9 @@ namespace Pimbaldo.Desktop;
 
 /// <summary>
 /// The desktop host: a resizable window that shows the portrait canvas letterboxed at any
-/// size, feeds mouse and keyboard to the world and draws its view every frame.
+/// size, feeds mouse and keyboard to the world and draws its view every frame. A screen where
+/// nothing moved is not drawn again (the window keeps showing it), so a still menu costs
+/// almost nothing; it is still redrawn twice a second in case the window was uncovered.
 /// </summary>
 public sealed class JanelaRaylib
 {
@@ -19,22 +25,88 @@ public sealed class JanelaRaylib
         (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.F11, Key.F11),
     ];
 
+    /// <summary>A still screen is drawn again after this many frames all the same.</summary>
+    private const int RedesenharParado = 30;
+
+    private const int GlRenderer = 0x1F01;
+
     private readonly Opcoes opcoes;
     private readonly Roteiro? roteiro;
+    private readonly ConfigJanela config;
+    private readonly ILog log;
     private bool sair;
 
-    public JanelaRaylib(Opcoes opcoes, Roteiro? roteiro)
+    public JanelaRaylib(Opcoes opcoes, Roteiro? roteiro, ConfigJanela config, ILog log)
     {
         this.opcoes = opcoes;
         this.roteiro = roteiro;
+        this.config = config;
+        this.log = log;
     }
 
-    /// <summary>Opens the window; false when no display can be used.</summary>
-    public static bool Abrir((int Largura, int Altura)? tamanho = null)
+    /// <summary>The frame being run, from 1.</summary>
+    public long Quadro { get; private set; }
+
+    /// <summary>Frames drawn and frames left as they were, for the measurements.</summary>
+    public long Desenhados { get; private set; }
+
+    /// <summary>
+    /// Whether to ask for 4x multisampling: forced by the option, else only where the renderer
+    /// last seen is a real GPU. Software OpenGL pays for every sample on the CPU.
+    /// </summary>
+    public static bool DecidirMsaa(bool? opcao, string? renderizadorVisto, string? libglSoftware) =>
+        opcao ?? (string.IsNullOrEmpty(libglSoftware) || libglSoftware == "0") && renderizadorVisto is not null && !RenderizadorDeSoftware(renderizadorVisto);
+
+    /// <summary>Mesa's and other systems' CPU rasterisers, by the name OpenGL gives.</summary>
+    public static bool RenderizadorDeSoftware(string renderizador)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        var (w, h) = tamanho ?? ((int)Vista.Largura, (int)Vista.Altura);
+        var r = renderizador.ToLowerInvariant();
+        return r.Contains("llvmpipe") || r.Contains("softpipe") || r.Contains("swrast") || r.Contains("software")
+            || r.Contains("lavapipe") || r.Contains("swiftshader") || r.Contains("gdi generic") || r.Contains("basic render");
+    }
+
+    /// <summary>Opens the window as the player left it; false when no display can be used.</summary>
+    public static bool Abrir(Opcoes opcoes, ConfigJanela config, ILog log)
+    {
+        var msaa = DecidirMsaa(opcoes.Msaa, config.Renderizador, Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE"));
+        if (!AbrirJanela(opcoes, config, msaa))
+        {
+            return false;
+        }
+        var visto = LerRenderizador();
+        if (opcoes.Msaa is null && visto is not null && config.Renderizador is null && !RenderizadorDeSoftware(visto))
+        {
+            // The first start on a real GPU: open again with multisampling, once.
+            Raylib.CloseWindow();
+            if (!AbrirJanela(opcoes, config, msaa: true))
+            {
+                return false;
+            }
+        }
+        if (visto is not null && visto != config.Renderizador)
+        {
+            config.Renderizador = visto;
+        }
+        if (opcoes.Medir)
+        {
+            Console.Out.WriteLine($"renderizador {visto ?? "?"} msaa {(msaa ? "sim" : "nao")}");
+        }
+        return true;
+    }
+
+    private static bool AbrirJanela(Opcoes opcoes, ConfigJanela config, bool msaa)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+        if (!opcoes.Medir)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        Raylib.SetConfigFlags(flags);
+        var (w, h) = opcoes.Janela ?? (config.Largura, config.Altura);
         Raylib.InitWindow(w, h, "Quiz do Pimbaldo");
         if (!Raylib.IsWindowReady())
         {
@@ -42,73 +114,227 @@ public sealed class JanelaRaylib
         }
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // Measured runs go as fast as they can, so that a frame's whole cost shows.
+        Raylib.SetTargetFPS(opcoes.Medir ? 0 : 60);
+        if (config.X is { } x && config.Y is { } y && DentroDeUmMonitor(x, y, w, h))
+        {
+            Raylib.SetWindowPosition(x, y);
+        }
+        if (config.TelaCheia && opcoes.Janela is null)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
         return true;
     }
 
-    public static void Fechar() => Raylib.CloseWindow();
+    /// <summary>A remembered position is used only when the window's top bar lands on a monitor there now.</summary>
+    private static bool DentroDeUmMonitor(int x, int y, int w, int h)
+    {
+        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var p = Raylib.GetMonitorPosition(m);
+            int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
+            if (x + w > p.X + 40 && x < p.X + mw - 40 && y >= p.Y && y < p.Y + mh - 40)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static unsafe string? LerRenderizador()
+    {
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl) || !NativeLibrary.TryGetExport(gl, "glGetString", out var f))
+        {
+            return null;
+        }
+        var p = ((delegate* unmanaged<int, nint>)f)(GlRenderer);
+        return p == 0 ? null : Marshal.PtrToStringUTF8(p);
+    }
+
+    /// <summary>
+    /// Hands the C heap's free pages back to the system (glibc keeps what start-up freed: the
+    /// font's glyph pictures, the decoders' buffers).
+    /// </summary>
+    private static unsafe void DevolverMemoriaNativa()
+    {
+        if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out var libc)
+            && NativeLibrary.TryGetExport(libc, "malloc_trim", out var aparar))
+        {
+            _ = ((delegate* unmanaged<nuint, int>)aparar)(0);
+        }
+    }
+
+    public static void Fechar()
+    {
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Remembers the window's size, position and full-screen state for the next start.</summary>
+    public void Guardar()
+    {
+        if (!Raylib.IsWindowReady())
+        {
+            return;
+        }
+        var cheia = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        config.TelaCheia = cheia;
+        if (!cheia && opcoes.Janela is null)
+        {
+            var p = Raylib.GetWindowPosition();
+            config.Largura = Raylib.GetScreenWidth();
+            config.Altura = Raylib.GetScreenHeight();
+            config.X = (int)p.X;
+            config.Y = (int)p.Y;
+        }
+        config.Salvar(log);
+    }
 
     /// <summary>Runs the game until the player quits or the window closes.</summary>
     public void Rodar(Jogo jogo, Desenho desenho)
     {
         // Scripted runs step a fixed time per frame so that frames and game time agree.
         var fixo = roteiro is not null || opcoes.Captura is not null;
-        long quadro = 0;
-        var custos = new List<double>();
-        var relogio = new System.Diagnostics.Stopwatch();
+        var inteiros = new List<double>();
+        // Whole frames by what was on screen, each screen's first frames left out while it warms up.
+        var porTela = new Dictionary<string, List<double>>(StringComparer.Ordinal);
+        var telaAnterior = "";
+        var naTela = 0;
+        var relogio = Stopwatch.StartNew();
+        var anterior = relogio.Elapsed.TotalSeconds;
+        var tinhaFoco = false;
+        var impressaoAnterior = 0;
+        var iguais = 0;
+        (int, int) tamanhoAnterior = (0, 0);
         while (!sair && !jogo.SaidaPedida && !Raylib.WindowShouldClose())
         {
-            quadro++;
+            Quadro++;
+            var agora = relogio.Elapsed.TotalSeconds;
+            var real = (float)(agora - anterior);
+            anterior = agora;
+            if (Quadro > 2 && opcoes.Medir)
+            {
+                // A whole frame: the game's work, the drawing and the buffer swap, start to start.
+                inteiros.Add(real * 1000);
+                if (naTela > QuadrosDeAquecimento)
+                {
+                    if (!porTela.TryGetValue(telaAnterior, out var lista))
+                    {
+                        porTela[telaAnterior] = lista = [];
+                    }
+                    lista.Add(real * 1000);
+                }
+            }
             var (escala, ox, oy) = Enquadrar();
             if (Raylib.IsWindowFocused() != jogo.TemFoco)
             {
                 jogo.InformarFoco(Raylib.IsWindowFocused());
             }
             LerEntrada(jogo.Entrada, escala, ox, oy, mouse: roteiro is null);
-            var capturas = roteiro?.Aplicar(quadro, jogo, () => sair = true).ToList() ?? [];
+            // Only a change from focused to not focused pauses; a window that never had focus does not.
+            var foco = Raylib.IsWindowFocused();
+            if ((tinhaFoco && !foco) || roteiro?.Desfoca(Quadro) == true)
+            {
+                jogo.PerdeuFoco();
+            }
+            tinhaFoco = foco;
+            var capturas = roteiro?.Aplicar(Quadro, jogo, () => sair = true).ToList() ?? [];
             if (jogo.Entrada.WentDown(Key.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
-            relogio.Restart();
-            var dt = fixo ? 1f / 60f : Math.Min(Raylib.GetFrameTime(), 0.1f);
-            jogo.Quadro(dt);
+            var dt = fixo ? 1f / 60f : Math.Min(real, 0.1f);
+            jogo.Quadro(Quadro == 1 ? 1f / 60f : dt);
 
             desenho.Sobre = jogo.Cena.Roteador.HitTest(jogo.Entrada.PointerX, jogo.Entrada.PointerY);
             desenho.Pressionado = jogo.Entrada.PointerHeld ? jogo.Cena.Roteador.Pressed : null;
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(10, 8, 24, 255));
-            var camera = new Camera2D { Offset = new Vector2(ox, oy), Target = Vector2.Zero, Rotation = 0, Zoom = escala };
-            Raylib.BeginMode2D(camera);
-            Raylib.BeginScissorMode((int)ox, (int)oy, (int)(Vista.Largura * escala), (int)(Vista.Altura * escala));
-            desenho.Desenhar(jogo.Cena.Vista.Raiz);
-            Raylib.EndScissorMode();
-            Raylib.EndMode2D();
-            if (opcoes.Captura is not null && quadro == opcoes.Quadros)
+            if (opcoes.Captura is not null && Quadro == opcoes.Quadros)
             {
                 capturas.Add(opcoes.Captura);
                 sair = true;
             }
-            foreach (var arquivo in capturas)
+            if (opcoes.Medir)
             {
-                Capturar(arquivo);
+                var tela = NomeDaTela(jogo);
+                naTela = tela == telaAnterior ? naTela + 1 : 0;
+                telaAnterior = tela;
             }
-            jogo.FimDoQuadro();
-            custos.Add(relogio.Elapsed.TotalMilliseconds);
-            if (quadro == 1 && opcoes.Medir)
+            var impressao = desenho.Impressao(jogo.Cena.Vista.Raiz);
+            var tamanho = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            iguais = impressao == impressaoAnterior && tamanho == tamanhoAnterior ? iguais + 1 : 0;
+            impressaoAnterior = impressao;
+            tamanhoAnterior = tamanho;
+            var desenhar = opcoes.Medir || capturas.Count > 0 || Quadro <= 2 || iguais % RedesenharParado == 0;
+            if (desenhar)
             {
-                var inicio = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                Desenhados++;
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Color(10, 8, 24, 255));
+                var camera = new Camera2D { Offset = new Vector2(ox, oy), Target = Vector2.Zero, Rotation = 0, Zoom = escala };
+                Raylib.BeginMode2D(camera);
+                Raylib.BeginScissorMode((int)ox, (int)oy, (int)(Vista.Largura * escala), (int)(Vista.Altura * escala));
+                desenho.Desenhar(jogo.Cena.Vista.Raiz);
+                Raylib.EndScissorMode();
+                Raylib.EndMode2D();
+                foreach (var arquivo in capturas)
+                {
+                    Capturar(arquivo);
+                }
+                jogo.FimDoQuadro();
+                Raylib.EndDrawing();
+            }
+            else
+            {
+                // Nothing moved: the window keeps the last frame; only input and the clock go on.
+                jogo.FimDoQuadro();
+                Raylib.PollInputEvents();
+                var resto = 1.0 / 60 - (relogio.Elapsed.TotalSeconds - agora);
+                if (resto > 0.0005)
+                {
+                    Raylib.WaitTime(resto);
+                }
+            }
+            if (Quadro == 3)
+            {
+                // The start-up garbage (the bank's text, the view's first layout) goes once the
+                // first frames are on screen, and its memory goes back to the system.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                DevolverMemoriaNativa();
+            }
+            if (Quadro == 1 && opcoes.Medir)
+            {
+                var inicio = Process.GetCurrentProcess().StartTime;
                 Console.Out.WriteLine($"primeiro-quadro-ms {(DateTime.Now - inicio).TotalMilliseconds:F0}");
+                Console.Out.Flush();
             }
-            Raylib.EndDrawing();
         }
-        if (opcoes.Medir && custos.Count > 1)
+        if (opcoes.Medir && inteiros.Count > 1)
         {
-            // The cost of a frame is the game's work plus issuing the drawing, without the wait for the display.
-            var ordenados = custos.Skip(1).Order().ToArray();
-            Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"quadros {ordenados.Length} mediana-ms {ordenados[ordenados.Length / 2]:F3} p99-ms {ordenados[(int)(ordenados.Length * 0.99)]:F3} memoria-mb {System.Diagnostics.Process.GetCurrentProcess().WorkingSet64 / 1048576.0:F1}"));
+            foreach (var (tela, lista) in porTela)
+            {
+                Console.Out.WriteLine($"tela {tela} {Estatistica(lista)}");
+            }
+            using var eu = Process.GetCurrentProcess();
+            var gc = GC.GetGCMemoryInfo();
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{Estatistica(inteiros)} memoria-mb {eu.WorkingSet64 / 1048576.0:F1} heap-mb {gc.HeapSizeBytes / 1048576.0:F1} heap-reservado-mb {gc.TotalCommittedBytes / 1048576.0:F1} coletas {GC.CollectionCount(0)}"));
         }
+    }
+
+    private const int QuadrosDeAquecimento = 30;
+
+    /// <summary>The screen a frame showed, with the prize animation when it was over it.</summary>
+    private static string NomeDaTela(Jogo jogo) =>
+        ((Pimbaldo.Screens.Janela)jogo.Estado.janela).ToString() + (jogo.Cena.AnimacaoJanelas.AnimacaoPremio.ActiveInTree ? "+premio" : "");
+
+    private static string Estatistica(List<double> valores)
+    {
+        var o = valores.Order().ToArray();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"quadros {o.Length} quadro-inteiro-mediana-ms {o[o.Length / 2]:F3} quadro-inteiro-p99-ms {o[Math.Min(o.Length - 1, (int)(o.Length * 0.99))]:F3}");
     }
 
     private static (float Escala, float Ox, float Oy) Enquadrar()
@@ -153,16 +379,19 @@ public sealed class JanelaRaylib
                 entrada.ReleaseKey(k);
             }
         }
-        var texto = "";
+        var texto = new StringBuilder();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
-            texto += char.ConvertFromUtf32(c);
+            texto.Append(Caractere(c));
         }
         if (texto.Length > 0)
         {
-            entrada.Type(texto);
+            entrada.Type(texto.ToString());
         }
     }
+
+    /// <summary>A typed code point as text; a surrogate or a value past Unicode is dropped.</summary>
+    public static string Caractere(int codigo) => Rune.IsValid(codigo) ? new Rune(codigo).ToString() : "";
 
     private static void Capturar(string arquivo)
     {

@@ -20,12 +20,19 @@ public sealed class Opcoes
           --captura ARQUIVO    salva uma imagem da janela e fecha o jogo (veja --quadros)
           --quadros N          quadros desenhados antes da captura (padrão: 30)
           --roteiro ARQUIVO    entradas roteirizadas, uma por linha: QUADRO COMANDO [ARGUMENTO]
-          --medir              mostra no fim o custo dos quadros e a memória usada
+          --medir              mostra no fim o custo dos quadros inteiros (com a troca de
+                               buffers) e a memória usada
           --servicos ARQUIVO   configuração dos vídeos simulados e da imagem baixada
                                (padrão: servicos.json na pasta do progresso, se existir)
           --desenvolvedor      liga as teclas de desenvolvedor: P pede um vídeo da rede reserva,
                                os botões direito e do meio do mouse salvam capturas da tela
+          --msaa auto|sim|nao  suavização das bordas: auto liga só numa placa de vídeo de
+                               verdade (não no OpenGL por software); sim ou nao força
+          --versao, --version  mostra a versão do jogo
           --ajuda, --help      mostra esta ajuda
+
+        O tamanho, a posição e a tela cheia da janela ficam guardados em
+        $XDG_CONFIG_HOME/quiz-do-pimbaldo/janela.json (normalmente ~/.config).
 
         Diagnóstico:
           estresse-armazenamento ARQUIVO   grava valores sem parar no arquivo dado, um "ok N"
@@ -41,6 +48,9 @@ public sealed class Opcoes
     public (int Largura, int Altura)? Janela { get; private set; }
     public string? Roteiro { get; private set; }
     public bool MostrarAjuda { get; private set; }
+    public bool MostrarVersao { get; private set; }
+    /// <summary>Multisampling: null decides from the renderer, true or false forces it.</summary>
+    public bool? Msaa { get; private set; }
     public bool Medir { get; private set; }
     public string? ValidarBanco { get; private set; }
     public string? EstresseArmazenamento { get; private set; }
@@ -73,6 +83,19 @@ public sealed class Opcoes
             {
                 case "--ajuda" or "--help" or "-h":
                     o.MostrarAjuda = true;
+                    break;
+                case "--versao" or "--version":
+                    o.MostrarVersao = true;
+                    break;
+                case "--msaa":
+                    var msaa = Valor();
+                    o.Msaa = msaa switch
+                    {
+                        "auto" => null,
+                        "sim" => true,
+                        "nao" or "não" => false,
+                        _ => throw new ArgumentException($"--msaa precisa de auto, sim ou nao, não \"{msaa}\""),
+                    };
                     break;
                 case "--medir":
                     o.Medir = true;

@@ -14,15 +14,20 @@ catch (ArgumentException e)
     Console.Error.WriteLine("Erro: " + e.Message);
     return 64;
 }
-if (opcoes.Fonte is not null && !File.Exists(opcoes.Fonte))
-{
-    Console.Error.WriteLine("Erro: a fonte " + opcoes.Fonte + " não existe");
-    return 64;
-}
 if (opcoes.MostrarAjuda)
 {
     Console.WriteLine(Opcoes.Ajuda);
     return 0;
+}
+if (opcoes.MostrarVersao)
+{
+    Console.WriteLine("Quiz do Pimbaldo " + Versao.Texto);
+    return 0;
+}
+if (opcoes.Fonte is not null && !File.Exists(opcoes.Fonte))
+{
+    Console.Error.WriteLine("Erro: a fonte " + opcoes.Fonte + " não existe");
+    return 64;
 }
 if (opcoes.EstresseArmazenamento is not null)
 {
@@ -42,95 +47,137 @@ if (opcoes.ValidarBanco is not null)
     return ValidarBanco.Executar(opcoes.ValidarBanco, Console.Out);
 }
 
-BancoPerguntas banco;
-try
+// Before anything touches the data folder: without a screen the window library would crash.
+if (Tela.ProcurarProblema() is { } semTela)
 {
-    banco = LeitorBanco.LerArquivo(opcoes.ArquivoDoBanco());
-}
-catch (BancoInvalidoException e)
-{
-    Console.Error.WriteLine(e.Message);
-    return 65;
+    Console.Error.WriteLine("Erro: não é possível abrir a janela do jogo: " + semTela + ".");
+    return 69;
 }
 
-Roteiro? roteiro = null;
+var pasta = opcoes.PastaDoProgresso();
+using var trava = Trava.Tomar(pasta);
+if (trava is null)
+{
+    Console.Error.WriteLine($"O jogo já está aberto com a pasta de progresso {pasta}. Feche a outra janela do jogo antes de abrir de novo.");
+    return 75;
+}
+
+var log = new LogConsole();
+// The phone services' settings are read before the window opens: a broken file stops here.
+ServicosDoTelefone telefone;
 try
 {
-    roteiro = opcoes.Roteiro is null ? null : Roteiro.Ler(opcoes.Roteiro);
+    telefone = ServicosDoTelefone.Criar(pasta, opcoes.Servicos, opcoes.Semente, log, new RelogioDoSistema());
 }
-catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+catch (FormatException e)
 {
-    Console.Error.WriteLine("Erro no roteiro: " + e.Message);
+    Console.Error.WriteLine("Erro no arquivo de serviços: " + e.Message);
     return 64;
 }
+using var servicosDoTelefone = telefone;
+// Raylib's own log keeps to errors: the game reports what goes wrong in its own words, and the
+// window and the sound device are opened by two threads at once.
+Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+// While the window opens on this thread, the rest of the start-up runs on others: the font is
+// looked up and rasterised, the sound device opened, and the bank, the script, the store and the world are
+// prepared, in that order, so that a broken bank never reaches the store.
+var fases = new Fases(opcoes.Medir);
+var fonteProcurada = Task.Run(() =>
+{
+    var arquivo = opcoes.Fonte ?? Fontes.Encontrar();
+    var preparada = Desenho.PrepararFonte(arquivo);
+    fases.Marcar("fonte");
+    return (Arquivo: arquivo, Preparada: preparada);
+});
+var somAberto = Task.Run(() =>
+{
+    var aberto = SomRaylib.Abrir(log);
+    fases.Marcar("som");
+    return aberto;
+});
+var preparo = Task.Run(() =>
+{
+    var feito = Inicio.Preparar(opcoes, pasta, log, somAberto, telefone);
+    fases.Marcar("banco-armazenamento-mundo");
+    return feito;
+});
 
-SqliteSettingsStore store;
+var config = ConfigJanela.Carregar(log);
+var janelaAberta = JanelaRaylib.Abrir(opcoes, config, log);
+fases.Marcar("janela");
+Inicio.Pronto pronto;
 try
 {
-    store = new SqliteSettingsStore(Path.Combine(opcoes.PastaDoProgresso(), "progresso.db"));
+    pronto = preparo.GetAwaiter().GetResult();
 }
-catch (StoreException e)
+catch (Exception e)
 {
-    Console.Error.WriteLine(e.Message);
-    return 74;
+    if (janelaAberta)
+    {
+        JanelaRaylib.Fechar();
+    }
+    somAberto.GetAwaiter().GetResult().Dispose();
+    if (e is InicioException inicio)
+    {
+        Console.Error.WriteLine(inicio.Message);
+        return inicio.Codigo;
+    }
+    return Falhou(e, "antes do primeiro quadro", 0);
 }
-
+var (jogo, store, roteiro) = pronto;
+var som = somAberto.GetAwaiter().GetResult();
+Desenho? desenho = null;
+var janela = new JanelaRaylib(opcoes, roteiro, config, log);
 using (store)
 {
-    var fonte = opcoes.Fonte ?? Fontes.Encontrar();
-    if (fonte is null)
+    if (!janelaAberta)
     {
-        Console.Error.WriteLine("[pimbaldo] Nenhuma fonte do sistema encontrada; usando a fonte embutida, sem acentos.");
-    }
-    var log = new LogConsole();
-    ServicosDoTelefone telefone;
-    try
-    {
-        telefone = ServicosDoTelefone.Criar(opcoes.PastaDoProgresso(), opcoes.Servicos, opcoes.Semente, log, new RelogioDoSistema());
-    }
-    catch (FormatException e)
-    {
-        Console.Error.WriteLine("Erro no arquivo de serviços: " + e.Message);
-        return 64;
-    }
-    using var _ = telefone;
-    if (!JanelaRaylib.Abrir(opcoes.Janela))
-    {
+        som.Dispose();
         Console.Error.WriteLine("Erro: não foi possível abrir a janela (há uma tela disponível? DISPLAY está definido?)");
         return 69;
     }
-    var janela = new JanelaRaylib(opcoes, roteiro);
-    var som = SomRaylib.Abrir(log);
-    var jogo = new Jogo(new Servicos
+    try
     {
-        Store = store,
-        Random = new SeededRandom(opcoes.Semente ?? Environment.TickCount),
-        Rede = new RedeDoSistema(),
-        Idioma = new IdiomaDoSistema(),
-        Log = log,
-        Som = som,
-        RelogioLocal = new RelogioDoSistema(),
-        AnunciosPrincipal = telefone.Principal,
-        AnunciosReserva = telefone.Reserva,
-        Video = telefone.Video,
-        ModoTesteAnuncios = telefone.Config.ModoTesteAnuncios,
-        Notificacoes = telefone.Notificacoes,
-        Enderecos = telefone.Enderecos,
-        Compartilhamento = telefone.Compartilhamento,
-        Captura = telefone.Captura,
-        Arquivos = telefone.Arquivos,
-        Ponte = telefone.Ponte,
-        Downloads = telefone.Downloads,
-        Decodificador = telefone.Decodificador,
-        Analytics = telefone.Analytics,
-        EnderecoImagem = telefone.Config.EnderecoImagem,
-        Desenvolvedor = opcoes.Desenvolvedor,
-    }, banco);
-    var desenho = new Desenho(fonte);
-    jogo.Iniciar();
-    janela.Rodar(jogo, desenho);
-    som.Dispose();
-    desenho.Dispose();
-    JanelaRaylib.Fechar();
+        var fonte = fonteProcurada.GetAwaiter().GetResult();
+        if (fonte.Preparada is null)
+        {
+            log.Write(fonte.Arquivo is null
+                ? "Nenhuma fonte do sistema encontrada; usando a fonte embutida, sem acentos."
+                : $"A fonte {fonte.Arquivo} não pôde ser lida; usando a fonte embutida, sem acentos.");
+        }
+        desenho = new Desenho(fonte.Preparada);
+        fases.Marcar("textura-da-fonte");
+        fases.Mostrar();
+        roteiro?.Conferir(jogo);
+        janela.Rodar(jogo, desenho);
+    }
+    catch (RoteiroException e)
+    {
+        Console.Error.WriteLine("Erro no roteiro: " + e.Message);
+        return 64;
+    }
+    catch (Exception e)
+    {
+        return Falhou(e, ((Pimbaldo.Screens.Janela)jogo.Estado.janela).ToString(), janela.Quadro);
+    }
+    finally
+    {
+        // In order: the window (and its settings), the sound device, then the store.
+        janela.Guardar();
+        desenho?.Dispose();
+        JanelaRaylib.Fechar();
+        som.Dispose();
+    }
 }
 return 0;
+
+// A bug stopped the game: a report in the data folder, and the player told where it is.
+int Falhou(Exception e, string tela, long quadro)
+{
+    var relatorio = RelatorioFalha.Escrever(pasta, e, tela, quadro, DateTime.Now);
+    Console.Error.WriteLine("O jogo encontrou um erro e precisou fechar. O progresso salvo até aqui foi mantido.");
+    Console.Error.WriteLine(relatorio is null
+        ? "Não foi possível gravar o relatório da falha: " + e
+        : "O relatório da falha está em " + relatorio);
+    return 70;
+}

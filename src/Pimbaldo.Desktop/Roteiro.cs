@@ -4,19 +4,29 @@ using Pimbaldo.Platform;
 
 namespace Pimbaldo.Desktop;
 
+/// <summary>A script that names an element the view does not have, or a key the game does not know.</summary>
+public sealed class RoteiroException(string message) : Exception(message);
+
 /// <summary>
 /// Scripted input for tests and demonstrations: each line is "FRAME COMMAND [ARGUMENT]".
-/// Commands: clicar BUTTON (a click at the centre of the named button), tecla KEY,
-/// digitar TEXT, captura FILE, sair. Lines starting with # are comments.
+/// Commands: clicar ELEMENT (a click at the centre of the named element), tecla KEY,
+/// digitar TEXT, captura FILE, desfocar (the window loses focus), falha (a bug inside the
+/// frame, to see the crash report), sair. Lines starting with # are comments.
 /// </summary>
 public sealed class Roteiro
 {
-    private readonly List<(long Quadro, string Comando, string Arg)> passos = [];
-    private readonly Dictionary<long, List<Action>> soltar = [];
+    private static readonly string[] Comandos = ["clicar", "tecla", "digitar", "captura", "desfocar", "falha", "sair"];
 
+    private readonly List<(long Quadro, string Comando, string Arg, int Linha)> passos = [];
+    private readonly Dictionary<long, List<Action>> soltar = [];
+    private readonly string caminho;
+
+    private Roteiro(string caminho) => this.caminho = caminho;
+
+    /// <summary>Reads a script; a line that cannot be understood is a <see cref="FormatException"/> naming it.</summary>
     public static Roteiro Ler(string caminho)
     {
-        var r = new Roteiro();
+        var r = new Roteiro(caminho);
         var n = 0;
         foreach (var linha in File.ReadAllLines(caminho))
         {
@@ -27,16 +37,46 @@ public sealed class Roteiro
                 continue;
             }
             var partes = t.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries);
-            if (partes.Length < 2 || !long.TryParse(partes[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var q))
+            if (partes.Length < 2 || !long.TryParse(partes[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var q) || q < 1)
             {
-                throw new FormatException($"{caminho}, linha {n}: esperado \"QUADRO COMANDO [ARGUMENTO]\"");
+                throw new FormatException($"{caminho}, linha {n}: esperado \"QUADRO COMANDO [ARGUMENTO]\" com QUADRO a partir de 1");
             }
-            r.passos.Add((q, partes[1], partes.Length > 2 ? partes[2] : ""));
+            var comando = partes[1];
+            var arg = partes.Length > 2 ? partes[2] : "";
+            if (!Comandos.Contains(comando))
+            {
+                throw new FormatException($"{caminho}, linha {n}: comando desconhecido \"{comando}\" (conhecidos: {string.Join(", ", Comandos)})");
+            }
+            if (comando is "clicar" or "tecla" or "digitar" or "captura" && arg.Length == 0)
+            {
+                throw new FormatException($"{caminho}, linha {n}: o comando {comando} precisa de um argumento");
+            }
+            if (comando == "tecla" && !Enum.TryParse<Key>(arg, ignoreCase: true, out _) || comando == "tecla" && arg.Equals("none", StringComparison.OrdinalIgnoreCase))
+            {
+                var teclas = string.Join(", ", Enum.GetNames<Key>().Where(k => k != nameof(Key.None)));
+                throw new FormatException($"{caminho}, linha {n}: tecla desconhecida \"{arg}\" (conhecidas: {teclas})");
+            }
+            r.passos.Add((q, comando, arg, n));
         }
         return r;
     }
 
-    /// <summary>Feeds this frame's scripted input; returns a screenshot file to save, if any.</summary>
+    /// <summary>Checks, once the view is built, that every element the script clicks exists.</summary>
+    public void Conferir(Jogo jogo)
+    {
+        foreach (var (_, comando, arg, linha) in passos)
+        {
+            if (comando == "clicar" && jogo.Cena.Vista.Raiz.Find(arg) is null)
+            {
+                throw new RoteiroException($"{caminho}, linha {linha}: não há elemento \"{arg}\" na tela do jogo");
+            }
+        }
+    }
+
+    /// <summary>Whether the script makes the window lose focus in this frame.</summary>
+    public bool Desfoca(long quadro) => passos.Any(p => p.Quadro == quadro && p.Comando == "desfocar");
+
+    /// <summary>Feeds this frame's scripted input; returns the screenshot files to save.</summary>
     public IEnumerable<string> Aplicar(long quadro, Jogo jogo, Action sair)
     {
         var entrada = jogo.Entrada;
@@ -47,7 +87,8 @@ public sealed class Roteiro
                 p();
             }
         }
-        foreach (var (q, comando, arg) in passos)
+        var capturas = new List<string>();
+        foreach (var (q, comando, arg, linha) in passos)
         {
             if (q != quadro)
             {
@@ -56,7 +97,9 @@ public sealed class Roteiro
             switch (comando)
             {
                 case "clicar":
-                    var alvo = jogo.Cena.Vista.Raiz.Find(arg) ?? throw new InvalidOperationException($"roteiro: não há elemento {arg}");
+                    // A rebuilt view has the same names; an element may still be gone by then.
+                    var alvo = jogo.Cena.Vista.Raiz.Find(arg)
+                        ?? throw new RoteiroException($"{caminho}, linha {linha}: não há elemento \"{arg}\" na tela do jogo");
                     var (x, y) = alvo.WorldPosition;
                     entrada.MovePointer(x + alvo.Width / 2, y + alvo.Height / 2);
                     entrada.PointerDown();
@@ -71,15 +114,18 @@ public sealed class Roteiro
                     entrada.Type(arg);
                     break;
                 case "captura":
-                    yield return arg;
+                    capturas.Add(arg);
+                    break;
+                case "falha":
+                    // Runs inside the frame, among the game's own timers.
+                    jogo.Agenda.After(0f, () => throw new InvalidOperationException($"falha provocada pelo roteiro, linha {linha}"));
                     break;
                 case "sair":
                     sair();
                     break;
-                default:
-                    throw new InvalidOperationException($"roteiro: comando desconhecido {comando}");
             }
         }
+        return capturas;
     }
 
     private void Depois(long quadro, Action a)

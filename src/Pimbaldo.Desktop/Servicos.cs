@@ -12,6 +12,21 @@ public sealed class RedeDoSistema : IReachability
     {
         get
         {
+            // On Linux the kernel says it in /sys, without loading the sockets library.
+            const string Interfaces = "/sys/class/net";
+            if (OperatingSystem.IsLinux() && Directory.Exists(Interfaces))
+            {
+                try
+                {
+                    return Directory.EnumerateDirectories(Interfaces).Any(d => Path.GetFileName(d) != "lo"
+                        && File.Exists(Path.Combine(d, "operstate"))
+                        && File.ReadAllText(Path.Combine(d, "operstate")).Trim() == "up");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    return false;
+                }
+            }
             try
             {
                 return NetworkInterface.GetAllNetworkInterfaces().Any(n =>

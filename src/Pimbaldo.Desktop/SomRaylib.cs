@@ -39,16 +39,15 @@ public sealed class SomRaylib : ISoundDevice, IDisposable
     public string Pasta => pasta;
 
     /// <summary>
-    /// Opens the default audio device (call it after the window is open, so that Raylib's
-    /// log level is set). Without one the game goes on silent and the log says so once.
+    /// Opens the default audio device, on any thread (it needs no window). Without one the game
+    /// goes on silent and the log says so once.
     /// </summary>
     public static SomRaylib Abrir(ILog log, string? pasta = null)
     {
         CalarAlsa();
-        // Without a device raylib warns on its own; the game says it once, in its own words.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // Without a device raylib would warn on its own (the host keeps raylib's log to errors);
+        // the game says it once, in its own words.
         Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var ativo = Raylib.IsAudioDeviceReady();
         if (!ativo)
         {
@@ -105,6 +104,10 @@ public sealed class SomRaylib : ISoundDevice, IDisposable
         {
             return;
         }
+        foreach (var c in clipes.Values)
+        {
+            c?.TerminarDecodificacao();
+        }
         foreach (var f in fontes.Values)
         {
             f.Atualizar();
@@ -134,10 +137,16 @@ public sealed class SomRaylib : ISoundDevice, IDisposable
         }
     }
 
-    /// <summary>A clip file; its sound and its music stream are loaded the first time they are needed.</summary>
+    /// <summary>
+    /// A clip file; its sound and its music stream are loaded the first time they are needed. A
+    /// sound is decoded on a worker thread, never inside a frame: the shots asked for meanwhile
+    /// sound as soon as it is ready, a frame or two later.
+    /// </summary>
     private sealed class Clipe(SomRaylib som, string nome, string arquivo) : ISoundClip
     {
         private readonly List<Sound> copias = [];
+        private readonly List<(Fonte Fonte, float Escala)> esperando = [];
+        private Task<Wave>? decodificando;
         private Sound? original;
         private Music? musica;
         private float? duracao;
@@ -169,22 +178,56 @@ public sealed class SomRaylib : ISoundDevice, IDisposable
             }
         }
 
-        /// <summary>Plays the clip once on a free copy of its sound; the copy that sounds, if any.</summary>
-        public Sound? Disparar(float volume)
+        /// <summary>Whether the sound is decoded; until then a shot waits (<see cref="Esperar"/>).</summary>
+        public bool Pronto => original is not null;
+
+        /// <summary>Starts decoding the clip off the frame and keeps the shot for when it is ready.</summary>
+        public void Esperar(Fonte fonte, float escala)
         {
             if (!som.Ativo || som.fechado)
             {
-                return null;
+                return;
             }
-            if (original is null)
+            esperando.Add((fonte, escala));
+            decodificando ??= Task.Run(() => Raylib.LoadWave(arquivo));
+        }
+
+        /// <summary>Called every frame: a finished decode becomes the clip's sound, and the waiting shots play.</summary>
+        public void TerminarDecodificacao()
+        {
+            if (decodificando is not { IsCompleted: true } tarefa)
             {
-                var s = Raylib.LoadSound(arquivo);
-                if (!Raylib.IsSoundValid(s))
+                return;
+            }
+            decodificando = null;
+            if (tarefa.IsCompletedSuccessfully)
+            {
+                var onda = tarefa.Result;
+                if (onda.SampleCount > 0)
                 {
-                    return null;
+                    var s = Raylib.LoadSoundFromWave(onda);
+                    if (Raylib.IsSoundValid(s))
+                    {
+                        original = s;
+                        copias.Add(s);
+                    }
                 }
-                original = s;
-                copias.Add(s);
+                Raylib.UnloadWave(onda);
+            }
+            var pendentes = esperando.ToArray();
+            esperando.Clear();
+            foreach (var (fonte, escala) in pendentes)
+            {
+                fonte.PlayOneShot(this, escala);
+            }
+        }
+
+        /// <summary>Plays the clip once on a free copy of its sound; the copy that sounds, if any.</summary>
+        public Sound? Disparar(float volume)
+        {
+            if (!som.Ativo || som.fechado || original is null)
+            {
+                return null;
             }
             var livre = copias.FindIndex(c => !Raylib.IsSoundPlaying(c));
             if (livre < 0 && copias.Count < VozesPorClipe)
@@ -206,6 +249,15 @@ public sealed class SomRaylib : ISoundDevice, IDisposable
 
         public void Descarregar()
         {
+            if (decodificando is { } tarefa)
+            {
+                decodificando = null;
+                if (tarefa.Wait(5000) && tarefa.IsCompletedSuccessfully)
+                {
+                    Raylib.UnloadWave(tarefa.Result);
+                }
+            }
+            esperando.Clear();
             for (var i = copias.Count - 1; i >= 1; i--)
             {
                 Raylib.UnloadSoundAlias(copias[i]);
@@ -233,11 +285,15 @@ public sealed class SomRaylib : ISoundDevice, IDisposable
             {
                 return s.FrameCount / (float)s.Stream.SampleRate;
             }
-            // Decoding is enough to know the length; no device is needed for it.
+            // The file's headers tell the length; only an unusual file is decoded for it.
+            if (DuracaoDoArquivo.Ler(arquivo) is { } segundos)
+            {
+                return segundos;
+            }
             var onda = Raylib.LoadWave(arquivo);
-            var segundos = onda.SampleRate > 0 ? onda.SampleCount / (float)onda.SampleRate : 0f;
+            var decodificados = onda.SampleRate > 0 ? onda.SampleCount / (float)onda.SampleRate : 0f;
             Raylib.UnloadWave(onda);
-            return segundos;
+            return decodificados;
         }
     }
 
@@ -311,7 +367,15 @@ public sealed class SomRaylib : ISoundDevice, IDisposable
 
         public void PlayOneShot(ISoundClip clip, float volumeScale = 1f)
         {
-            if (clip is Clipe c && c.Disparar(Efetivo * volumeScale) is { } copia)
+            if (clip is not Clipe c)
+            {
+                return;
+            }
+            if (!c.Pronto)
+            {
+                c.Esperar(this, volumeScale);
+            }
+            else if (c.Disparar(Efetivo * volumeScale) is { } copia)
             {
                 disparos.Add((copia, volumeScale));
             }

@@ -8,7 +8,8 @@ public class ArmazenamentoTests
     [Fact]
     public void Values_of_every_kind_round_trip_and_odd_keys_stay_keys()
     {
-        var arquivo = Path.Combine(Executavel.PastaTemporaria(), "p.db");
+        using var pasta = Executavel.PastaTemporaria();
+        var arquivo = Path.Combine(pasta, "p.db");
         using (var s = new SqliteSettingsStore(arquivo))
         {
             s.SetInt("moedas0", 42);
@@ -33,7 +34,7 @@ public class ArmazenamentoTests
     [Fact]
     public void Every_write_that_returned_before_a_kill_is_there_after()
     {
-        var pasta = Executavel.PastaTemporaria();
+        using var pasta = Executavel.PastaTemporaria();
         var arquivo = Path.Combine(pasta, "estresse.db");
         var sorteio = new Random(20261222);
         var confirmadas = -1;
@@ -65,7 +66,7 @@ public class ArmazenamentoTests
     [InlineData("truncado")]
     public void A_damaged_store_stops_the_game_with_a_message_that_names_it_and_leaves_it_alone(string caso)
     {
-        var pasta = Executavel.PastaTemporaria();
+        using var pasta = Executavel.PastaTemporaria();
         var arquivo = Path.Combine(pasta, "progresso.db");
         switch (caso)
         {

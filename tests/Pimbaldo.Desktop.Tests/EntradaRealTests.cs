@@ -10,7 +10,7 @@ public class EntradaRealTests
     public void A_wide_window_letterboxes_the_portrait_canvas()
     {
         Executavel.ExigirTela();
-        var pasta = Executavel.PastaTemporaria();
+        using var pasta = Executavel.PastaTemporaria();
         var captura = Path.Combine(pasta, "larga.png");
         Executavel.Jogar("--dados", pasta, "--janela", "1000x700", "--captura", captura, "--quadros", "15");
         using var img = new Imagem(captura);
@@ -26,7 +26,7 @@ public class EntradaRealTests
     public void Mouse_clicks_land_through_the_letterbox_and_typed_accents_arrive_as_typed()
     {
         Executavel.ExigirTela();
-        var pasta = Executavel.PastaTemporaria();
+        using var pasta = Executavel.PastaTemporaria();
         using var jogo = Process.Start(Executavel.Preparar("--dados", pasta, "--janela", "1000x700", "--semente", "1", "--medir"))!;
         try
         {

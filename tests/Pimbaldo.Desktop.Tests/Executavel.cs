@@ -2,18 +2,45 @@ using System.Diagnostics;
 
 namespace Pimbaldo.Desktop.Tests;
 
+/// <summary>A temporary folder that is deleted with everything in it when disposed.</summary>
+public sealed class Temporaria : IDisposable
+{
+    public Temporaria()
+    {
+        Caminho = Path.Combine(Path.GetTempPath(), "pimbaldo-teste-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Caminho);
+    }
+
+    public string Caminho { get; }
+
+    public static implicit operator string(Temporaria t) => t.Caminho;
+
+    public override string ToString() => Caminho;
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Caminho, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+}
+
 /// <summary>Runs the game's executable as a child process, as a player's shell would.</summary>
 public static class Executavel
 {
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "Pimbaldo.Desktop.dll");
 
-    public static string PastaTemporaria()
-    {
-        var p = Path.Combine(Path.GetTempPath(), "pimbaldo-teste-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(p);
-        return p;
-    }
+    /// <summary>A fresh folder for one test, deleted when the test disposes it.</summary>
+    public static Temporaria PastaTemporaria() => new();
 
+    /// <summary>
+    /// The game with these arguments. Its window settings go to the data folder's "config"
+    /// (the player's own ~/.config is never touched), or nowhere useful without --dados.
+    /// </summary>
     public static ProcessStartInfo Preparar(params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -22,19 +49,26 @@ public static class Executavel
         {
             psi.ArgumentList.Add(a);
         }
+        var dados = Array.IndexOf(args, "--dados");
+        psi.Environment["XDG_CONFIG_HOME"] = dados >= 0 && dados + 1 < args.Length
+            ? Path.Combine(args[dados + 1], "config")
+            : Path.Combine(Path.GetTempPath(), "pimbaldo-teste-sem-config");
         return psi;
     }
 
     /// <summary>Runs to the end and returns the exit code with everything printed.</summary>
-    public static (int Codigo, string Saida, string Erros) Rodar(params string[] args)
+    public static (int Codigo, string Saida, string Erros) Rodar(params string[] args) => Rodar(Preparar(args));
+
+    /// <summary>Runs a prepared command to the end and returns the exit code with everything printed.</summary>
+    public static (int Codigo, string Saida, string Erros) Rodar(ProcessStartInfo psi)
     {
-        using var p = Process.Start(Preparar(args))!;
+        using var p = Process.Start(psi)!;
         var saida = p.StandardOutput.ReadToEndAsync();
         var erros = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(120_000))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("o jogo não terminou em 120 s: " + string.Join(' ', args));
+            throw new TimeoutException("o jogo não terminou em 120 s: " + string.Join(' ', psi.ArgumentList));
         }
         return (p.ExitCode, saida.Result, erros.Result);
     }

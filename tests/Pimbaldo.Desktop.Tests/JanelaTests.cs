@@ -15,7 +15,7 @@ public class JanelaTests
     public void The_game_opens_on_the_profile_screen()
     {
         Executavel.ExigirTela();
-        var pasta = Executavel.PastaTemporaria();
+        using var pasta = Executavel.PastaTemporaria();
         var captura = Path.Combine(pasta, "jogador.png");
         Executavel.Jogar("--dados", pasta, "--semente", "3", "--captura", captura, "--quadros", "20");
         using var img = new Imagem(captura);
@@ -31,7 +31,7 @@ public class JanelaTests
     public void A_scripted_round_in_the_window_reaches_the_success_screen_and_is_saved()
     {
         Executavel.ExigirTela();
-        var pasta = Executavel.PastaTemporaria();
+        using var pasta = Executavel.PastaTemporaria();
         var banco = Path.Combine(pasta, "banco.json");
         File.WriteAllText(banco, BancoDeTeste.TresVerdadeiras());
         var roteiro = Path.Combine(pasta, "roteiro.txt");

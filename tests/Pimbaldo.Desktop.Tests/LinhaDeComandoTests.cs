@@ -20,7 +20,7 @@ public class LinhaDeComandoTests
     [Fact]
     public void A_broken_bank_stops_the_game_naming_the_file_chapter_and_question()
     {
-        var pasta = Executavel.PastaTemporaria();
+        using var pasta = Executavel.PastaTemporaria();
         var banco = Path.Combine(pasta, "quebrado.json");
         File.WriteAllText(banco, BancoDeTeste.TresVerdadeiras().Replace("\"resposta\":[\"1\",\"2\",\"3\"]", "\"resposta\":[\"1\",\"2\"]"));
         var (c, _, erros) = Executavel.Rodar("--dados", pasta, "--banco", banco);
@@ -35,7 +35,7 @@ public class LinhaDeComandoTests
     [InlineData(true)]
     public void A_lone_surrogate_in_a_bank_text_is_a_bank_error_for_the_game_and_the_check(bool validar)
     {
-        var pasta = Executavel.PastaTemporaria();
+        using var pasta = Executavel.PastaTemporaria();
         try
         {
             var banco = Path.Combine(pasta, "surrogate.json");

@@ -9,7 +9,7 @@ public class LojaJanelaTests
     public void The_shop_sells_experience_and_diamonds_and_refuses_what_the_coins_cannot_pay()
     {
         Executavel.ExigirTela();
-        var pasta = Executavel.PastaTemporaria();
+        using var pasta = Executavel.PastaTemporaria();
         var arquivo = Path.Combine(pasta, "progresso.db");
         using (var s = new SqliteSettingsStore(arquivo))
         {

@@ -25,7 +25,7 @@ public class PartidaJanelaTests
     public void A_duel_shows_the_players_bar_while_it_runs_and_the_board_at_its_end()
     {
         Executavel.ExigirTela();
-        var pasta = Executavel.PastaTemporaria();
+        using var pasta = Executavel.PastaTemporaria();
         var banco = Path.Combine(pasta, "banco.json");
         File.WriteAllText(banco, DuasVerdadeiras());
         using (var store = new SqliteSettingsStore(Path.Combine(pasta, "progresso.db")))

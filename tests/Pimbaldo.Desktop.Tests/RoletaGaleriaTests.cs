@@ -45,7 +45,7 @@ public class RoletaGaleriaTests
     public void The_wheel_turns_under_its_pointer_and_the_gallery_shows_a_won_card_face_up()
     {
         Executavel.ExigirTela();
-        var pasta = Executavel.PastaTemporaria();
+        using var pasta = Executavel.PastaTemporaria();
         using (var s = new SqliteSettingsStore(Path.Combine(pasta, "progresso.db")))
         {
             s.SetInt("entrouNoJogo", 1);

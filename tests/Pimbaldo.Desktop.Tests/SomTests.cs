@@ -35,7 +35,7 @@ public class SomTests
 
     private static Escuta Rodada(bool mudo)
     {
-        var pasta = Executavel.PastaTemporaria();
+        using var pasta = Executavel.PastaTemporaria();
         var banco = Path.Combine(pasta, "banco.json");
         File.WriteAllText(banco, BancoDeTeste.TresVerdadeiras());
         var cano = Path.Combine(pasta, "placa.raw");

@@ -52,7 +52,7 @@ public class TelasTests
     public void Menu_question_wrong_answer_success_and_prize_show_their_captions()
     {
         Executavel.ExigirTela();
-        var pasta = Executavel.PastaTemporaria();
+        using var pasta = Executavel.PastaTemporaria();
         var banco = Path.Combine(pasta, "banco.json");
         File.WriteAllText(banco, BancoDeTeste.DuasFalsas());
         string F(string nome) => Path.Combine(pasta, nome + ".png");

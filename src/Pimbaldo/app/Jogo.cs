@@ -127,4 +127,16 @@ public sealed class Jogo
 
     /// <summary>The host reports a focus change; the game sees it between frames.</summary>
     public void InformarFoco(bool foco) => Eventos.Postar(() => TemFoco = foco);
+
+    /// <summary>
+    /// The host's window lost focus (between frames): a question on show pauses, as its pause
+    /// button would, and stays paused until the player resumes it.
+    /// </summary>
+    public void PerdeuFoco()
+    {
+        if (Estado.janela == (int)Screens.Janela.PERGUNTA)
+        {
+            Cena.Janelas.IrJanela((int)Screens.Janela.PAUSE);
+        }
+    }
 }

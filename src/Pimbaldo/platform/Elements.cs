@@ -207,12 +207,15 @@ public sealed class TextInput(string name) : Element(name)
     public float FontSize { get; set; } = 30f;
     public bool Focused { get; set; }
 
-    /// <summary>Adds typed text, dropping control characters and what exceeds the length.</summary>
+    /// <summary>
+    /// Adds typed text, dropping control characters, lone surrogates (they enumerate as the
+    /// replacement character) and what exceeds the length.
+    /// </summary>
     public void Type(string typed)
     {
         foreach (var rune in typed.EnumerateRunes())
         {
-            if (Rune.IsControl(rune) || Text.EnumerateRunes().Count() >= MaxLength)
+            if (Rune.IsControl(rune) || rune == Rune.ReplacementChar || Text.EnumerateRunes().Count() >= MaxLength)
             {
                 continue;
             }

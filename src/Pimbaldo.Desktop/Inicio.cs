@@ -1,0 +1,116 @@
+using Pimbaldo.App;
+using Pimbaldo.Core;
+using Pimbaldo.Desktop.Telefone;
+using Pimbaldo.Platform;
+
+namespace Pimbaldo.Desktop;
+
+/// <summary>A start-up step that stops the game with its own exit code and message.</summary>
+public sealed class InicioException(int codigo, string message) : Exception(message)
+{
+    public int Codigo { get; } = codigo;
+}
+
+/// <summary>The start-up work that needs no window: bank, script, store and the world's first steps.</summary>
+public static class Inicio
+{
+    public sealed record Pronto(Jogo Jogo, SqliteSettingsStore Store, Roteiro? Roteiro);
+
+    /// <summary>
+    /// Reads the bank and the script, opens the store and builds and starts the world with the
+    /// sound device once it is open. The bank and the script are checked before the store is opened.
+    /// </summary>
+    public static Pronto Preparar(Opcoes opcoes, string pasta, ILog log, Task<SomRaylib> som, ServicosDoTelefone telefone)
+    {
+        BancoPerguntas banco;
+        try
+        {
+            banco = LeitorBanco.LerArquivo(opcoes.ArquivoDoBanco());
+        }
+        catch (BancoInvalidoException e)
+        {
+            throw new InicioException(65, e.Message);
+        }
+        Roteiro? roteiro;
+        try
+        {
+            roteiro = opcoes.Roteiro is null ? null : Roteiro.Ler(opcoes.Roteiro);
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            throw new InicioException(64, "Erro no roteiro: " + e.Message);
+        }
+        SqliteSettingsStore store;
+        try
+        {
+            store = new SqliteSettingsStore(Path.Combine(pasta, "progresso.db"), log.Write);
+        }
+        catch (StoreException e)
+        {
+            throw new InicioException(74, e.Message);
+        }
+        var jogo = new Jogo(new Servicos
+        {
+            Store = store,
+            Random = new SeededRandom(opcoes.Semente ?? Environment.TickCount),
+            Rede = new RedeDoSistema(),
+            Idioma = new IdiomaDoSistema(),
+            Log = log,
+            Som = som.GetAwaiter().GetResult(),
+            RelogioLocal = new RelogioDoSistema(),
+            AnunciosPrincipal = telefone.Principal,
+            AnunciosReserva = telefone.Reserva,
+            Video = telefone.Video,
+            ModoTesteAnuncios = telefone.Config.ModoTesteAnuncios,
+            Notificacoes = telefone.Notificacoes,
+            Enderecos = telefone.Enderecos,
+            Compartilhamento = telefone.Compartilhamento,
+            Captura = telefone.Captura,
+            Arquivos = telefone.Arquivos,
+            Ponte = telefone.Ponte,
+            Downloads = telefone.Downloads,
+            Decodificador = telefone.Decodificador,
+            Analytics = telefone.Analytics,
+            EnderecoImagem = telefone.Config.EnderecoImagem,
+            Desenvolvedor = opcoes.Desenvolvedor,
+        }, banco);
+        try
+        {
+            // The start-up writes (a few hundred on the first start) are synced once, all or none.
+            using (store.Lote())
+            {
+                jogo.Iniciar();
+            }
+        }
+        catch (Exception)
+        {
+            store.Dispose();
+            throw;
+        }
+        return new Pronto(jogo, store, roteiro);
+    }
+}
+
+/// <summary>When each start-up step finished, in ms since the process began (shown by --medir).</summary>
+public sealed class Fases(bool ativo)
+{
+    private readonly DateTime inicio = ativo ? System.Diagnostics.Process.GetCurrentProcess().StartTime : default;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(string Fase, double Ms)> marcas = new();
+
+    public void Marcar(string fase)
+    {
+        if (ativo)
+        {
+            marcas.Enqueue((fase, (DateTime.Now - inicio).TotalMilliseconds));
+        }
+    }
+
+    public void Mostrar()
+    {
+        if (ativo)
+        {
+            Console.Out.WriteLine("fases-ms " + string.Join(' ', marcas.OrderBy(m => m.Ms).Select(m =>
+                m.Fase + "=" + m.Ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture))));
+        }
+    }
+}

@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Raylib_cs;
+
+namespace Pimbaldo.Desktop.Tests;
+
+/// <summary>What a desktop program is expected to do: a version, a window that stays as it was left, a pause on focus loss.</summary>
+public class ManeirasTests
+{
+    [Theory]
+    [InlineData("--versao")]
+    [InlineData("--version")]
+    public void The_version_option_prints_the_game_and_its_version(string opcao)
+    {
+        var (codigo, saida, _) = Executavel.Rodar(opcao);
+        Assert.Equal(0, codigo);
+        Assert.Equal("Quiz do Pimbaldo " + Versao.Texto, saida.Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", Versao.Texto);
+    }
+
+    private static string ArquivoConfig(string pasta) => Path.Combine(pasta, "config", "quiz-do-pimbaldo", "janela.json");
+
+    [Fact]
+    public void The_window_opens_at_the_size_and_place_it_was_left_and_remembers_them()
+    {
+        Executavel.ExigirTela();
+        using var pasta = Executavel.PastaTemporaria();
+        var config = ArquivoConfig(pasta);
+        var captura = Path.Combine(pasta, "janela.png");
+
+        // A first start writes down the window as it was.
+        Executavel.Jogar("--dados", pasta, "--captura", captura, "--quadros", "10");
+        Assert.Equal((540, 960, false), Ler(config) is var (l, a, _, _, c) ? (l, a, c) : default);
+
+        // The player left it elsewhere, at another size: the next start opens it there.
+        File.WriteAllText(config, """{"largura": 600, "altura": 820, "x": 35, "y": 48, "telaCheia": false}""");
+        Executavel.Jogar("--dados", pasta, "--captura", captura, "--quadros", "10");
+        using (var img = new Imagem(captura))
+        {
+            Assert.Equal((600, 820), (img.Largura, img.Altura));
+        }
+        Assert.Equal((600, 820, 35, 48, false), Ler(config));
+    }
+
+    private static (int Largura, int Altura, int X, int Y, bool TelaCheia) Ler(string config)
+    {
+        Assert.True(File.Exists(config), "a configuração da janela não foi guardada em " + config);
+        using var lido = JsonDocument.Parse(File.ReadAllText(config));
+        var r = lido.RootElement;
+        return (r.GetProperty("largura").GetInt32(), r.GetProperty("altura").GetInt32(), r.GetProperty("x").GetInt32(),
+            r.GetProperty("y").GetInt32(), r.GetProperty("telaCheia").GetBoolean());
+    }
+
+    [Theory]
+    [InlineData("{ isto não é json")]
+    [InlineData("""{"largura": -4, "altura": 99999}""")]
+    [InlineData("""{"largura": "grande"}""")]
+    [InlineData("null")]
+    public void A_damaged_window_settings_file_opens_the_default_window_and_is_replaced(string conteudo)
+    {
+        Executavel.ExigirTela();
+        using var pasta = Executavel.PastaTemporaria();
+        var config = ArquivoConfig(pasta);
+        Directory.CreateDirectory(Path.GetDirectoryName(config)!);
+        File.WriteAllText(config, conteudo);
+        var captura = Path.Combine(pasta, "janela.png");
+        var (codigo, _, erros) = Executavel.Rodar("--dados", pasta, "--captura", captura, "--quadros", "10");
+        Assert.True(codigo == 0, erros);
+        Assert.Contains(config, erros);
+        using (var img = new Imagem(captura))
+        {
+            Assert.Equal((540, 960), (img.Largura, img.Altura));
+        }
+        using var lido = JsonDocument.Parse(File.ReadAllText(config));
+        Assert.Equal(540, lido.RootElement.GetProperty("largura").GetInt32());
+    }
+
+    [Theory]
+    [InlineData(null, null, null, false)]
+    [InlineData(null, "llvmpipe (LLVM 15.0.6, 256 bits)", null, false)]
+    [InlineData(null, "softpipe", null, false)]
+    [InlineData(null, "Mesa Intel(R) UHD Graphics 620 (KBL GT2)", null, true)]
+    [InlineData(null, "NVIDIA GeForce RTX 3060/PCIe/SSE2", null, true)]
+    [InlineData(null, "AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.7, DRM 3.49)", "1", false)]
+    [InlineData(null, "AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.7, DRM 3.49)", "0", true)]
+    [InlineData(true, "llvmpipe (LLVM 15.0.6, 256 bits)", "1", true)]
+    [InlineData(false, "NVIDIA GeForce RTX 3060/PCIe/SSE2", null, false)]
+    public void Multisampling_is_asked_only_of_a_real_gpu_unless_forced(bool? opcao, string? renderizador, string? libglSoftware, bool msaa) =>
+        Assert.Equal(msaa, JanelaRaylib.DecidirMsaa(opcao, renderizador, libglSoftware));
+
+    [Fact]
+    public void The_question_pauses_when_another_window_takes_the_focus()
+    {
+        Executavel.ExigirTela();
+        using var pasta = Executavel.PastaTemporaria();
+        var banco = Path.Combine(pasta, "banco.json");
+        File.WriteAllText(banco, BancoDeTeste.TresVerdadeiras());
+        var pergunta = Path.Combine(pasta, "pergunta.png");
+        var depois = Path.Combine(pasta, "depois.png");
+        var roteiro = Path.Combine(pasta, "roteiro.txt");
+        File.WriteAllLines(roteiro,
+        [
+            "20 clicar btnJogador0", "30 clicar btnJogar", "40 clicar btnCapitulo0", "50 clicar btnComecar",
+            "110 captura " + pergunta, "420 captura " + depois, "430 sair",
+        ]);
+        using var jogo = Process.Start(Executavel.Preparar("--dados", Path.Combine(pasta, "um"), "--banco", banco, "--roteiro", roteiro))!;
+        try
+        {
+            var limite = DateTime.UtcNow.AddSeconds(60);
+            while (!File.Exists(pergunta))
+            {
+                Assert.True(DateTime.UtcNow < limite && !jogo.HasExited, "o jogo não chegou à pergunta");
+                Thread.Sleep(50);
+            }
+            // A second window opens and takes the focus, as any other program would.
+            Executavel.Jogar("--dados", Path.Combine(pasta, "outro"), "--captura", Path.Combine(pasta, "outra.png"), "--quadros", "20");
+            Assert.True(jogo.WaitForExit(60_000), "o jogo não terminou");
+            Assert.Equal(0, jogo.ExitCode);
+        }
+        finally
+        {
+            if (!jogo.HasExited)
+            {
+                jogo.Kill();
+            }
+        }
+        var laranja = new Color(240, 140, 30, 255);
+        using (var img = new Imagem(pergunta))
+        {
+            Assert.True(img.Parte(150, 320, 240, 60, laranja, 60) < 0.02, "a pergunta já estava pausada");
+        }
+        using (var img = new Imagem(depois))
+        {
+            Assert.True(img.Parte(150, 320, 240, 60, laranja, 60) > 0.1, "o título PAUSA não apareceu");
+            // The pointer may rest where the last scripted click was, over the button: its hover
+            // look is a lighter green, so the tolerance takes both.
+            Assert.True(img.Parte(110, 470, 320, 60, new Color(46, 160, 84, 255), 120) > 0.5, "o botão CONTINUAR não apareceu");
+        }
+    }
+}
