@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test of the game. The window tests open the real game, so they need a screen:
 # they run under Xvfb, a virtual one. Whatever the tests need and the machine lacks (Xvfb,
-# Mesa's OpenGL, fonts, OCR, xdotool) is installed first with apt-get (through sudo when not
+# Mesa's OpenGL, fonts, OCR, xdotool, a session bus) is installed first with apt-get (through sudo when not
 # root). Extra arguments go to `dotnet test` (for example --filter Janela).
 set -euo pipefail
 cd "$(dirname "$0")/.."

@@ -218,6 +218,7 @@ public sealed class Desenho : IDisposable
                 break;
             case Image i:
                 h.Add(i.Picture);
+                h.Add(i.Pixels);
                 h.Add(i.FillAmount);
                 h.Add(i.Tint);
                 break;

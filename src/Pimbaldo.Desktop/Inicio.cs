@@ -1,6 +1,5 @@
 using Pimbaldo.App;
 using Pimbaldo.Core;
-using Pimbaldo.Desktop.Telefone;
 using Pimbaldo.Platform;
 
 namespace Pimbaldo.Desktop;
@@ -14,13 +13,30 @@ public sealed class InicioException(int codigo, string message) : Exception(mess
 /// <summary>The start-up work that needs no window: bank, script, store and the world's first steps.</summary>
 public static class Inicio
 {
-    public sealed record Pronto(Jogo Jogo, SqliteSettingsStore Store, Roteiro? Roteiro);
+    public sealed record Pronto(Jogo Jogo, SqliteSettingsStore Store, Roteiro? Roteiro, Telefone.ServicosDoTelefone Telefone);
 
     /// <summary>
     /// Reads the bank and the script, opens the store and builds and starts the world with the
     /// sound device once it is open. The bank and the script are checked before the store is opened.
     /// </summary>
-    public static Pronto Preparar(Opcoes opcoes, string pasta, ILog log, Task<SomRaylib> som, ServicosDoTelefone telefone)
+    public static Pronto Preparar(Opcoes opcoes, string pasta, ILog log, Task<SomRaylib> som, Fases? fases = null)
+        => Preparar(opcoes, pasta, log, som, Task.FromResult(CriarTelefone(opcoes, pasta, log)), fases);
+
+    /// <summary>The phone services of the data folder; a broken services file named on the command line stops the start.</summary>
+    public static Telefone.ServicosDoTelefone CriarTelefone(Opcoes opcoes, string pasta, ILog log)
+    {
+        try
+        {
+            return Telefone.ServicosDoTelefone.Criar(pasta, opcoes.Servicos, opcoes.Semente, log, new RelogioDoSistema());
+        }
+        catch (FormatException e)
+        {
+            throw new InicioException(64, "Erro no arquivo de serviços: " + e.Message);
+        }
+    }
+
+    /// <summary>As above, with the phone services made on another thread meanwhile.</summary>
+    public static Pronto Preparar(Opcoes opcoes, string pasta, ILog log, Task<SomRaylib> som, Task<Telefone.ServicosDoTelefone> servicos, Fases? fases = null)
     {
         BancoPerguntas banco;
         try
@@ -31,6 +47,7 @@ public static class Inicio
         {
             throw new InicioException(65, e.Message);
         }
+        fases?.Marcar("banco");
         Roteiro? roteiro;
         try
         {
@@ -49,33 +66,47 @@ public static class Inicio
         {
             throw new InicioException(74, e.Message);
         }
-        var jogo = new Jogo(new Servicos
-        {
-            Store = store,
-            Random = new SeededRandom(opcoes.Semente ?? Environment.TickCount),
-            Rede = new RedeDoSistema(),
-            Idioma = new IdiomaDoSistema(),
-            Log = log,
-            Som = som.GetAwaiter().GetResult(),
-            RelogioLocal = new RelogioDoSistema(),
-            AnunciosPrincipal = telefone.Principal,
-            AnunciosReserva = telefone.Reserva,
-            Video = telefone.Video,
-            ModoTesteAnuncios = telefone.Config.ModoTesteAnuncios,
-            Notificacoes = telefone.Notificacoes,
-            Enderecos = telefone.Enderecos,
-            Compartilhamento = telefone.Compartilhamento,
-            Captura = telefone.Captura,
-            Arquivos = telefone.Arquivos,
-            Ponte = telefone.Ponte,
-            Downloads = telefone.Downloads,
-            Decodificador = telefone.Decodificador,
-            Analytics = telefone.Analytics,
-            EnderecoImagem = telefone.Config.EnderecoImagem,
-            Desenvolvedor = opcoes.Desenvolvedor,
-        }, banco);
+        fases?.Marcar("armazenamento");
+        Telefone.ServicosDoTelefone telefone;
         try
         {
+            telefone = servicos.GetAwaiter().GetResult();
+        }
+        catch (InicioException)
+        {
+            store.Dispose();
+            throw;
+        }
+        fases?.Marcar("telefone");
+        Jogo jogo;
+        try
+        {
+            jogo = new Jogo(new Servicos
+            {
+                Store = store,
+                Random = new SeededRandom(opcoes.Semente ?? Environment.TickCount),
+                Rede = new RedeDoSistema(),
+                Idioma = new IdiomaDoSistema(),
+                Log = log,
+                Som = som.GetAwaiter().GetResult(),
+                RelogioLocal = new RelogioDoSistema(),
+                AnunciosPrincipal = telefone.Principal,
+                AnunciosReserva = telefone.Reserva,
+                Video = telefone.Video,
+                ModoTesteAnuncios = telefone.Config.ModoTesteAnuncios,
+                Notificacoes = telefone.Notificacoes,
+                Enderecos = telefone.Enderecos,
+                Compartilhamento = telefone.Compartilhamento,
+                Captura = telefone.Captura,
+                Arquivos = telefone.Arquivos,
+                Ponte = telefone.Ponte,
+                Downloads = telefone.Downloads,
+                Decodificador = telefone.Decodificador,
+                Analytics = telefone.Analytics,
+                EnderecoImagem = telefone.Config.EnderecoImagem,
+                Desenvolvedor = opcoes.Desenvolvedor,
+            }, banco);
+            fases?.Marcar("mundo-criado");
             // The start-up writes (a few hundred on the first start) are synced once, all or none.
             using (store.Lote())
             {
@@ -84,10 +115,11 @@ public static class Inicio
         }
         catch (Exception)
         {
+            // The phone services belong to the caller, who made them.
             store.Dispose();
             throw;
         }
-        return new Pronto(jogo, store, roteiro);
+        return new Pronto(jogo, store, roteiro, telefone);
     }
 }
 

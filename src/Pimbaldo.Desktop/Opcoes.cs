@@ -22,13 +22,13 @@ public sealed class Opcoes
           --roteiro ARQUIVO    entradas roteirizadas, uma por linha: QUADRO COMANDO [ARGUMENTO]
           --medir              mostra no fim o custo dos quadros inteiros (com a troca de
                                buffers) e a memória usada
+          --msaa auto|sim|nao  suavização das bordas: auto liga só numa placa de vídeo de
+                               verdade (não no OpenGL por software); sim ou nao força
+          --versao, --version  mostra a versão do jogo
           --servicos ARQUIVO   configuração dos vídeos simulados e da imagem baixada
                                (padrão: servicos.json na pasta do progresso, se existir)
           --desenvolvedor      liga as teclas de desenvolvedor: P pede um vídeo da rede reserva,
                                os botões direito e do meio do mouse salvam capturas da tela
-          --msaa auto|sim|nao  suavização das bordas: auto liga só numa placa de vídeo de
-                               verdade (não no OpenGL por software); sim ou nao força
-          --versao, --version  mostra a versão do jogo
           --ajuda, --help      mostra esta ajuda
 
         O tamanho, a posição e a tela cheia da janela ficam guardados em

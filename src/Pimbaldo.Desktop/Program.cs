@@ -1,7 +1,6 @@
 using Pimbaldo.App;
 using Pimbaldo.Core;
 using Pimbaldo.Desktop;
-using Pimbaldo.Desktop.Telefone;
 using Pimbaldo.Platform;
 
 Opcoes opcoes;
@@ -63,24 +62,13 @@ if (trava is null)
 }
 
 var log = new LogConsole();
-// The phone services' settings are read before the window opens: a broken file stops here.
-ServicosDoTelefone telefone;
-try
-{
-    telefone = ServicosDoTelefone.Criar(pasta, opcoes.Servicos, opcoes.Semente, log, new RelogioDoSistema());
-}
-catch (FormatException e)
-{
-    Console.Error.WriteLine("Erro no arquivo de serviços: " + e.Message);
-    return 64;
-}
-using var servicosDoTelefone = telefone;
 // Raylib's own log keeps to errors: the game reports what goes wrong in its own words, and the
 // window and the sound device are opened by two threads at once.
 Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
 // While the window opens on this thread, the rest of the start-up runs on others: the font is
-// looked up and rasterised, the sound device opened, and the bank, the script, the store and the world are
-// prepared, in that order, so that a broken bank never reaches the store.
+// looked up and rasterised, the sound device opened, the phone services made, and the bank, the
+// script, the store and the world are prepared, in that order, so that a broken bank never
+// reaches the store.
 var fases = new Fases(opcoes.Medir);
 var fonteProcurada = Task.Run(() =>
 {
@@ -95,10 +83,11 @@ var somAberto = Task.Run(() =>
     fases.Marcar("som");
     return aberto;
 });
+var servicos = Task.Run(() => Inicio.CriarTelefone(opcoes, pasta, log));
 var preparo = Task.Run(() =>
 {
-    var feito = Inicio.Preparar(opcoes, pasta, log, somAberto, telefone);
-    fases.Marcar("banco-armazenamento-mundo");
+    var feito = Inicio.Preparar(opcoes, pasta, log, somAberto, servicos, fases);
+    fases.Marcar("mundo-iniciado");
     return feito;
 });
 
@@ -117,6 +106,17 @@ catch (Exception e)
         JanelaRaylib.Fechar();
     }
     somAberto.GetAwaiter().GetResult().Dispose();
+    try
+    {
+        if (servicos.Wait(TimeSpan.FromSeconds(10)))
+        {
+            servicos.Result.Dispose();
+        }
+    }
+    catch (AggregateException)
+    {
+        // The services were never made (their own file is what failed).
+    }
     if (e is InicioException inicio)
     {
         Console.Error.WriteLine(inicio.Message);
@@ -124,7 +124,7 @@ catch (Exception e)
     }
     return Falhou(e, "antes do primeiro quadro", 0);
 }
-var (jogo, store, roteiro) = pronto;
+var (jogo, store, roteiro, telefone) = pronto;
 var som = somAberto.GetAwaiter().GetResult();
 Desenho? desenho = null;
 var janela = new JanelaRaylib(opcoes, roteiro, config, log);
@@ -133,6 +133,7 @@ using (store)
     if (!janelaAberta)
     {
         som.Dispose();
+        telefone.Dispose();
         Console.Error.WriteLine("Erro: não foi possível abrir a janela (há uma tela disponível? DISPLAY está definido?)");
         return 69;
     }
@@ -162,11 +163,12 @@ using (store)
     }
     finally
     {
-        // In order: the window (and its settings), the sound device, then the store.
+        // In order: the window (and its settings), the sound device, the phone services, then the store.
         janela.Guardar();
         desenho?.Dispose();
         JanelaRaylib.Fechar();
         som.Dispose();
+        telefone.Dispose();
     }
 }
 return 0;

@@ -243,8 +243,8 @@ public class FalhasTests
         using var pasta = Executavel.PastaTemporaria();
         var log = new MemoryLog();
         using var som = SomRaylib.Abrir(log);
-        using var telefone = Telefone.ServicosDoTelefone.Criar(pasta, null, 1, log, new RelogioDoSistema());
-        var pronto = Inicio.Preparar(Opcoes.Ler(["--dados", pasta]), pasta, log, Task.FromResult(som), telefone);
+        var pronto = Inicio.Preparar(Opcoes.Ler(["--dados", pasta]), pasta, log, Task.FromResult(som));
+        using var telefone = pronto.Telefone;
         using (pronto.Store)
         {
             Assert.True(pronto.Store.GetInt("jaPegouSaveAntigo") == 1 && pronto.Store.HasKey("carta652"), "o primeiro início não gravou tudo");

@@ -132,9 +132,9 @@ public class ManeirasTests
         using (var img = new Imagem(depois))
         {
             Assert.True(img.Parte(150, 320, 240, 60, laranja, 60) > 0.1, "o título PAUSA não apareceu");
-            // The pointer may rest where the last scripted click was, over the button: its hover
-            // look is a lighter green, so the tolerance takes both.
-            Assert.True(img.Parte(110, 470, 320, 60, new Color(46, 160, 84, 255), 120) > 0.5, "o botão CONTINUAR não apareceu");
+            // Green, or the lighter green of a button under the pointer (the script's last click was there).
+            var continuar = Math.Max(img.Parte(110, 470, 320, 60, new Color(46, 160, 84, 255), 40), img.Parte(110, 470, 320, 60, new Color(84, 177, 115, 255), 40));
+            Assert.True(continuar > 0.5, "o botão CONTINUAR não apareceu");
         }
     }
 }

@@ -156,7 +156,7 @@ public class TelefoneTests
     [Fact]
     public void A_scheduled_notification_survives_a_restart_and_is_shown_once_when_due()
     {
-        var pasta = Executavel.PastaTemporaria();
+        using var pasta = Executavel.PastaTemporaria();
         var relogio = new FixedLocalClock(new DateTime(2026, 5, 1, 12, 0, 0));
         var mostrador = new Mostrador();
         var log = new MemoryLog();
@@ -196,7 +196,7 @@ public class TelefoneTests
     [Fact]
     public void A_damaged_notification_file_is_reported_and_replaced()
     {
-        var pasta = Executavel.PastaTemporaria();
+        using var pasta = Executavel.PastaTemporaria();
         File.WriteAllText(Path.Combine(pasta, "notificacoes.json"), "{ \"UltimoId\": \"muitos\" ");
         var log = new MemoryLog();
         using var n = new NotificacoesDesktop(pasta, new FixedLocalClock(DateTime.UnixEpoch), new Mostrador(), log, null);
@@ -471,7 +471,7 @@ public class ConfigServicosTests
     [Fact]
     public void A_broken_services_file_named_on_the_command_line_stops_the_game_and_one_in_the_data_folder_is_ignored()
     {
-        var pasta = Executavel.PastaTemporaria();
+        using var pasta = Executavel.PastaTemporaria();
         var arquivo = Path.Combine(pasta, "servicos.json");
         File.WriteAllText(arquivo, "{ \"anuncios\": { \"preenchimento\": \"muito\" } }");
         var (c, _, erros) = Executavel.Rodar("--dados", pasta, "--servicos", arquivo);

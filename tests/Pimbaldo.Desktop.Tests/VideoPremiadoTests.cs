@@ -7,7 +7,7 @@ public class VideoPremiadoTests
     public void A_video_watched_to_the_end_opens_the_second_ten_questions_of_a_chapter()
     {
         Executavel.ExigirTela();
-        var pasta = Executavel.PastaTemporaria();
+        using var pasta = Executavel.PastaTemporaria();
         var servicos = Path.Combine(pasta, "servicos.json");
         File.WriteAllText(servicos, """
             { "anuncios": { "preenchimento": 1, "segundosCarga": 0, "segundosVideo": 2 } }

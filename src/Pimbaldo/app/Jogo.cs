@@ -125,9 +125,6 @@ public sealed class Jogo
 
     public void PedirSaida() => SaidaPedida = true;
 
-    /// <summary>The host reports a focus change; the game sees it between frames.</summary>
-    public void InformarFoco(bool foco) => Eventos.Postar(() => TemFoco = foco);
-
     /// <summary>
     /// The host's window lost focus (between frames): a question on show pauses, as its pause
     /// button would, and stays paused until the player resumes it.
@@ -139,4 +136,7 @@ public sealed class Jogo
             Cena.Janelas.IrJanela((int)Screens.Janela.PAUSE);
         }
     }
+
+    /// <summary>The host reports a focus change; the game sees it between frames.</summary>
+    public void InformarFoco(bool foco) => Eventos.Postar(() => TemFoco = foco);
 }
