@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using Pimbaldo.View;
+using Raylib_cs;
 
 namespace Pimbaldo.Desktop.Tests;
 
@@ -8,6 +10,29 @@ public class TelasTests
 {
     /// <summary>Text that tesseract reads in a screenshot, upper case, accents and spacing folded.</summary>
     internal static string Ler(string png) => Dobrar(Executavel.Ferramenta("tesseract", png, "-", "-l", "por"));
+
+    /// <summary>
+    /// Reads one region of a screenshot: small light captions on coloured panels read far
+    /// better cut out, in grey and three times the size.
+    /// </summary>
+    internal static string LerRegiao(string png, int x, int y, int w, int h)
+    {
+        var recorte = Path.ChangeExtension(png, null) + $"-{x}-{y}.png";
+        var img = Raylib.LoadImage(png);
+        try
+        {
+            Raylib.ImageCrop(ref img, new Rectangle(x, y, w, h));
+            Raylib.ImageColorGrayscale(ref img);
+            Raylib.ImageColorInvert(ref img);
+            Raylib.ImageResize(ref img, w * 3, h * 3);
+            Assert.True(Raylib.ExportImage(img, recorte));
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+        return TelasTests.Dobrar(Executavel.Ferramenta("tesseract", recorte, "-", "-l", "por", "--psm", "6"));
+    }
 
     internal static string Dobrar(string s)
     {
@@ -63,7 +88,9 @@ public class TelasTests
         Assert.True(pergunta.Contains(" SE CHAMA BRANQUELA ") || pergunta.Contains(" GUARANA RELAMPAGO "), pergunta);
         Assert.Contains(" VERDADEIRO ", pergunta);
         var errada = Ler(F("errada"));
-        Assert.Contains(" RESPOSTA ERRADA ", errada);
+        // The title, red on the background, is read on its own: over the whole screen the light
+        // card decides the threshold and the title falls below it.
+        Assert.Contains(" RESPOSTA ERRADA ", LerRegiao(F("errada"), 0, 50, (int)Vista.Largura, 100));
         Assert.True(errada.Contains(" BRANQUELA ") || errada.Contains(" TUBAINA TROVAO "), errada);
         Assert.Contains(" SUCESSO ", Ler(F("sucesso")));
         Assert.Contains(" ASSISTIU O VIDEO ", Ler(F("premio")));

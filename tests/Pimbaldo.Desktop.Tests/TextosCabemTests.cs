@@ -17,6 +17,13 @@ public class TextosCabemTests
         jogo.Iniciar();
         var pergunta = jogo.Cena.SistemaPerguntas.labelPergunta;
         var resposta = jogo.Cena.SistemaPerguntas.labelRespostaCerta;
+        var vista = jogo.Cena.Vista;
+        // Where else statements and answers are shown: the right-answer card, the wrong-answer
+        // window, the review round, and the cards of the review list (smaller, so more fit).
+        Label[] enunciados = [vista.Buscar<Label>("labelEnunciadoErrada"), vista.Buscar<Label>("labelEnunciadoRevisao")];
+        Label[] explicacoes = [vista.Buscar<Label>("respostaCertaExplicacao"), vista.Buscar<Label>("labelExplicacaoRevisao")];
+        var enunciadoLista = vista.Buscar<Label>("revisaoEnunciado0");
+        var explicacaoLista = vista.Buscar<Label>("revisaoExplicacao0");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
@@ -33,6 +40,16 @@ public class TextosCabemTests
                 {
                     Conferir(desenho, pergunta, cap.pergunta[k], $"capítulo {t}, pergunta {k}", ruins);
                     Conferir(desenho, resposta, cap.resposta[k], $"capítulo {t}, resposta {k}", ruins);
+                    foreach (var l in enunciados)
+                    {
+                        Conferir(desenho, l, cap.pergunta[k], $"capítulo {t}, pergunta {k} em {l.Name}", ruins, minimo: 20);
+                    }
+                    foreach (var l in explicacoes)
+                    {
+                        Conferir(desenho, l, cap.resposta[k], $"capítulo {t}, resposta {k} em {l.Name}", ruins);
+                    }
+                    Conferir(desenho, enunciadoLista, cap.pergunta[k], $"capítulo {t}, pergunta {k} na lista de revisão", ruins, minimo: 16);
+                    Conferir(desenho, explicacaoLista, "VERDADEIRO: " + cap.resposta[k], $"capítulo {t}, resposta {k} na lista de revisão", ruins, minimo: 15);
                 }
             }
             // Titles: a smaller second line under the code of each chapter entry, and the chosen-chapter window's second line.

@@ -50,6 +50,9 @@ public sealed class Cena
         FirebaseInit = Adicionar(new FirebaseInit(jogo));
         Compartilhar = Adicionar(new Compartilhar(jogo));
         FotoTela = Adicionar(new FotoTela(jogo));
+        Estatisticas = Adicionar(new Estatisticas(jogo));
+        Revisao = Adicionar(new Revisao(jogo));
+        RitmoTempo = Adicionar(new RitmoTempo(jogo));
         // The store wrapper loads the saved state before the first frame, after the counting
         // of the bank and before the first screen is chosen.
         Save = Adicionar(new Save(jogo));
@@ -89,6 +92,9 @@ public sealed class Cena
     public FirebaseInit FirebaseInit { get; }
     public Compartilhar Compartilhar { get; }
     public FotoTela FotoTela { get; }
+    public Estatisticas Estatisticas { get; }
+    public Revisao Revisao { get; }
+    public RitmoTempo RitmoTempo { get; }
     public Save Save { get; }
 
     public IReadOnlyList<Component> Componentes => componentes;

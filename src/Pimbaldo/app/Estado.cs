@@ -78,4 +78,7 @@ public sealed class EstadoGlobal
     // anuncio
     public string rewardReservaId = "";
     public bool podeMostrarVideoRecompensa;
+
+    // Estatisticas
+    public EstadoAlem Alem { get; } = new();
 }

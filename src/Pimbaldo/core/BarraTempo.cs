@@ -18,7 +18,7 @@ public sealed class BarraTempo(Jogo jogo) : Component
     public void ReiniciarTempoPergunta()
     {
         var p = jogo.Cena.SistemaPerguntas;
-        tempo = p.tempoCadaPergunta + (jogo.Estado.Jogo.bonusTempoAtivo ? p.tempoPerguntaExtraBonus : 0f);
+        tempo = (p.tempoCadaPergunta + (jogo.Estado.Jogo.bonusTempoAtivo ? p.tempoPerguntaExtraBonus : 0f)) * jogo.Cena.RitmoTempo.Fator;
         x = 1f / tempo;
     }
 
@@ -28,7 +28,8 @@ public sealed class BarraTempo(Jogo jogo) : Component
         {
             return;
         }
-        if (!(tempo > 0.001f) || jogo.Estado.perguntasRestantes < 1)
+        // A chapter round without a time bar keeps its full time: nothing is lost on time.
+        if (!(tempo > 0.001f) || jogo.Estado.perguntasRestantes < 1 || jogo.Cena.RitmoTempo.SemBarra)
         {
             return;
         }

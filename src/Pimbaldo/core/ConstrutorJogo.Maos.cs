@@ -9,6 +9,9 @@ public sealed partial class ConstrutorJogo
     public float tempoMaos = 0.8f;
     public Button btnVerdadeiro = null!, btnFalso = null!;
 
+    /// <summary>Raised when a hand release gives the answer buttons back.</summary>
+    public event Action? MaosLiberadas;
+
     public void ChamarContagemLiberaMaos() => jogo.Agenda.Start(ContagemLiberaMaos(), nameof(ContagemLiberaMaos));
 
     private IEnumerable<Wait?> ContagemLiberaMaos()
@@ -18,5 +21,6 @@ public sealed partial class ConstrutorJogo
         yield return Wait.Seconds(tempoMaos);
         btnVerdadeiro.Interactable = true;
         btnFalso.Interactable = true;
+        MaosLiberadas?.Invoke();
     }
 }

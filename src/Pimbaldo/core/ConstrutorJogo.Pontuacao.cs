@@ -13,6 +13,7 @@ public sealed partial class ConstrutorJogo
     public void AtribuirPontos(int x)
     {
         var save = jogo.Cena.Save;
+        jogo.Cena.Estatisticas.AntesDePontuar(x);
         e.respostasCertas += e.respostasCertasProvisoria;
         e.respostasErradas += e.respostasErradasProvisoria;
         var certas = Chaves.DoJogador(Chaves.RespostasCertas, IdJogador);
@@ -37,6 +38,7 @@ public sealed partial class ConstrutorJogo
         AtualizaLabelMoedas();
         e.estrelas = e.ultimaPontuacao.Sum() + e.estrelasRoleta;
         save.SalvarInt(Chaves.DoJogador(Chaves.Estrelas, IdJogador), e.estrelas);
+        jogo.Cena.Estatisticas.DepoisDePontuar(x);
     }
 
     /// <summary>Coins paid for a round of <paramref name="respondidas"/> answers.</summary>

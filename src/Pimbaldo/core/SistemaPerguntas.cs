@@ -96,6 +96,7 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
         var certa = confereResposta == linhaPerguntas[(int)tema].respostaCorreta[k];
         repetidos.Remove(k);
         perguntasRestantes = repetidos.Count;
+        c.Revisao.Respondida((int)tema, k, certa);
         if (certa)
         {
             e.respostasCertasProvisoria++;

@@ -71,6 +71,13 @@ public static class Chaves
     public const string TotalPerguntasLiberadas = "totalPerguntasLiberadas";
     public const string VolumeMusica = "volumeMusica";
     public const string VolumeEfeitos = "volumeEfeitos";
+    public const string RitmoTempo = "ritmoTempo";
+    public const string TempoJogado = "tempoJogado";
+    public const string AcertosCapitulo = "acertosCapitulo";
+    public const string ErrosCapitulo = "errosCapitulo";
+    public const string HistoricoAcertos = "historicoAcertos";
+    public const string RodadasPontuadas = "rodadasPontuadas";
+    public const string Revisao = "revisao";
 
     /// <summary>The table of stored keys, by base name.</summary>
     public static readonly FrozenDictionary<string, ChaveArmazenada> Tabela = new ChaveArmazenada[]
@@ -103,6 +110,20 @@ public static class Chaves
         // The game's own settings of this machine, from 0 (silent) to 1 (full).
         new(VolumeMusica, TipoChave.Real, PorJogador: false, Maximo: 1),
         new(VolumeEfeitos, TipoChave.Real, PorJogador: false, Maximo: 1),
+        // The answer time a profile chose for its chapter rounds (Core.RitmoTempo).
+        new(RitmoTempo, TipoChave.Inteiro, PorJogador: true, Maximo: 3),
+        // Seconds each profile has played, counted while it is the active one.
+        new(TempoJogado, TipoChave.Real, PorJogador: true, Maximo: Limite),
+        // Right and wrong answers of the scored rounds, by chapter.
+        new(AcertosCapitulo, TipoChave.Inteiro, PorJogador: true, Indices: 71, Maximo: Limite),
+        new(ErrosCapitulo, TipoChave.Inteiro, PorJogador: true, Indices: 71, Maximo: Limite),
+        // The share of right answers, in percent, of the last scored rounds: a ring of ten
+        // slots, the next one to write given by the number of rounds scored.
+        new(HistoricoAcertos, TipoChave.Inteiro, PorJogador: true, Indices: Core.Estatisticas.RodadasNoHistorico, Maximo: 100),
+        new(RodadasPontuadas, TipoChave.Inteiro, PorJogador: true, Maximo: Limite),
+        // The statements of a chapter the profile answered wrong and has not yet answered
+        // right: their indices in the chapter, in decimal, separated by spaces.
+        new(Revisao, TipoChave.Texto, PorJogador: true, Indices: 71),
     }.ToFrozenDictionary(c => c.Base, StringComparer.Ordinal);
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);

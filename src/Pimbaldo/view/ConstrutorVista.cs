@@ -69,6 +69,7 @@ internal sealed partial class Construtor(Cena cena)
         JanelaCartaGanha();
         Economia();
         Servicos();
+        Alem();
         Efeitos();
         Mudo();
 
