@@ -255,7 +255,7 @@ public sealed class Invariantes
         {
             v.Add(new("rodada/enunciado", "o enunciado à vista não é o que a resposta vai julgar"));
         }
-        var maximo = sp.tempoCadaPergunta + sp.tempoPerguntaExtraBonus;
+        var maximo = (sp.tempoCadaPergunta + sp.tempoPerguntaExtraBonus) * RitmoTempo.FatorMaximo;
         if (!(g.tempo >= 0 && g.tempo <= maximo + 1e-3f))
         {
             v.Add(new("rodada/tempo", "a barra de tempo marca " + g.tempo.ToString(CultureInfo.InvariantCulture) + " s"));
