@@ -255,7 +255,8 @@ public sealed class Invariantes
         {
             v.Add(new("rodada/enunciado", "o enunciado à vista não é o que a resposta vai julgar"));
         }
-        var maximo = (sp.tempoCadaPergunta + sp.tempoPerguntaExtraBonus) * RitmoTempo.FatorMaximo;
+        // A chapter round runs on the answer time its profile chose, up to twice the normal one.
+        var maximo = (sp.tempoCadaPergunta + sp.tempoPerguntaExtraBonus) * c.RitmoTempo.Fator;
         if (!(g.tempo >= 0 && g.tempo <= maximo + 1e-3f))
         {
             v.Add(new("rodada/tempo", "a barra de tempo marca " + g.tempo.ToString(CultureInfo.InvariantCulture) + " s"));
