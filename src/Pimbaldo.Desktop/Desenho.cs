@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pimbaldo.Platform;
+using Pimbaldo.View;
 using Raylib_cs;
 using Image = Pimbaldo.Platform.Image;
 
@@ -96,6 +97,53 @@ public sealed class Desenho : IDisposable
     public Button? Pressionado { get; set; }
 
     public void Desenhar(Element raiz) => Elemento(raiz, 0, 0);
+
+    /// <summary>
+    /// The screen's background when the window clears to it: the frame starts with that colour
+    /// and the background's own fill, the size of the whole canvas, is not drawn. Software OpenGL
+    /// clears a window for much less than it fills a quad over it.
+    /// </summary>
+    private Element? fundoNaLimpeza;
+
+    /// <summary>
+    /// The colour the frame may clear to in place of the screen's background: that of the opaque
+    /// square box, drawn first, that hides the whole canvas (the screen's background), if every
+    /// box drawn before it shows nothing. Null when there is no such box.
+    /// </summary>
+    public Color? CorDeFundo(Element raiz)
+    {
+        fundoNaLimpeza = null;
+        var e = raiz;
+        float x = 0, y = 0;
+        while (e.Active && e.GetType() == typeof(Element) && e.Rotation == 0 && e.ScaleX == 1f && e.ScaleY == 1f && !e.Border.IsVisible
+            && x + e.X <= 0 && y + e.Y <= 0 && x + e.X + e.Width >= Vista.Largura && y + e.Y + e.Height >= Vista.Altura)
+        {
+            if (e.Fill.A == 255 && e.CornerRadius <= 0)
+            {
+                fundoNaLimpeza = e;
+                return C(e.Fill);
+            }
+            if (e.Fill.IsVisible && !CobertoPeloPrimeiroFilho(e))
+            {
+                return null;
+            }
+            if (e.Children.Count == 0)
+            {
+                return null;
+            }
+            x += e.X;
+            y += e.Y;
+            e = e.Children[0];
+        }
+        return null;
+    }
+
+    /// <summary>Draws the tree after the window was cleared to <see cref="CorDeFundo"/>.</summary>
+    public void DesenharSobreFundo(Element raiz)
+    {
+        Elemento(raiz, 0, 0);
+        fundoNaLimpeza = null;
+    }
 
     private void Elemento(Element e, float px, float py)
     {
@@ -242,9 +290,9 @@ public sealed class Desenho : IDisposable
 
     private static Color C(Rgba c) => new(c.R, c.G, c.B, c.A);
 
-    private static void Fundo(Element e, float x, float y, float w, float h)
+    private void Fundo(Element e, float x, float y, float w, float h)
     {
-        if (w <= 0 || h <= 0 || CobertoPeloPrimeiroFilho(e))
+        if (w <= 0 || h <= 0 || CobertoPeloPrimeiroFilho(e) || e == fundoNaLimpeza)
         {
             return;
         }
