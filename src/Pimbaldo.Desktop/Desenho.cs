@@ -601,7 +601,9 @@ public sealed class Desenho : IDisposable
             case "padrao-estrelas":
                 for (var i = 0; i < 40; i++)
                 {
-                    Raylib.DrawCircleV(new Vector2(x + (i * 137 % 540), y + (i * 241 % 960)), 1.5f + i % 3, new Color(255, 255, 255, 40));
+                    // Dots of a few pixels: eight sides fill the same pixels as raylib's usual
+                    // thirty-six, for a quarter of the vertices software OpenGL shades.
+                    Raylib.DrawCircleSector(new Vector2(x + (i * 137 % 540), y + (i * 241 % 960)), 1.5f + i % 3, 0, 360, 8, new Color(255, 255, 255, 40));
                 }
                 break;
             case "padrao-bolhas":
