@@ -686,7 +686,8 @@ public sealed class Desenho : IDisposable
                     new(240, 140, 30, 255), new(52, 112, 200, 255), new(206, 62, 62, 255), new(46, 160, 84, 255),
                     new(150, 70, 190, 255), new(240, 140, 30, 255), new(52, 112, 200, 255), new(206, 62, 62, 255), new(46, 160, 84, 255),
                 ];
-                Raylib.DrawCircleV(c, r, new Color(250, 190, 60, 255));
+                // The rim: the sectors cover the disc inside it, so only the band they leave is filled.
+                Raylib.DrawRing(c, r * 0.9f, r, 0, 360, 36, new Color(250, 190, 60, 255));
                 for (var k = 0; k < cores.Length; k++)
                 {
                     // Sector k is centred k ninths of a turn counter-clockwise from the top (the
