@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pimbaldo.Platform;
+using Pimbaldo.View;
 using Raylib_cs;
 using Image = Pimbaldo.Platform.Image;
 
@@ -96,6 +97,53 @@ public sealed class Desenho : IDisposable
     public Button? Pressionado { get; set; }
 
     public void Desenhar(Element raiz) => Elemento(raiz, 0, 0);
+
+    /// <summary>
+    /// The screen's background when the window clears to it: the frame starts with that colour
+    /// and the background's own fill, the size of the whole canvas, is not drawn. Software OpenGL
+    /// clears a window for much less than it fills a quad over it.
+    /// </summary>
+    private Element? fundoNaLimpeza;
+
+    /// <summary>
+    /// The colour the frame may clear to in place of the screen's background: that of the opaque
+    /// square box, drawn first, that hides the whole canvas (the screen's background), if every
+    /// box drawn before it shows nothing. Null when there is no such box.
+    /// </summary>
+    public Color? CorDeFundo(Element raiz)
+    {
+        fundoNaLimpeza = null;
+        var e = raiz;
+        float x = 0, y = 0;
+        while (e.Active && e.GetType() == typeof(Element) && e.Rotation == 0 && e.ScaleX == 1f && e.ScaleY == 1f && !e.Border.IsVisible
+            && x + e.X <= 0 && y + e.Y <= 0 && x + e.X + e.Width >= Vista.Largura && y + e.Y + e.Height >= Vista.Altura)
+        {
+            if (e.Fill.A == 255 && e.CornerRadius <= 0)
+            {
+                fundoNaLimpeza = e;
+                return C(e.Fill);
+            }
+            if (e.Fill.IsVisible && !CobertoPeloPrimeiroFilho(e))
+            {
+                return null;
+            }
+            if (e.Children.Count == 0)
+            {
+                return null;
+            }
+            x += e.X;
+            y += e.Y;
+            e = e.Children[0];
+        }
+        return null;
+    }
+
+    /// <summary>Draws the tree after the window was cleared to <see cref="CorDeFundo"/>.</summary>
+    public void DesenharSobreFundo(Element raiz)
+    {
+        Elemento(raiz, 0, 0);
+        fundoNaLimpeza = null;
+    }
 
     private void Elemento(Element e, float px, float py)
     {
@@ -242,9 +290,9 @@ public sealed class Desenho : IDisposable
 
     private static Color C(Rgba c) => new(c.R, c.G, c.B, c.A);
 
-    private static void Fundo(Element e, float x, float y, float w, float h)
+    private void Fundo(Element e, float x, float y, float w, float h)
     {
-        if (w <= 0 || h <= 0 || CobertoPeloPrimeiroFilho(e))
+        if (w <= 0 || h <= 0 || CobertoPeloPrimeiroFilho(e) || e == fundoNaLimpeza)
         {
             return;
         }
@@ -553,7 +601,9 @@ public sealed class Desenho : IDisposable
             case "padrao-estrelas":
                 for (var i = 0; i < 40; i++)
                 {
-                    Raylib.DrawCircleV(new Vector2(x + (i * 137 % 540), y + (i * 241 % 960)), 1.5f + i % 3, new Color(255, 255, 255, 40));
+                    // Dots of a few pixels: eight sides fill the same pixels as raylib's usual
+                    // thirty-six, for a quarter of the vertices software OpenGL shades.
+                    Raylib.DrawCircleSector(new Vector2(x + (i * 137 % 540), y + (i * 241 % 960)), 1.5f + i % 3, 0, 360, 8, new Color(255, 255, 255, 40));
                 }
                 break;
             case "padrao-bolhas":
@@ -636,7 +686,8 @@ public sealed class Desenho : IDisposable
                     new(240, 140, 30, 255), new(52, 112, 200, 255), new(206, 62, 62, 255), new(46, 160, 84, 255),
                     new(150, 70, 190, 255), new(240, 140, 30, 255), new(52, 112, 200, 255), new(206, 62, 62, 255), new(46, 160, 84, 255),
                 ];
-                Raylib.DrawCircleV(c, r, new Color(250, 190, 60, 255));
+                // The rim: the sectors cover the disc inside it, so only the band they leave is filled.
+                Raylib.DrawRing(c, r * 0.9f, r, 0, 360, 36, new Color(250, 190, 60, 255));
                 for (var k = 0; k < cores.Length; k++)
                 {
                     // Sector k is centred k ninths of a turn counter-clockwise from the top (the

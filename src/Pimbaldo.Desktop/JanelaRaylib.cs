@@ -272,11 +272,22 @@ public sealed class JanelaRaylib
             {
                 Desenhados++;
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Color(10, 8, 24, 255));
+                // A canvas that fills the whole window clears it to the screen's background
+                // instead of filling that background over it.
+                var cobreJanela = ox <= 0 && oy <= 0 && ox + Vista.Largura * escala >= tamanho.Item1 && oy + Vista.Altura * escala >= tamanho.Item2;
+                var fundo = cobreJanela ? desenho.CorDeFundo(jogo.Cena.Vista.Raiz) : null;
+                Raylib.ClearBackground(fundo ?? new Color(10, 8, 24, 255));
                 var camera = new Camera2D { Offset = new Vector2(ox, oy), Target = Vector2.Zero, Rotation = 0, Zoom = escala };
                 Raylib.BeginMode2D(camera);
                 Raylib.BeginScissorMode((int)ox, (int)oy, (int)(Vista.Largura * escala), (int)(Vista.Altura * escala));
-                desenho.Desenhar(jogo.Cena.Vista.Raiz);
+                if (fundo is not null)
+                {
+                    desenho.DesenharSobreFundo(jogo.Cena.Vista.Raiz);
+                }
+                else
+                {
+                    desenho.Desenhar(jogo.Cena.Vista.Raiz);
+                }
                 Raylib.EndScissorMode();
                 Raylib.EndMode2D();
                 foreach (var arquivo in capturas)

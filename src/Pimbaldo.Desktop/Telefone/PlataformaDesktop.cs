@@ -135,16 +135,12 @@ public sealed class ArquivosDesktop(string pastaDados, ILog log) : IArquivos
 /// </summary>
 public sealed class DownloadsDesktop(TimeSpan limiteTempo, long limiteBytes, bool httpLocal = false) : IDownloads, IDisposable
 {
-    private readonly HttpClient cliente = new(new SocketsHttpHandler
-    {
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 5,
-        ConnectTimeout = limiteTempo,
-        UseProxy = false,
-    })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
+    private readonly object trava = new();
+
+    // The HTTP client and its libraries are loaded on the first download only: most sessions fetch
+    // nothing, and the network stack is some megabytes of memory and milliseconds of start-up.
+    private Conexao? conexao;
+    private bool descartado;
 
     public static DownloadsDesktop Padrao() => new(TimeSpan.FromSeconds(10), 5 * 1024 * 1024);
 
@@ -157,16 +153,26 @@ public sealed class DownloadsDesktop(TimeSpan limiteTempo, long limiteBytes, boo
             d.Terminar([], "endereço recusado: " + endereco);
             return d;
         }
-        _ = Task.Run(() => Buscar(uri, d));
+        Conexao c;
+        lock (trava)
+        {
+            if (descartado)
+            {
+                d.Terminar([], "downloads encerrados");
+                return d;
+            }
+            c = conexao ??= new Conexao(limiteTempo);
+        }
+        _ = Task.Run(() => Buscar(c, uri, d));
         return d;
     }
 
-    private async Task Buscar(Uri uri, Download d)
+    private async Task Buscar(Conexao c, Uri uri, Download d)
     {
         using var prazo = new CancellationTokenSource(limiteTempo);
         try
         {
-            using var resposta = await cliente.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, prazo.Token);
+            using var resposta = await c.Cliente.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, prazo.Token);
             if (resposta.StatusCode != HttpStatusCode.OK)
             {
                 d.Terminar([], "resposta " + ((int)resposta.StatusCode).ToString(CultureInfo.InvariantCulture));
@@ -202,7 +208,30 @@ public sealed class DownloadsDesktop(TimeSpan limiteTempo, long limiteBytes, boo
         }
     }
 
-    public void Dispose() => cliente.Dispose();
+    public void Dispose()
+    {
+        lock (trava)
+        {
+            descartado = true;
+            conexao?.Dispose();
+        }
+    }
+
+    private sealed class Conexao(TimeSpan limiteTempo) : IDisposable
+    {
+        public HttpClient Cliente { get; } = new(new SocketsHttpHandler
+        {
+            AllowAutoRedirect = true,
+            MaxAutomaticRedirections = 5,
+            ConnectTimeout = limiteTempo,
+            UseProxy = false,
+        })
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
+
+        public void Dispose() => Cliente.Dispose();
+    }
 
     private sealed class Download : IDownload
     {
