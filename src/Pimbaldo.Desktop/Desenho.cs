@@ -258,7 +258,6 @@ public sealed class Desenho : IDisposable
                 h.Add(b.Caption);
                 h.Add(b.Interactable);
                 h.Add(b.Picture);
-                h.Add(b.Fill);
                 break;
             case Label l:
                 h.Add(l.Text);

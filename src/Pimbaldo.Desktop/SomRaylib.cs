@@ -72,6 +72,8 @@ public sealed class SomRaylib : ISoundDevice, IDisposable
     [UnmanagedCallersOnly]
     private static void Calado(nint arquivo, int linha, nint funcao, int erro, nint formato)
     {
+        // Says nothing on purpose: ALSA's own printer would write its probing errors to stderr;
+        // the game reports a missing device once, in its own words.
     }
 
     public ISoundClip? Clip(string name)

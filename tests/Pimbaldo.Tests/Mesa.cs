@@ -68,14 +68,7 @@ public sealed class Mesa
     public void Quadro() => Jogo.QuadroCompleto(Passo);
 
     /// <summary>Runs frames until <paramref name="segundos"/> of game time have passed.</summary>
-    public void Avancar(float segundos)
-    {
-        var fim = Jogo.Relogio.Time + segundos - 1e-6;
-        while (Jogo.Relogio.Time < fim)
-        {
-            Quadro();
-        }
-    }
+    public void Avancar(float segundos) => new Dirigir(Jogo).Avancar(segundos);
 
     public T Elemento<T>(string nome) where T : Element => Jogo.Cena.Vista.Buscar<T>(nome);
 
@@ -84,15 +77,7 @@ public sealed class Mesa
     public bool Visivel(string nome) => Jogo.Cena.Vista.Buscar<Element>(nome).ActiveInTree;
 
     /// <summary>Clicks the centre of a named element through the input router, in one frame.</summary>
-    public void Clicar(string nome)
-    {
-        var e = Elemento<Element>(nome);
-        var (x, y) = e.WorldPosition;
-        Jogo.Entrada.MovePointer(x + e.Width / 2, y + e.Height / 2);
-        Jogo.Entrada.PointerDown();
-        Jogo.Entrada.PointerUp();
-        Quadro();
-    }
+    public void Clicar(string nome) => new Dirigir(Jogo).Clicar(nome);
 
     public void Tecla(Key tecla)
     {
@@ -178,5 +163,28 @@ public static class Bancos
             respostaCorreta = [.. Enumerable.Range(0, n).Select(_ => true)],
         }).ToList();
         return new BancoPerguntas(caps, liberadas);
+    }
+}
+
+/// <summary>Clicks and frames for a world built by hand, and for the bench's own.</summary>
+public sealed class Dirigir(Jogo jogo)
+{
+    public void Avancar(float segundos)
+    {
+        var fim = jogo.Relogio.Time + segundos - 1e-6;
+        while (jogo.Relogio.Time < fim)
+        {
+            jogo.QuadroCompleto(Mesa.Passo);
+        }
+    }
+
+    public void Clicar(string nome)
+    {
+        var e = jogo.Cena.Vista.Buscar<Element>(nome);
+        var (x, y) = e.WorldPosition;
+        jogo.Entrada.MovePointer(x + e.Width / 2, y + e.Height / 2);
+        jogo.Entrada.PointerDown();
+        jogo.Entrada.PointerUp();
+        jogo.QuadroCompleto(Mesa.Passo);
     }
 }

@@ -268,6 +268,7 @@ public sealed class RewardedAdsScript(Jogo jogo) : Component
 
         public void OnUnityAdsDidStart(string placementId)
         {
+            // Nothing to do when a fallback video starts: the game acts on its result alone.
         }
 
         public void OnUnityAdsDidFinish(string placementId, int result) => Postar(() => componente.OnUnityAdsDidFinish(placementId, result));

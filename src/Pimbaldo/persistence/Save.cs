@@ -28,59 +28,35 @@ public sealed class Save(Jogo jogo) : Component
     /// range the key table allows, reads as <paramref name="padrao"/> and is reported once; the
     /// store keeps it until the game writes that key again.
     /// </summary>
-    public int LerInt(string chave, int padrao)
-    {
-        int valor;
-        try
-        {
-            valor = Store.GetInt(chave, padrao);
-        }
-        catch (Exception ex) when (ex is FormatException or OverflowException or InvalidCastException)
-        {
-            Relatar(chave, "não é um número inteiro");
-            return padrao;
-        }
-        if (Chaves.Linha(chave) is { } linha && !linha.Aceita(valor))
-        {
-            Relatar(chave, "fora do intervalo " + N(linha.Minimo) + " a " + N(linha.Maximo));
-            return padrao;
-        }
-        return valor;
-    }
+    public int LerInt(string chave, int padrao) =>
+        Ler(chave, padrao, Store.GetInt, (linha, v) => linha.Aceita(v), "não é um número inteiro");
 
     /// <summary>Reads a stored real that is known to exist, checked as <see cref="LerInt"/>.</summary>
-    public float LerFloat(string chave, float padrao)
+    public float LerFloat(string chave, float padrao) =>
+        Ler(chave, padrao, Store.GetFloat, (linha, v) => linha.Aceita(v), "não é um número");
+
+    /// <summary>Reads a stored text that is known to exist; a value of another kind reads as the default.</summary>
+    public string LerString(string chave, string padrao) =>
+        Ler(chave, padrao, Store.GetString, (_, _) => true, "não é um texto");
+
+    private T Ler<T>(string chave, T padrao, Func<string, T, T> ler, Func<ChaveArmazenada, T, bool> aceita, string outroTipo)
     {
-        float valor;
+        T valor;
         try
         {
-            valor = Store.GetFloat(chave, padrao);
+            valor = ler(chave, padrao);
         }
         catch (Exception ex) when (ex is FormatException or OverflowException or InvalidCastException)
         {
-            Relatar(chave, "não é um número");
+            Relatar(chave, outroTipo);
             return padrao;
         }
-        if (Chaves.Linha(chave) is { } linha && !linha.Aceita(valor))
+        if (Chaves.Linha(chave) is { } linha && !aceita(linha, valor))
         {
             Relatar(chave, "fora do intervalo " + N(linha.Minimo) + " a " + N(linha.Maximo));
             return padrao;
         }
         return valor;
-    }
-
-    /// <summary>Reads a stored text that is known to exist; a value of another kind reads as the default.</summary>
-    public string LerString(string chave, string padrao)
-    {
-        try
-        {
-            return Store.GetString(chave, padrao);
-        }
-        catch (Exception ex) when (ex is FormatException or InvalidCastException)
-        {
-            Relatar(chave, "não é um texto");
-            return padrao;
-        }
     }
 
     private void Relatar(string chave, string motivo)
@@ -120,34 +96,20 @@ public sealed class Save(Jogo jogo) : Component
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Loads a global integer, or stores the current value when the key is absent.</summary>
-    private int Global(string chave, int atual)
-    {
-        if (Store.HasKey(chave))
-        {
-            return LerInt(chave, atual);
-        }
-        Store.SetInt(chave, atual);
-        return atual;
-    }
+    private int Global(string chave, int atual) => Global(chave, atual, LerInt, Store.SetInt);
 
-    private float Global(string chave, float atual)
-    {
-        if (Store.HasKey(chave))
-        {
-            return LerFloat(chave, atual);
-        }
-        Store.SetFloat(chave, atual);
-        return atual;
-    }
+    private float Global(string chave, float atual) => Global(chave, atual, LerFloat, Store.SetFloat);
 
-    private string Global(string chave, string atual)
+    private string Global(string chave, string atual) => Global(chave, atual, LerString, Store.SetString);
+
+    /// <summary>Loads a global value, or stores the current value when the key is absent.</summary>
+    private T Global<T>(string chave, T atual, Func<string, T, T> ler, Action<string, T> gravar)
     {
         if (Store.HasKey(chave))
         {
-            return LerString(chave, atual);
+            return ler(chave, atual);
         }
-        Store.SetString(chave, atual);
+        gravar(chave, atual);
         return atual;
     }
 

@@ -98,15 +98,19 @@ internal sealed partial class Construtor(Cena cena)
         return e;
     }
 
-    /// <summary>A window over the others: a dimmed backdrop holding a centred panel.</summary>
-    private (Element Janela, Element Painel) Sobreposta(string nome, float altura, float largura = 460f)
+    /// <summary>
+    /// A window over the others: a dimmed backdrop holding a panel, centred unless a top is
+    /// given. It lies over the whole view, or over one screen when that screen holds it.
+    /// </summary>
+    private (Element Janela, Element Painel) Sobreposta(string nome, float altura, float largura = 460f,
+        Element? pai = null, float? topo = null, string? nomePainel = null)
     {
-        var fundo = raiz.Add(new Element(nome) { Width = W, Height = H, Fill = Cores.Escurecer, BlocksInput = true });
+        var fundo = (pai ?? raiz).Add(new Element(nome) { Width = W, Height = H, Fill = Cores.Escurecer, BlocksInput = true });
         fundo.SetActive(false);
-        var painel = fundo.Add(new Element(nome + "Painel")
+        var painel = fundo.Add(new Element(nomePainel ?? nome + "Painel")
         {
             X = (W - largura) / 2,
-            Y = (H - altura) / 2,
+            Y = topo ?? (H - altura) / 2,
             Width = largura,
             Height = altura,
             Fill = Cores.Painel,

@@ -52,19 +52,8 @@ internal sealed partial class Construtor
         cena.Adicionar(new MostrarQuando(semDiamantes, () => jogo.Estado.Jogo.diamantes < 1 && roleta.idMovimentoRoleta == 0));
         Voltar(t, FecharEIr(t, Janela.MENU_PRINCIPAL));
 
-        var premio = roleta.AnimacaoPremio = t.Add(new Element("AnimacaoPremioRoleta") { Width = W, Height = H, Fill = Cores.Escurecer, BlocksInput = true });
-        premio.SetActive(false);
-        var painel = premio.Add(new Element("painelPremioRoleta")
-        {
-            X = 40,
-            Y = 200,
-            Width = 460,
-            Height = 540,
-            Fill = Cores.Painel,
-            Border = Cores.Borda,
-            CornerRadius = 24,
-            BlocksInput = true,
-        });
+        var (premio, painel) = Sobreposta("AnimacaoPremioRoleta", 540, pai: t, topo: 200, nomePainel: "painelPremioRoleta");
+        roleta.AnimacaoPremio = premio;
         roleta.imagem = ["premio-diamantes", "premio-tempo", "estrela", "moeda", "bau", "premio-nada"];
         roleta.imagemPremio = Figura(painel, "imagemPremioRoleta", 150, 30, 160, 160, "bau");
         roleta.labelDescricaoPremio = Texto(painel, "labelDescricaoPremioRoleta", 20, 200, 420, 220, "", 30, Cores.Texto);
@@ -101,19 +90,8 @@ internal sealed partial class Construtor
         Voltar(t, FecharEIr(t, Janela.MENU_PRINCIPAL));
         cena.Adicionar(new AoMostrar(t, galeria.MostraEscondeCarta));
 
-        var amostra = galeria.cartaAmostra = t.Add(new Element("cartaAmostra") { Width = W, Height = H, Fill = Cores.Escurecer, BlocksInput = true });
-        amostra.SetActive(false);
-        var painel = amostra.Add(new Element("painelCartaAmostra")
-        {
-            X = 50,
-            Y = 110,
-            Width = 440,
-            Height = 720,
-            Fill = Cores.Painel,
-            Border = Cores.Borda,
-            CornerRadius = 24,
-            BlocksInput = true,
-        });
+        var (amostra, painel) = Sobreposta("cartaAmostra", 720, 440, pai: t, topo: 110, nomePainel: "painelCartaAmostra");
+        galeria.cartaAmostra = amostra;
         galeria.imagensCarta = ["carta"];
         galeria.imgCarta = Figura(painel, "imgCarta", 110, 30, 220, 320, "carta");
         galeria.labelTitulo = Texto(painel, "labelTituloCarta", 20, 366, 400, 64, "", 40, Cores.Laranja);

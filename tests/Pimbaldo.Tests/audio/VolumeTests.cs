@@ -1,7 +1,6 @@
 using Pimbaldo.App;
 using Pimbaldo.Platform;
 using Pimbaldo.Screens;
-using Pimbaldo.Tests.Persistence;
 
 namespace Pimbaldo.Tests.Audio;
 

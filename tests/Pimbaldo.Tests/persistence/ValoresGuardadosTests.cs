@@ -162,26 +162,3 @@ public class ValoresGuardadosTests
         Assert.Equal(0, m.Estado.idJogador);
     }
 }
-
-/// <summary>Clicks and frames for a world built by hand, as <see cref="Mesa"/> does for its own.</summary>
-internal sealed class Dirigir(Jogo jogo)
-{
-    public void Avancar(float segundos)
-    {
-        var fim = jogo.Relogio.Time + segundos - 1e-6;
-        while (jogo.Relogio.Time < fim)
-        {
-            jogo.QuadroCompleto(Mesa.Passo);
-        }
-    }
-
-    public void Clicar(string nome)
-    {
-        var e = jogo.Cena.Vista.Buscar<Element>(nome);
-        var (x, y) = e.WorldPosition;
-        jogo.Entrada.MovePointer(x + e.Width / 2, y + e.Height / 2);
-        jogo.Entrada.PointerDown();
-        jogo.Entrada.PointerUp();
-        jogo.QuadroCompleto(Mesa.Passo);
-    }
-}
