@@ -96,61 +96,92 @@ public sealed class Desenho : IDisposable
     public Button? Sobre { get; set; }
     public Button? Pressionado { get; set; }
 
-    public void Desenhar(Element raiz) => Elemento(raiz, 0, 0);
+    public void Desenhar(Element raiz) => DesenharFaixa(raiz, 0, int.MaxValue);
 
     /// <summary>
-    /// The screen's background when the window clears to it: the frame starts with that colour
-    /// and the background's own fill, the size of the whole canvas, is not drawn. Software OpenGL
-    /// clears a window for much less than it fills a quad over it.
+    /// The boxes the window's clear stands for: the screen's background, square, opaque and the
+    /// size of the whole canvas, and the boxes above it in the tree that it hides. Software
+    /// OpenGL clears a window for much less than it fills a quad over it.
     /// </summary>
-    private Element? fundoNaLimpeza;
+    private readonly List<Element> ocultosPelaLimpeza = [];
+
+    /// <summary>The box whose colour the window clears to, if any (see <see cref="Limpeza"/>).</summary>
+    public Element? FundoNaLimpeza => ocultosPelaLimpeza.Count > 0 ? ocultosPelaLimpeza[^1] : null;
+
+    /// <summary>Colour the window clears to when no box stands for it (the letterbox bands).</summary>
+    public static readonly Color LimpezaPadrao = new(10, 8, 24, 255);
 
     /// <summary>
-    /// The colour the frame may clear to in place of the screen's background: that of the opaque
-    /// square box, drawn first, that hides the whole canvas (the screen's background), if every
-    /// box drawn before it shows nothing. Null when there is no such box.
+    /// The colour to clear the window to before the tree is drawn. Where the canvas fills the
+    /// window, it is that of the last opaque square box, down the chain of first children, that
+    /// hides the whole canvas and everything drawn before it (the screen's background), and that
+    /// box and the ones it hides are not filled again.
     /// </summary>
-    public Color? CorDeFundo(Element raiz)
+    public Color Limpeza(Element raiz, bool canvasCobreJanela)
     {
-        fundoNaLimpeza = null;
+        ocultosPelaLimpeza.Clear();
+        if (!canvasCobreJanela)
+        {
+            return LimpezaPadrao;
+        }
+        var cadeia = 0;
         var e = raiz;
         float x = 0, y = 0;
         while (e.Active && e.GetType() == typeof(Element) && e.Rotation == 0 && e.ScaleX == 1f && e.ScaleY == 1f && !e.Border.IsVisible
             && x + e.X <= 0 && y + e.Y <= 0 && x + e.X + e.Width >= Vista.Largura && y + e.Y + e.Height >= Vista.Altura)
         {
+            cadeia++;
             if (e.Fill.A == 255 && e.CornerRadius <= 0)
             {
-                fundoNaLimpeza = e;
-                return C(e.Fill);
+                // Everything before this box in the chain is hidden by it.
+                Cadeia(raiz, cadeia);
             }
-            if (e.Fill.IsVisible && !CobertoPeloPrimeiroFilho(e))
+            else if (e.Fill.IsVisible && !CobertoPeloPrimeiroFilho(e))
             {
-                return null;
+                // A see-through fill that shows: it is drawn, over the best clear found so far.
+                break;
             }
-            if (e.Children.Count == 0)
+            if (PrimeiroDesenhado(e) is not { } primeiro)
             {
-                return null;
+                break;
             }
             x += e.X;
             y += e.Y;
-            e = e.Children[0];
+            e = primeiro;
         }
-        return null;
+        return FundoNaLimpeza is { } f ? C(f.Fill) : LimpezaPadrao;
     }
 
-    /// <summary>Draws the tree after the window was cleared to <see cref="CorDeFundo"/>.</summary>
-    public void DesenharSobreFundo(Element raiz)
+    private void Cadeia(Element raiz, int quantos)
     {
+        ocultosPelaLimpeza.Clear();
+        for (var (e, i) = (raiz, 0); i < quantos; e = PrimeiroDesenhado(e)!, i++)
+        {
+            ocultosPelaLimpeza.Add(e);
+        }
+    }
+
+    // The elements of the range being drawn, by their place in the draw order.
+    private int indice, desde, ate;
+
+    /// <summary>
+    /// Draws the elements from place <paramref name="de"/> up to, not including, place
+    /// <paramref name="antes"/> in the draw order (<see cref="Ordem"/>), with the transforms of
+    /// their ancestors.
+    /// </summary>
+    public void DesenharFaixa(Element raiz, int de, int antes)
+    {
+        (indice, desde, ate) = (0, de, antes);
         Elemento(raiz, 0, 0);
-        fundoNaLimpeza = null;
     }
 
     private void Elemento(Element e, float px, float py)
     {
-        if (!e.Active)
+        if (!e.Active || indice >= ate)
         {
             return;
         }
+        var proprio = indice++ >= desde;
         var x = px + e.X;
         var y = py + e.Y;
         var escalado = e.ScaleX != 1f || e.ScaleY != 1f;
@@ -165,7 +196,10 @@ public sealed class Desenho : IDisposable
             Rlgl.Rotatef(-e.Rotation, 0, 0, 1);
             Rlgl.Translatef(-w / 2, -h / 2, 0);
             Rlgl.Scalef(e.ScaleX, e.ScaleY, 1);
-            Proprio(e, 0, 0, e.Width, e.Height);
+            if (proprio)
+            {
+                Proprio(e, 0, 0, e.Width, e.Height);
+            }
             foreach (var c in e.Children)
             {
                 Elemento(c, 0, 0);
@@ -173,7 +207,10 @@ public sealed class Desenho : IDisposable
             Rlgl.PopMatrix();
             return;
         }
-        Proprio(e, x, y, e.Width * e.ScaleX, e.Height * e.ScaleY);
+        if (proprio)
+        {
+            Proprio(e, x, y, e.Width * e.ScaleX, e.Height * e.ScaleY);
+        }
         foreach (var c in e.Children)
         {
             Elemento(c, x, y);
@@ -223,25 +260,53 @@ public sealed class Desenho : IDisposable
     /// <summary>The text cursor blinks twice a second.</summary>
     private static bool Cursor(TextInput t) => t.Text.Length > 0 && (int)(Raylib.GetTime() * 2) % 2 == 0;
 
+    private readonly List<(Element Elemento, long Impressao)> ordem = [];
+
+    /// <summary>
+    /// The draw order of the tree of the last <see cref="Impressao(Element)"/>: each element
+    /// drawn, in turn, with a fingerprint of how it looks itself. An element looks the same
+    /// while its fingerprint and those of all before it are the same.
+    /// </summary>
+    public IReadOnlyList<(Element Elemento, long Impressao)> Ordem => ordem;
+
     /// <summary>
     /// A fingerprint of everything drawn: equal fingerprints draw equal frames, so the host may
-    /// leave the window as it is.
+    /// leave the window as it is. It also takes down <see cref="Ordem"/>.
     /// </summary>
     public int Impressao(Element raiz)
     {
+        ordem.Clear();
+        TomarOrdem(raiz);
         var h = new HashCode();
-        h.Add(Sobre);
-        h.Add(Pressionado);
-        Impressao(raiz, ref h);
+        foreach (var (e, i) in ordem)
+        {
+            h.Add(i);
+        }
         return h.ToHashCode();
     }
 
-    private static void Impressao(Element e, ref HashCode h)
+    private void TomarOrdem(Element e)
     {
         if (!e.Active)
         {
             return;
         }
+        // Two independent 32-bit fingerprints make one of 64, so that a change is not missed by chance.
+        var a = new HashCode();
+        var b = new HashCode();
+        b.Add(0x5bd1e995);
+        Proprio(e, ref a);
+        Proprio(e, ref b);
+        ordem.Add((e, ((long)a.ToHashCode() << 32) | (uint)b.ToHashCode()));
+        foreach (var c in e.Children)
+        {
+            TomarOrdem(c);
+        }
+    }
+
+    /// <summary>Everything that decides how the element itself looks, its children aside.</summary>
+    private void Proprio(Element e, ref HashCode h)
+    {
         h.Add(e);
         h.Add(e.X);
         h.Add(e.Y);
@@ -252,16 +317,27 @@ public sealed class Desenho : IDisposable
         h.Add(e.Rotation);
         h.Add(e.Fill);
         h.Add(e.Border);
+        h.Add(e.CornerRadius);
+        // Whether its fill is hidden under its first child depends on that child.
+        h.Add(CobertoPeloPrimeiroFilho(e));
         switch (e)
         {
             case Button b:
                 h.Add(b.Caption);
                 h.Add(b.Interactable);
                 h.Add(b.Picture);
+                h.Add(b.FontSize);
+                h.Add(b.CaptionColor);
+                h.Add(b.Children.Count > 0);
+                h.Add(b == Sobre);
+                h.Add(b == Pressionado);
                 break;
             case Label l:
                 h.Add(l.Text);
                 h.Add(l.Color);
+                h.Add(l.FontSize);
+                h.Add(l.Align);
+                h.Add(l.CenterVertically);
                 break;
             case Image i:
                 h.Add(i.Picture);
@@ -272,18 +348,17 @@ public sealed class Desenho : IDisposable
             case ParticleEffect p:
                 h.Add(p.IsPlaying);
                 h.Add(p.IsPlaying ? p.Age : 0f);
+                h.Add(p.Generation);
                 break;
             case TextInput t:
                 h.Add(t.Text);
+                h.Add(t.Placeholder);
+                h.Add(t.FontSize);
                 h.Add(Cursor(t));
                 break;
             case Slider s:
                 h.Add(s.Value);
                 break;
-        }
-        foreach (var c in e.Children)
-        {
-            Impressao(c, ref h);
         }
     }
 
@@ -291,7 +366,7 @@ public sealed class Desenho : IDisposable
 
     private void Fundo(Element e, float x, float y, float w, float h)
     {
-        if (w <= 0 || h <= 0 || CobertoPeloPrimeiroFilho(e) || e == fundoNaLimpeza)
+        if (w <= 0 || h <= 0 || CobertoPeloPrimeiroFilho(e) || ocultosPelaLimpeza.Contains(e))
         {
             return;
         }
@@ -358,19 +433,31 @@ public sealed class Desenho : IDisposable
     }
 
     /// <summary>
-    /// Whether the element's first child, drawn right after it, hides its whole box with an
+    /// Whether the element's first child drawn, right after it, hides its whole box with an
     /// opaque square fill (a screen's background over the canvas): software OpenGL pays for
     /// every pixel filled, so the hidden fill is left out.
     /// </summary>
     private static bool CobertoPeloPrimeiroFilho(Element e)
     {
-        if (e.Children.Count == 0 || e.Border.IsVisible)
+        if (e.Border.IsVisible || PrimeiroDesenhado(e) is not { } f)
         {
             return false;
         }
-        var f = e.Children[0];
-        return f.Active && f.GetType() == typeof(Element) && f.Fill.A == 255 && f.CornerRadius <= 0 && f.Rotation == 0
+        return f.GetType() == typeof(Element) && f.Fill.A == 255 && f.CornerRadius <= 0 && f.Rotation == 0
             && f.X <= 0 && f.Y <= 0 && f.X + f.Width * f.ScaleX >= e.Width && f.Y + f.Height * f.ScaleY >= e.Height;
+    }
+
+    /// <summary>The first child drawn: the first that shows (the backgrounds not in use come before it).</summary>
+    private static Element? PrimeiroDesenhado(Element e)
+    {
+        foreach (var c in e.Children)
+        {
+            if (c.Active)
+            {
+                return c;
+            }
+        }
+        return null;
     }
 
     /// <summary>

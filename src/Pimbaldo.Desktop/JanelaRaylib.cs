@@ -198,6 +198,8 @@ public sealed class JanelaRaylib
     {
         // Scripted runs step a fixed time per frame so that frames and game time agree.
         var fixo = roteiro is not null || opcoes.Captura is not null;
+        // Multisampled edges would be lost in the kept picture; a GPU that samples has no need of it.
+        using var quadro = new QuadroGuardado(desenho) { Ligado = !Raylib.IsWindowState(ConfigFlags.Msaa4xHint) };
         var inteiros = new List<double>();
         // Whole frames by what was on screen, each screen's first frames left out while it warms up.
         var porTela = new Dictionary<string, List<double>>(StringComparer.Ordinal);
@@ -275,21 +277,9 @@ public sealed class JanelaRaylib
                 // A canvas that fills the whole window clears it to the screen's background
                 // instead of filling that background over it.
                 var cobreJanela = ox <= 0 && oy <= 0 && ox + Vista.Largura * escala >= tamanho.Item1 && oy + Vista.Altura * escala >= tamanho.Item2;
-                var fundo = cobreJanela ? desenho.CorDeFundo(jogo.Cena.Vista.Raiz) : null;
-                Raylib.ClearBackground(fundo ?? new Color(10, 8, 24, 255));
+                var limpeza = desenho.Limpeza(jogo.Cena.Vista.Raiz, cobreJanela);
                 var camera = new Camera2D { Offset = new Vector2(ox, oy), Target = Vector2.Zero, Rotation = 0, Zoom = escala };
-                Raylib.BeginMode2D(camera);
-                Raylib.BeginScissorMode((int)ox, (int)oy, (int)(Vista.Largura * escala), (int)(Vista.Altura * escala));
-                if (fundo is not null)
-                {
-                    desenho.DesenharSobreFundo(jogo.Cena.Vista.Raiz);
-                }
-                else
-                {
-                    desenho.Desenhar(jogo.Cena.Vista.Raiz);
-                }
-                Raylib.EndScissorMode();
-                Raylib.EndMode2D();
+                quadro.Desenhar(jogo.Cena.Vista.Raiz, limpeza, camera, ((int)ox, (int)oy, (int)(Vista.Largura * escala), (int)(Vista.Altura * escala)));
                 foreach (var arquivo in capturas)
                 {
                     Capturar(arquivo);

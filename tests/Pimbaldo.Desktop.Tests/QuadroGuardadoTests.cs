@@ -1,0 +1,192 @@
+using System.Numerics;
+using Pimbaldo.App;
+using Pimbaldo.Core;
+using Pimbaldo.Platform;
+using Pimbaldo.View;
+using Raylib_cs;
+
+namespace Pimbaldo.Desktop.Tests;
+
+/// <summary>
+/// A frame drawn from the kept picture of its unchanged beginning looks exactly like the same
+/// frame drawn whole, whatever changed, and the picture is used where only the end moves.
+/// </summary>
+public class QuadroGuardadoTests
+{
+    /// <summary>A screen: background with its pattern, a panel of captions, a button, a label in the middle and a turning star last.</summary>
+    private sealed class Tela
+    {
+        public readonly Element Raiz = new("raiz") { Width = Vista.Largura, Height = Vista.Altura, Fill = new Rgba(38, 28, 86) };
+        public readonly Element Fundo;
+        public readonly Button Botao;
+        public readonly Label Meio;
+        public readonly Pimbaldo.Platform.Image Estrela;
+        public readonly Element Escondido;
+
+        public Tela()
+        {
+            Fundo = Raiz.Add(new Element("fundo") { Width = Vista.Largura, Height = Vista.Altura, Fill = new Rgba(52, 38, 112) });
+            Fundo.Add(new Pimbaldo.Platform.Image("padrao") { Width = Vista.Largura, Height = Vista.Altura, Picture = "padrao-estrelas" });
+            var painel = Raiz.Add(new Element("painel") { X = 20, Y = 100, Width = 500, Height = 700, Fill = new Rgba(255, 255, 255, 30), CornerRadius = 16 });
+            Escondido = painel.Add(new Element("escondido") { X = 10, Y = 10, Width = 200, Height = 60, Fill = new Rgba(200, 60, 60), CornerRadius = 12 });
+            for (var i = 0; i < 8; i++)
+            {
+                painel.Add(new Label("rotulo" + i) { X = 20, Y = 80 + i * 50, Width = 300, Height = 40, Text = "LINHA " + i, Color = Rgba.White });
+            }
+            Botao = painel.Add(new Button("botao") { X = 100, Y = 520, Width = 300, Height = 80, Caption = "JOGAR", Fill = new Rgba(240, 140, 30), CornerRadius = 18 });
+            Meio = painel.Add(new Label("meio") { X = 20, Y = 620, Width = 460, Height = 60, Text = "MEIO", Color = new Rgba(255, 200, 30), Fill = new Rgba(0, 0, 0, 80) });
+            // Over the panel's first line, so that the star moving changes what is under it.
+            Estrela = Raiz.Add(new Pimbaldo.Platform.Image("estrela") { X = 60, Y = 170, Width = 80, Height = 80, Picture = "estrela" });
+        }
+    }
+
+    public static TheoryData<string> Mudancas =>
+        ["nada", "fim", "meio", "sobre", "cor-do-fundo", "fundo-trocado", "escondido", "estrela-some", "painel-anda"];
+
+    [Theory]
+    [MemberData(nameof(Mudancas))]
+    public void A_frame_from_the_kept_picture_is_the_frame_drawn_whole(string mudanca)
+    {
+        Executavel.ExigirTela();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow((int)Vista.Largura, (int)Vista.Altura, "guardado");
+        try
+        {
+            var tela = new Tela();
+            using var desenho = new Desenho(Fontes.Encontrar());
+            using var quadro = new QuadroGuardado(desenho);
+            // A few frames where only the star turns, so that the picture is kept and used, then
+            // the change, then the star again.
+            for (var q = 0; q < 8; q++)
+            {
+                tela.Estrela.Rotation = q * 7;
+                if (q == 4)
+                {
+                    Mudar(tela, desenho, mudanca);
+                }
+                var (guardado, inteiro) = Quadro(tela.Raiz, desenho, quadro);
+                Comparar(guardado, inteiro, $"o quadro {q}, depois de '{mudanca}',");
+                if (q is 3 or 7)
+                {
+                    Assert.True(quadro.Copiados >= QuadroGuardado.MinimoParaGuardar, $"o quadro {q} não usou a figura guardada");
+                }
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void Mudar(Tela tela, Desenho desenho, string mudanca)
+    {
+        switch (mudanca)
+        {
+            case "nada": break;
+            case "fim": tela.Estrela.Tint = new Rgba(90, 220, 120); break;
+            case "meio": tela.Meio.Text = "OUTRO"; break;
+            case "sobre": desenho.Sobre = tela.Botao; break;
+            case "cor-do-fundo": tela.Fundo.Fill = new Rgba(24, 92, 88); break;
+            // The background gives way to the root's own fill, which the clear stood for too.
+            case "fundo-trocado": tela.Fundo.SetActive(false); break;
+            case "escondido": tela.Escondido.SetActive(false); break;
+            case "estrela-some": tela.Estrela.SetActive(false); break;
+            case "painel-anda": tela.Raiz.Children[1].X += 3; break;
+        }
+    }
+
+    /// <summary>The frame as the kept picture draws it, and the same frame drawn whole.</summary>
+    private static (byte[] Guardado, byte[] Inteiro) Quadro(Element raiz, Desenho desenho, QuadroGuardado quadro)
+    {
+        var camera = new Camera2D { Offset = Vector2.Zero, Target = Vector2.Zero, Rotation = 0, Zoom = 1 };
+        var recorte = (0, 0, (int)Vista.Largura, (int)Vista.Altura);
+        desenho.Impressao(raiz);
+        Raylib.BeginDrawing();
+        var limpeza = desenho.Limpeza(raiz, canvasCobreJanela: true);
+        quadro.Desenhar(raiz, limpeza, camera, recorte);
+        var guardado = Pixels();
+        Raylib.ClearBackground(limpeza);
+        Raylib.BeginMode2D(camera);
+        desenho.Desenhar(raiz);
+        Raylib.EndMode2D();
+        var inteiro = Pixels();
+        Raylib.EndDrawing();
+        return (guardado, inteiro);
+    }
+
+    /// <summary>
+    /// The same picture, pixel by pixel: the window and an off-screen picture may round a
+    /// blended or filtered sample one level apart, no more.
+    /// </summary>
+    private static void Comparar(byte[] guardado, byte[] inteiro, string qual)
+    {
+        Assert.Equal(inteiro.Length, guardado.Length);
+        var ruins = Enumerable.Range(0, inteiro.Length).Where(i => Math.Abs(guardado[i] - inteiro[i]) > 2).ToList();
+        Assert.True(ruins.Count == 0, $"{qual} ficou diferente em {ruins.Count / 4.0:F0} pixels, como " +
+            string.Join(" ", ruins.Take(4).Select(i => $"({i / 4 % (int)Vista.Largura}, {i / 4 / (int)Vista.Largura})")));
+    }
+
+    private static unsafe byte[] Pixels()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var imagem = Raylib.LoadImageFromScreen();
+        try
+        {
+            return new ReadOnlySpan<byte>(imagem.Data, imagem.Width * imagem.Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(imagem);
+        }
+    }
+
+    [Fact]
+    public void The_main_menu_clears_to_its_own_background_and_keeps_all_but_its_turning_star()
+    {
+        Executavel.ExigirTela();
+        var banco = LeitorBanco.LerArquivo(Path.Combine(AppContext.BaseDirectory, "data", "perguntas.json"));
+        var jogo = new Jogo(new Servicos { Store = new MemorySettingsStore(), Random = new SeededRandom(3) }, banco);
+        jogo.Iniciar();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow((int)Vista.Largura, (int)Vista.Altura, "menu");
+        try
+        {
+            using var desenho = new Desenho(Fontes.Encontrar());
+            using var quadro = new QuadroGuardado(desenho);
+            var raiz = jogo.Cena.Vista.Raiz;
+            var menu = jogo.Cena.Vista.Buscar<Element>("janelaMenuPrincipal");
+            var perfil = jogo.Cena.Vista.Buscar<Element>("btnJogador0");
+            var (px, py) = perfil.WorldPosition;
+            jogo.Entrada.MovePointer(px + perfil.Width / 2, py + perfil.Height / 2);
+            jogo.Entrada.PointerDown();
+            jogo.Entrada.PointerUp();
+            jogo.QuadroCompleto(1f / 60f);
+            jogo.Entrada.MovePointer(-50, -50);
+            for (var q = 0; q < 60 && !menu.ActiveInTree; q++)
+            {
+                jogo.QuadroCompleto(1f / 60f);
+            }
+            Assert.True(menu.ActiveInTree, "o menu principal não abriu");
+            for (var q = 0; q < 6; q++)
+            {
+                jogo.QuadroCompleto(1f / 60f);
+                var (guardado, inteiro) = Quadro(raiz, desenho, quadro);
+                Comparar(guardado, inteiro, $"o quadro {q} do menu");
+            }
+            // The window clears to the screen's own background (not the canvas under it), whose fill is not drawn again.
+            var fundo = desenho.FundoNaLimpeza;
+            Assert.NotNull(fundo);
+            Assert.StartsWith("fundo", fundo!.Name, StringComparison.Ordinal);
+            // Only the turning star beside the title, drawn last, is drawn again.
+            var ordem = desenho.Ordem;
+            var estrela = ordem.ToList().FindIndex(o => o.Elemento.Name == "estrelaGiratoria");
+            Assert.True(quadro.Copiados >= estrela, $"{quadro.Copiados} elementos copiados, a estrela é o {estrela}º de {ordem.Count}");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}
