@@ -7,7 +7,7 @@ using Image = Pimbaldo.Platform.Image;
 namespace Pimbaldo.Desktop;
 
 /// <summary>Draws the element tree of the view with Raylib, in canvas units.</summary>
-public sealed class Desenho : IDisposable
+public sealed partial class Desenho : IDisposable
 {
     private readonly Font fonte;
 
@@ -181,7 +181,8 @@ public sealed class Desenho : IDisposable
         {
             return;
         }
-        var proprio = indice++ >= desde;
+        var meu = indice++;
+        var proprio = meu >= desde;
         var x = px + e.X;
         var y = py + e.Y;
         var escalado = e.ScaleX != 1f || e.ScaleY != 1f;
@@ -196,6 +197,13 @@ public sealed class Desenho : IDisposable
             Rlgl.Rotatef(-e.Rotation, 0, 0, 1);
             Rlgl.Translatef(-w / 2, -h / 2, 0);
             Rlgl.Scalef(e.ScaleX, e.ScaleY, 1);
+            if (proprio && DaFigura(e, meu))
+            {
+                // The whole subtree is in its picture.
+                Rlgl.PopMatrix();
+                indice = fins[meu];
+                return;
+            }
             if (proprio)
             {
                 Proprio(e, 0, 0, e.Width, e.Height);
@@ -276,6 +284,7 @@ public sealed class Desenho : IDisposable
     public int Impressao(Element raiz)
     {
         ordem.Clear();
+        fins.Clear();
         TomarOrdem(raiz);
         var h = new HashCode();
         foreach (var (e, i) in ordem)
@@ -291,30 +300,44 @@ public sealed class Desenho : IDisposable
         {
             return;
         }
-        // Two independent 32-bit fingerprints make one of 64, so that a change is not missed by chance.
-        var a = new HashCode();
-        var b = new HashCode();
-        b.Add(0x5bd1e995);
-        Proprio(e, ref a);
-        Proprio(e, ref b);
-        ordem.Add((e, ((long)a.ToHashCode() << 32) | (uint)b.ToHashCode()));
+        var i = ordem.Count;
+        ordem.Add((e, Impressao64(e, comPose: true)));
+        fins.Add(0);
         foreach (var c in e.Children)
         {
             TomarOrdem(c);
         }
+        fins[i] = ordem.Count;
+    }
+
+    /// <summary>
+    /// The element's own fingerprint: two independent 32-bit ones make one of 64, so that a
+    /// change is not missed by chance. Without its pose, where and how turned it is do not count.
+    /// </summary>
+    private long Impressao64(Element e, bool comPose)
+    {
+        var a = new HashCode();
+        var b = new HashCode();
+        b.Add(0x5bd1e995);
+        Proprio(e, ref a, comPose);
+        Proprio(e, ref b, comPose);
+        return ((long)a.ToHashCode() << 32) | (uint)b.ToHashCode();
     }
 
     /// <summary>Everything that decides how the element itself looks, its children aside.</summary>
-    private void Proprio(Element e, ref HashCode h)
+    private void Proprio(Element e, ref HashCode h, bool comPose)
     {
         h.Add(e);
-        h.Add(e.X);
-        h.Add(e.Y);
+        if (comPose)
+        {
+            h.Add(e.X);
+            h.Add(e.Y);
+            h.Add(e.Rotation);
+        }
         h.Add(e.Width);
         h.Add(e.Height);
         h.Add(e.ScaleX);
         h.Add(e.ScaleY);
-        h.Add(e.Rotation);
         h.Add(e.Fill);
         h.Add(e.Border);
         h.Add(e.CornerRadius);
@@ -867,6 +890,7 @@ public sealed class Desenho : IDisposable
 
     public void Dispose()
     {
+        SoltarGirados();
         recebidas.Dispose();
         if (fontePropria)
         {

@@ -48,6 +48,8 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
     {
         var ordem = desenho.Ordem;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        desenho.GuardarGirados = Ligado;
+        desenho.PrepararGirados(camera.Zoom);
         var valido = Ligado && temFigura && guardados.Count > 0 && figura.Texture.Width == w && figura.Texture.Height == h && usos < RefazerDepoisDe
             && Igual(limpeza, limpezaGuardada) && fundoGuardado == desenho.FundoNaLimpeza && Comum(ordem, guardados) == guardados.Count;
         if (valido)

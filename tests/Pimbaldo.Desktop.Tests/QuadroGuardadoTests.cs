@@ -141,6 +141,114 @@ public class QuadroGuardadoTests
         }
     }
 
+    public static TheoryData<string> MudancasNoDisco => ["nada", "figura", "some", "cor"];
+
+    /// <summary>
+    /// A turning disc with nine sector pictures is drawn from a picture of itself while it looks
+    /// the same, and that looks like the disc drawn as it is; what changes on it shows at once.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(MudancasNoDisco))]
+    public void A_turning_subtree_drawn_from_its_picture_looks_like_itself(string mudanca)
+    {
+        Executavel.ExigirTela();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow((int)Vista.Largura, (int)Vista.Altura, "disco");
+        try
+        {
+            var raiz = new Element("raiz") { Width = Vista.Largura, Height = Vista.Altura, Fill = new Rgba(52, 38, 112) };
+            var disco = raiz.Add(new Pimbaldo.Platform.Image("disco") { X = 80, Y = 240, Width = 380, Height = 380, Picture = "roleta" });
+            string[] figuras = ["bau", "moeda", "premio-diamantes", "premio-nada", "moeda", "estrela", "premio-estrelas", "moeda", "relogio"];
+            var setores = new List<Pimbaldo.Platform.Image>();
+            for (var k = 0; k < figuras.Length; k++)
+            {
+                var a = k * 40 * MathF.PI / 180;
+                // A see-through plate under each picture: the picture must add up alpha as the screen does.
+                var setor = disco.Add(new Element("setor" + k)
+                {
+                    X = 190 - 125 * MathF.Sin(a) - 32,
+                    Y = 190 - 125 * MathF.Cos(a) - 32,
+                    Width = 64,
+                    Height = 64,
+                    Fill = new Rgba(255, 255, 255, 70),
+                    CornerRadius = 12,
+                });
+                setores.Add(setor.Add(new Pimbaldo.Platform.Image("figura" + k) { Width = 64, Height = 64, Picture = figuras[k] }));
+            }
+            using var desenho = new Desenho(Fontes.Encontrar());
+            using var quadro = new QuadroGuardado(desenho);
+            var camera = new Camera2D { Offset = Vector2.Zero, Target = Vector2.Zero, Rotation = 0, Zoom = 1 };
+            for (var q = 0; q < 8; q++)
+            {
+                // Quarter turns lay the picture's pixels exactly on the window's, so that only a
+                // wrong picture, not the filtering of a turned one, makes a difference.
+                disco.Rotation = 90 * (q % 3 + 1);
+                if (q == 5)
+                {
+                    switch (mudanca)
+                    {
+                        case "figura": setores[3].Picture = "estrela"; break;
+                        case "some": setores[6].Parent!.SetActive(false); break;
+                        case "cor": setores[1].Parent!.Fill = new Rgba(20, 20, 20, 160); break;
+                    }
+                }
+                desenho.Impressao(raiz);
+                Raylib.BeginDrawing();
+                var limpeza = desenho.Limpeza(raiz, canvasCobreJanela: true);
+                quadro.Desenhar(raiz, limpeza, camera, (0, 0, (int)Vista.Largura, (int)Vista.Altura));
+                var daFigura = Pixels();
+                desenho.GuardarGirados = false;
+                Raylib.ClearBackground(limpeza);
+                Raylib.BeginMode2D(camera);
+                desenho.Desenhar(raiz);
+                Raylib.EndMode2D();
+                var comoE = Pixels();
+                Raylib.EndDrawing();
+                // Single pixels on edges may round apart; a wrong or stale picture differs over whole patches.
+                var pior = PiorBloco(daFigura, comoE, 80, 240, 380, 380);
+                Assert.True(pior < 6, $"o quadro {q}, depois de '{mudanca}', difere em média {pior:F1} num bloco do disco");
+                if (q is 3 or 7)
+                {
+                    Assert.Equal(1, desenho.GiradosDaFigura);
+                }
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The largest mean difference, per channel, over the 32×32 blocks of a region.</summary>
+    private static double PiorBloco(byte[] a, byte[] b, int x0, int y0, int w, int h)
+    {
+        var pior = 0.0;
+        var largura = (int)Vista.Largura;
+        for (var by = y0; by < y0 + h; by += 32)
+        {
+            for (var bx = x0; bx < x0 + w; bx += 32)
+            {
+                double soma = 0;
+                var n = 0;
+                for (var y = by; y < Math.Min(by + 32, y0 + h); y++)
+                {
+                    for (var x = bx; x < Math.Min(bx + 32, x0 + w); x++)
+                    {
+                        var i = (y * largura + x) * 4;
+                        for (var c = 0; c < 3; c++)
+                        {
+                            soma += Math.Abs(a[i + c] - b[i + c]);
+                            n++;
+                        }
+                    }
+                }
+                pior = Math.Max(pior, soma / n);
+            }
+        }
+        return pior;
+    }
+
     [Fact]
     public void The_main_menu_clears_to_its_own_background_and_keeps_all_but_its_turning_star()
     {
