@@ -136,7 +136,7 @@ public sealed partial class Desenho
         if (g.Figura.Id == 0 || g.Figura.Texture.Width != tw || g.Figura.Texture.Height != th)
         {
             Soltar(g);
-            g.Figura = Raylib.LoadRenderTexture(tw, th);
+            g.Figura = FiguraDeCor.Carregar(tw, th);
             if (g.Figura.Id == 0)
             {
                 return false;

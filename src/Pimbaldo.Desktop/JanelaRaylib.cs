@@ -279,7 +279,14 @@ public sealed class JanelaRaylib
                 var cobreJanela = ox <= 0 && oy <= 0 && ox + Vista.Largura * escala >= tamanho.Item1 && oy + Vista.Altura * escala >= tamanho.Item2;
                 var limpeza = desenho.Limpeza(jogo.Cena.Vista.Raiz, cobreJanela);
                 var camera = new Camera2D { Offset = new Vector2(ox, oy), Target = Vector2.Zero, Rotation = 0, Zoom = escala };
-                quadro.Desenhar(jogo.Cena.Vista.Raiz, limpeza, camera, ((int)ox, (int)oy, (int)(Vista.Largura * escala), (int)(Vista.Altura * escala)));
+                // Measured runs draw every frame as if it had changed.
+                quadro.Desenhar(jogo.Cena.Vista.Raiz, limpeza, camera, ((int)ox, (int)oy, (int)(Vista.Largura * escala), (int)(Vista.Altura * escala)),
+                    guardar: iguais == 0 || opcoes.Medir);
+                if (quadro.SoltouFigura)
+                {
+                    // The picture's pages go back to the system while the screen stands still.
+                    DevolverMemoriaNativa();
+                }
                 foreach (var arquivo in capturas)
                 {
                     Capturar(arquivo);

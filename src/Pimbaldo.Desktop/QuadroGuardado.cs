@@ -36,21 +36,32 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
     /// <summary>Whether a picture of the beginning is kept at all.</summary>
     public bool Ligado { get; set; } = true;
 
+    /// <summary>Whether the last frame let the picture go (the host may give the memory back).</summary>
+    public bool SoltouFigura { get; private set; }
+
     /// <summary>How many elements the last frame drew by copying the picture (0: none).</summary>
     public int Copiados { get; private set; }
 
     /// <summary>
     /// Draws the tree into the window, between BeginDrawing and EndDrawing: clears it to
     /// <paramref name="limpeza"/> (<see cref="Desenho.Limpeza"/>), then draws the canvas with the
-    /// camera and inside the window's part <paramref name="recorte"/>.
+    /// camera and inside the window's part <paramref name="recorte"/>. Without
+    /// <paramref name="guardar"/> (a still screen drawn again), the frame is drawn whole and the
+    /// pictures are let go: nothing moves that they would save drawing.
     /// </summary>
-    public void Desenhar(Element raiz, Color limpeza, Camera2D camera, (int X, int Y, int W, int H) recorte)
+    public void Desenhar(Element raiz, Color limpeza, Camera2D camera, (int X, int Y, int W, int H) recorte, bool guardar = true)
     {
         var ordem = desenho.Ordem;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        desenho.GuardarGirados = Ligado;
+        var ligado = Ligado && guardar;
+        SoltouFigura = !ligado && temFigura;
+        if (!ligado)
+        {
+            Soltar();
+        }
+        desenho.GuardarGirados = ligado;
         desenho.PrepararGirados(camera.Zoom);
-        var valido = Ligado && temFigura && guardados.Count > 0 && figura.Texture.Width == w && figura.Texture.Height == h && usos < RefazerDepoisDe
+        var valido = ligado && temFigura && guardados.Count > 0 && figura.Texture.Width == w && figura.Texture.Height == h && usos < RefazerDepoisDe
             && Igual(limpeza, limpezaGuardada) && fundoGuardado == desenho.FundoNaLimpeza && Comum(ordem, guardados) == guardados.Count;
         if (valido)
         {
@@ -60,7 +71,7 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
         {
             guardados.Clear();
             // What did not change since the last frame is likely to stay as it is for the next.
-            var comum = Ligado ? Comum(ordem, anterior) : 0;
+            var comum = ligado ? Comum(ordem, anterior) : 0;
             if (comum >= MinimoParaGuardar && Guardar(raiz, limpeza, camera, recorte, comum, w, h))
             {
                 for (var i = 0; i < comum; i++)
@@ -98,7 +109,7 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
         if (!temFigura || figura.Texture.Width != w || figura.Texture.Height != h)
         {
             Soltar();
-            figura = Raylib.LoadRenderTexture(w, h);
+            figura = FiguraDeCor.Carregar(w, h);
             temFigura = figura.Id != 0;
             if (!temFigura)
             {

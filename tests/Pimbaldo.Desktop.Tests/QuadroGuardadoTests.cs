@@ -41,7 +41,7 @@ public class QuadroGuardadoTests
     }
 
     public static TheoryData<string> Mudancas =>
-        ["nada", "fim", "meio", "sobre", "cor-do-fundo", "fundo-trocado", "escondido", "estrela-some", "painel-anda"];
+        ["nada", "fim", "meio", "sobre", "cor-do-fundo", "fundo-trocado", "escondido", "estrela-some", "painel-anda", "parada"];
 
     [Theory]
     [MemberData(nameof(Mudancas))]
@@ -65,8 +65,11 @@ public class QuadroGuardadoTests
                 {
                     Mudar(tela, desenho, mudanca);
                 }
-                var (guardado, inteiro) = Quadro(tela.Raiz, desenho, quadro);
+                // A still screen drawn again lets its picture go, and takes one again once it moves.
+                var parada = mudanca == "parada" && q == 4;
+                var (guardado, inteiro) = Quadro(tela.Raiz, desenho, quadro, guardar: !parada);
                 Comparar(guardado, inteiro, $"o quadro {q}, depois de '{mudanca}',");
+                Assert.False(parada && quadro.Copiados > 0, "a tela parada ainda copiou a figura");
                 if (q is 3 or 7)
                 {
                     Assert.True(quadro.Copiados >= QuadroGuardado.MinimoParaGuardar, $"o quadro {q} não usou a figura guardada");
@@ -83,7 +86,7 @@ public class QuadroGuardadoTests
     {
         switch (mudanca)
         {
-            case "nada": break;
+            case "nada" or "parada": break;
             case "fim": tela.Estrela.Tint = new Rgba(90, 220, 120); break;
             case "meio": tela.Meio.Text = "OUTRO"; break;
             case "sobre": desenho.Sobre = tela.Botao; break;
@@ -97,14 +100,14 @@ public class QuadroGuardadoTests
     }
 
     /// <summary>The frame as the kept picture draws it, and the same frame drawn whole.</summary>
-    private static (byte[] Guardado, byte[] Inteiro) Quadro(Element raiz, Desenho desenho, QuadroGuardado quadro)
+    private static (byte[] Guardado, byte[] Inteiro) Quadro(Element raiz, Desenho desenho, QuadroGuardado quadro, bool guardar = true)
     {
         var camera = new Camera2D { Offset = Vector2.Zero, Target = Vector2.Zero, Rotation = 0, Zoom = 1 };
         var recorte = (0, 0, (int)Vista.Largura, (int)Vista.Altura);
         desenho.Impressao(raiz);
         Raylib.BeginDrawing();
         var limpeza = desenho.Limpeza(raiz, canvasCobreJanela: true);
-        quadro.Desenhar(raiz, limpeza, camera, recorte);
+        quadro.Desenhar(raiz, limpeza, camera, recorte, guardar);
         var guardado = Pixels();
         Raylib.ClearBackground(limpeza);
         Raylib.BeginMode2D(camera);
