@@ -27,15 +27,22 @@ public sealed class RedeDoSistema : IReachability
                     return false;
                 }
             }
-            try
-            {
-                return NetworkInterface.GetAllNetworkInterfaces().Any(n =>
-                    n.OperationalStatus == OperationalStatus.Up && n.NetworkInterfaceType != NetworkInterfaceType.Loopback);
-            }
-            catch (NetworkInformationException)
-            {
-                return false;
-            }
+            return PelasInterfaces();
+        }
+    }
+
+    /// <summary>Elsewhere, through the network library (a method of its own, so Linux never loads it).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static bool PelasInterfaces()
+    {
+        try
+        {
+            return NetworkInterface.GetAllNetworkInterfaces().Any(n =>
+                n.OperationalStatus == OperationalStatus.Up && n.NetworkInterfaceType != NetworkInterfaceType.Loopback);
+        }
+        catch (NetworkInformationException)
+        {
+            return false;
         }
     }
 }
@@ -112,9 +119,21 @@ public static class Fontes
 
     private static string? FcMatch(string padrao)
     {
+        string[] argumentos = ["--format=%{file}", padrao];
+        if (OperatingSystem.IsLinux())
+        {
+            return ProcessoFilho.Saida("fc-match", argumentos)?.Trim() is { Length: > 0 } arquivo ? arquivo : null;
+        }
+        return PorProcess(argumentos);
+    }
+
+    /// <summary>Elsewhere, through System.Diagnostics.Process (a method of its own, so Linux never loads it).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static string? PorProcess(string[] argumentos)
+    {
         try
         {
-            var psi = new ProcessStartInfo("fc-match", ["--format=%{file}", padrao])
+            var psi = new ProcessStartInfo("fc-match", argumentos)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

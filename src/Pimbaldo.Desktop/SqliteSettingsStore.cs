@@ -69,7 +69,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             {
                 // A saved game on a read-only disk: read it as it is and play on in memory.
                 conn?.Dispose();
-                conn = Abrir(new Uri(System.IO.Path.GetFullPath(path)).AbsoluteUri + "?immutable=1", raw.SQLITE_OPEN_READONLY | raw.SQLITE_OPEN_URI);
+                conn = Abrir(EnderecoSoLeitura(path), raw.SQLITE_OPEN_READONLY | raw.SQLITE_OPEN_URI);
                 Verificar();
                 memoria = [];
                 this.avisar($"O arquivo de progresso {path} está num lugar só de leitura ({e.Message}). "
@@ -106,6 +106,14 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     {
         public int Codigo { get; } = codigo;
     }
+
+    /// <summary>
+    /// The file as an SQLite URI that promises it never changes, so SQLite reads it without the
+    /// locks and the log a read-only disk refuses. A method of its own: the URI library is loaded
+    /// only on such a disk.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static string EnderecoSoLeitura(string path) => new Uri(System.IO.Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
 
     private static sqlite3 Abrir(string nome, int modo)
     {
