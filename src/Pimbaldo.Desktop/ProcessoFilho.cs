@@ -13,9 +13,12 @@ public static unsafe class ProcessoFilho
 {
     private const int OCloexec = 0x80000, OWronly = 1, Eintr = 4;
 
+    /// <summary>Whether programs can be started this way: Linux with the GNU C library, whose layout is known.</summary>
+    public static bool Disponivel => OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out _);
+
     /// <summary>
     /// What the program wrote to its standard output, when it ran and exited with 0; null when it
-    /// could not be started, failed, or this is not Linux (where the C library's layout is known).
+    /// could not be started or failed, or when this is not <see cref="Disponivel"/>.
     /// </summary>
     public static string? Saida(string programa, IReadOnlyList<string> argumentos)
     {
@@ -23,7 +26,15 @@ public static unsafe class ProcessoFilho
         {
             return null;
         }
-        var f = new Funcoes(libc);
+        Funcoes f;
+        try
+        {
+            f = new Funcoes(libc);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;
+        }
         var textos = new List<nint>();
         nint Texto(string s)
         {

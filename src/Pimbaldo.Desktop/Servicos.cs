@@ -120,14 +120,14 @@ public static class Fontes
     private static string? FcMatch(string padrao)
     {
         string[] argumentos = ["--format=%{file}", padrao];
-        if (OperatingSystem.IsLinux())
+        if (ProcessoFilho.Disponivel)
         {
             return ProcessoFilho.Saida("fc-match", argumentos)?.Trim() is { Length: > 0 } arquivo ? arquivo : null;
         }
         return PorProcess(argumentos);
     }
 
-    /// <summary>Elsewhere, through System.Diagnostics.Process (a method of its own, so Linux never loads it).</summary>
+    /// <summary>Elsewhere, through System.Diagnostics.Process (a method of its own, so a GNU/Linux start never loads it).</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static string? PorProcess(string[] argumentos)
     {
