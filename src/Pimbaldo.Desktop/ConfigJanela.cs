@@ -20,6 +20,9 @@ public sealed class ConfigJanela
     /// <summary>The last renderer seen, so the next start knows whether to ask for multisampling.</summary>
     public string? Renderizador { get; set; }
 
+    /// <summary>The system font fontconfig found last time, used while its file is there instead of asking again.</summary>
+    public string? Fonte { get; set; }
+
     public string Arquivo { get; private set; } = "";
 
     public static string Pasta()
@@ -81,6 +84,7 @@ public sealed class ConfigJanela
             Y = Inteiro("y"),
             TelaCheia = r.TryGetProperty("telaCheia", out var t) && t.GetBoolean(),
             Renderizador = r.TryGetProperty("renderizador", out var g) && g.ValueKind == JsonValueKind.String ? g.GetString() : null,
+            Fonte = r.TryGetProperty("fonte", out var f) && f.ValueKind == JsonValueKind.String ? f.GetString() : null,
         };
     }
 
@@ -106,6 +110,10 @@ public sealed class ConfigJanela
                 if (Renderizador is not null)
                 {
                     w.WriteString("renderizador", Renderizador);
+                }
+                if (Fonte is not null)
+                {
+                    w.WriteString("fonte", Fonte);
                 }
                 w.WriteEndObject();
             }

@@ -70,12 +70,13 @@ Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
 // script, the store and the world are prepared, in that order, so that a broken bank never
 // reaches the store.
 var fases = new Fases(opcoes.Medir);
+var config = ConfigJanela.Carregar(log);
+var fonteLembrada = config.Fonte;
 var fonteProcurada = Task.Run(() =>
 {
-    var arquivo = opcoes.Fonte ?? Fontes.Encontrar();
-    var preparada = Desenho.PrepararFonte(arquivo);
+    var escolhida = Fontes.Escolher(opcoes.Fonte, fonteLembrada, Fontes.Encontrar, Desenho.PrepararFonte);
     fases.Marcar("fonte");
-    return (Arquivo: arquivo, Preparada: preparada);
+    return escolhida;
 });
 var somAberto = Task.Run(() =>
 {
@@ -91,7 +92,6 @@ var preparo = Task.Run(() =>
     return feito;
 });
 
-var config = ConfigJanela.Carregar(log);
 var janelaAberta = JanelaRaylib.Abrir(opcoes, config, log);
 fases.Marcar("janela");
 Inicio.Pronto pronto;
@@ -145,6 +145,11 @@ using (store)
             log.Write(fonte.Arquivo is null
                 ? "Nenhuma fonte do sistema encontrada; usando a fonte embutida, sem acentos."
                 : $"A fonte {fonte.Arquivo} não pôde ser lida; usando a fonte embutida, sem acentos.");
+        }
+        if (opcoes.Fonte is null && fonte.Preparada is not null)
+        {
+            // Remembered with the window, so the next start need not ask fontconfig.
+            config.Fonte = fonte.Arquivo;
         }
         desenho = new Desenho(fonte.Preparada);
         fases.Marcar("textura-da-fonte");

@@ -27,15 +27,22 @@ public sealed class RedeDoSistema : IReachability
                     return false;
                 }
             }
-            try
-            {
-                return NetworkInterface.GetAllNetworkInterfaces().Any(n =>
-                    n.OperationalStatus == OperationalStatus.Up && n.NetworkInterfaceType != NetworkInterfaceType.Loopback);
-            }
-            catch (NetworkInformationException)
-            {
-                return false;
-            }
+            return PelasInterfaces();
+        }
+    }
+
+    /// <summary>Elsewhere, through the network library (a method of its own, so Linux never loads it).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static bool PelasInterfaces()
+    {
+        try
+        {
+            return NetworkInterface.GetAllNetworkInterfaces().Any(n =>
+                n.OperationalStatus == OperationalStatus.Up && n.NetworkInterfaceType != NetworkInterfaceType.Loopback);
+        }
+        catch (NetworkInformationException)
+        {
+            return false;
         }
     }
 }
@@ -76,7 +83,7 @@ public static class Fontes
         foreach (var padrao in Preferidas)
         {
             var arquivo = FcMatch(padrao + ":lang=pt");
-            if (arquivo is not null && File.Exists(arquivo) && (arquivo.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || arquivo.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)))
+            if (Utilizavel(arquivo))
             {
                 return arquivo;
             }
@@ -84,11 +91,49 @@ public static class Fontes
         return null;
     }
 
+    /// <summary>A TrueType or OpenType file that is there.</summary>
+    public static bool Utilizavel([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? arquivo) =>
+        arquivo is not null && Path.IsPathFullyQualified(arquivo) && File.Exists(arquivo)
+        && (arquivo.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || arquivo.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>
+    /// The font file to draw with and what it rasterised to: the one named on the command line,
+    /// else the one found on an earlier start while its file is still there and still reads,
+    /// else the one fontconfig finds now (starting fc-match costs a process and megabytes of
+    /// memory that stay with the game, so it is asked only when nothing is remembered).
+    /// </summary>
+    public static (string? Arquivo, T? Preparada) Escolher<T>(string? pedida, string? lembrada, Func<string?> procurar, Func<string?, T?> preparar)
+        where T : class
+    {
+        if (pedida is not null)
+        {
+            return (pedida, preparar(pedida));
+        }
+        if (Utilizavel(lembrada) && preparar(lembrada) is { } pronta)
+        {
+            return (lembrada, pronta);
+        }
+        var achada = procurar();
+        return (achada, preparar(achada));
+    }
+
     private static string? FcMatch(string padrao)
+    {
+        string[] argumentos = ["--format=%{file}", padrao];
+        if (ProcessoFilho.Disponivel)
+        {
+            return ProcessoFilho.Saida("fc-match", argumentos)?.Trim() is { Length: > 0 } arquivo ? arquivo : null;
+        }
+        return PorProcess(argumentos);
+    }
+
+    /// <summary>Elsewhere, through System.Diagnostics.Process (a method of its own, so a GNU/Linux start never loads it).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static string? PorProcess(string[] argumentos)
     {
         try
         {
-            var psi = new ProcessStartInfo("fc-match", ["--format=%{file}", padrao])
+            var psi = new ProcessStartInfo("fc-match", argumentos)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 using Pimbaldo.Platform;
+using SQLitePCL;
 
 namespace Pimbaldo.Desktop;
 
@@ -26,14 +26,17 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// <summary>Texts go to the file as strict UTF-8, so a text reads back exactly as written.</summary>
     private static readonly System.Text.UTF8Encoding Utf8Estrito = new(false, true);
 
-    private SqliteConnection conn;
-    private readonly SqliteCommand ler;
-    private readonly SqliteCommand gravar;
+    static SqliteSettingsStore() => Batteries_V2.Init();
+
+    private sqlite3 conn;
+    private readonly sqlite3_stmt? ler;
+    private readonly sqlite3_stmt? gravar;
+    private readonly int gravarChave, gravarTipo, gravarValor;
     private readonly Action<string> avisar;
 
     /// <summary>Values written after the disk refused a write; they live as long as the process.</summary>
     private Dictionary<string, (int Tipo, object Valor)>? memoria;
-    private SqliteTransaction? lote;
+    private bool emLote;
 
     public SqliteSettingsStore(string path, Action<string>? avisar = null)
     {
@@ -51,58 +54,122 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             throw new StoreException(path, "a pasta não pôde ser criada (" + e.Message + ")", e);
         }
-        conn = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString());
         try
         {
             try
             {
-                conn.Open();
+                conn = Abrir(path, raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE);
                 Verificar();
                 Executar("PRAGMA journal_mode=WAL");
                 // FULL: the log is synced at every commit, so an acknowledged write survives a power cut.
                 Executar("PRAGMA synchronous=FULL");
                 Executar("CREATE TABLE IF NOT EXISTS valores (chave TEXT PRIMARY KEY NOT NULL, tipo INTEGER NOT NULL, valor) WITHOUT ROWID");
             }
-            catch (SqliteException e) when (e.SqliteErrorCode is 8 or 14 && File.Exists(path) && !Gravavel(path))
+            catch (ErroSqlite e) when (e.Codigo is 8 or 14 && File.Exists(path) && !Gravavel(path))
             {
                 // A saved game on a read-only disk: read it as it is and play on in memory.
-                conn.Dispose();
-                conn = new SqliteConnection(new SqliteConnectionStringBuilder
-                {
-                    DataSource = new Uri(System.IO.Path.GetFullPath(path)).AbsoluteUri + "?immutable=1",
-                    Mode = SqliteOpenMode.ReadOnly,
-                    Pooling = false,
-                }.ToString());
-                conn.Open();
+                conn?.Dispose();
+                conn = Abrir(EnderecoSoLeitura(path), raw.SQLITE_OPEN_READONLY | raw.SQLITE_OPEN_URI);
                 Verificar();
                 memoria = [];
                 this.avisar($"O arquivo de progresso {path} está num lugar só de leitura ({e.Message}). "
                     + "O jogo continua com o progresso salvo, mas o que acontecer agora fica só na memória e se perde ao fechar.");
             }
+            // A read-only file without the table (an empty file) holds nothing to read.
+            if (memoria is null || Tabelas().Contains("valores"))
+            {
+                ler = Preparar("SELECT tipo, valor FROM valores WHERE chave = $chave");
+                // Texts arrive as UTF-8 bytes and become text in SQL, whatever characters they hold.
+                gravar = Preparar("INSERT INTO valores (chave, tipo, valor) VALUES ($chave, $tipo, CASE WHEN $tipo = 2 THEN CAST($valor AS TEXT) ELSE $valor END) "
+                    + "ON CONFLICT(chave) DO UPDATE SET tipo = excluded.tipo, valor = excluded.valor");
+                gravarChave = raw.sqlite3_bind_parameter_index(gravar, "$chave");
+                gravarTipo = raw.sqlite3_bind_parameter_index(gravar, "$tipo");
+                gravarValor = raw.sqlite3_bind_parameter_index(gravar, "$valor");
+            }
         }
-        catch (SqliteException e)
+        catch (ErroSqlite e)
         {
-            conn.Dispose();
+            Fechar();
             throw new StoreException(path, e.Message, e);
         }
         catch (StoreException)
         {
-            conn.Dispose();
+            Fechar();
             throw;
         }
-        ler = conn.CreateCommand();
-        ler.CommandText = "SELECT tipo, valor FROM valores WHERE chave = $chave";
-        ler.Parameters.Add("$chave", SqliteType.Text);
-        gravar = conn.CreateCommand();
-        // Texts arrive as UTF-8 bytes and become text in SQL, whatever characters they hold.
-        gravar.CommandText = "INSERT INTO valores (chave, tipo, valor) VALUES ($chave, $tipo, CASE WHEN $tipo = 2 THEN CAST($valor AS TEXT) ELSE $valor END) "
-            + "ON CONFLICT(chave) DO UPDATE SET tipo = excluded.tipo, valor = excluded.valor";
-        gravar.Parameters.Add("$chave", SqliteType.Text);
-        gravar.Parameters.Add("$tipo", SqliteType.Integer);
-        gravar.Parameters.Add(new SqliteParameter { ParameterName = "$valor" });
     }
 
     public string PathName { get; }
+
+    /// <summary>A failure reported by SQLite, with its result code.</summary>
+    private sealed class ErroSqlite(int codigo, string mensagem) : Exception($"SQLite Error {codigo}: '{mensagem}'.")
+    {
+        public int Codigo { get; } = codigo;
+    }
+
+    /// <summary>
+    /// The file as an SQLite URI that promises it never changes, so SQLite reads it without the
+    /// locks and the log a read-only disk refuses. A method of its own: the URI library is loaded
+    /// only on such a disk.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static string EnderecoSoLeitura(string path) => new Uri(System.IO.Path.GetFullPath(path)).AbsoluteUri + "?immutable=1";
+
+    private static sqlite3 Abrir(string nome, int modo)
+    {
+        var rc = raw.sqlite3_open_v2(nome, out var db, modo, null);
+        if (rc != raw.SQLITE_OK)
+        {
+            var mensagem = db is null || db.IsInvalid ? raw.sqlite3_errstr(rc).utf8_to_string() : raw.sqlite3_errmsg(db).utf8_to_string();
+            db?.Dispose();
+            throw new ErroSqlite(rc & 0xFF, mensagem);
+        }
+        // Another copy of the store (a test's reader, a second tool) holding the file waits its turn.
+        raw.sqlite3_busy_timeout(db, 30000);
+        return db;
+    }
+
+    private ErroSqlite Erro(int rc) => new(rc & 0xFF, raw.sqlite3_errmsg(conn).utf8_to_string());
+
+    private sqlite3_stmt Preparar(string sql)
+    {
+        var rc = raw.sqlite3_prepare_v2(conn, sql, out var st);
+        if (rc != raw.SQLITE_OK)
+        {
+            var e = Erro(rc);
+            st?.Dispose();
+            throw e;
+        }
+        return st;
+    }
+
+    /// <summary>One step of a statement: a row or the end; anything else is thrown.</summary>
+    private bool Passo(sqlite3_stmt st)
+    {
+        var rc = raw.sqlite3_step(st);
+        return rc switch
+        {
+            raw.SQLITE_ROW => true,
+            raw.SQLITE_DONE => false,
+            _ => throw Erro(rc),
+        };
+    }
+
+    private static object? Valor(sqlite3_stmt st, int coluna) => raw.sqlite3_column_type(st, coluna) switch
+    {
+        raw.SQLITE_INTEGER => raw.sqlite3_column_int64(st, coluna),
+        raw.SQLITE_FLOAT => raw.sqlite3_column_double(st, coluna),
+        raw.SQLITE_TEXT => raw.sqlite3_column_text(st, coluna).utf8_to_string(),
+        raw.SQLITE_BLOB => raw.sqlite3_column_blob(st, coluna).ToArray(),
+        _ => null,
+    };
+
+    private void Fechar()
+    {
+        ler?.Dispose();
+        gravar?.Dispose();
+        conn?.Dispose();
+    }
 
     /// <summary>Whether the file can be opened for writing; a read-only disk or file says no.</summary>
     private static bool Gravavel(string path)
@@ -133,46 +200,38 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// </summary>
     public IDisposable Lote()
     {
-        if (lote is not null || memoria is not null)
+        if (emLote || memoria is not null)
         {
             return new FimDoLote(null);
         }
         try
         {
-            lote = conn.BeginTransaction();
+            Executar("BEGIN IMMEDIATE");
         }
-        catch (SqliteException e)
+        catch (ErroSqlite e)
         {
             PassarParaMemoria(e);
             return new FimDoLote(null);
         }
-        gravar.Transaction = lote;
-        ler.Transaction = lote;
+        emLote = true;
         return new FimDoLote(this);
     }
 
     private void TerminarLote()
     {
-        var t = lote;
-        if (t is null)
+        if (!emLote)
         {
             return;
         }
-        lote = null;
-        gravar.Transaction = null;
-        ler.Transaction = null;
         try
         {
-            t.Commit();
+            Executar("COMMIT");
+            emLote = false;
         }
-        catch (SqliteException e)
+        catch (ErroSqlite e)
         {
-            // The batch never reached the disk; its values are still readable from memory.
+            // The batch never reached the disk; what it wrote is kept in memory.
             PassarParaMemoria(e);
-        }
-        finally
-        {
-            t.Dispose();
         }
     }
 
@@ -195,32 +254,36 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             throw new StoreException(PathName, "o banco de dados está danificado (" + check + ")");
         }
-        using var cmd = conn.CreateCommand();
-        cmd.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table'";
-        using var r = cmd.ExecuteReader();
-        var tabelas = new List<string>();
-        while (r.Read())
-        {
-            tabelas.Add(r.GetString(0));
-        }
+        var tabelas = Tabelas();
         if (tabelas.Count > 0 && !tabelas.Contains("valores"))
         {
             throw new StoreException(PathName, "o arquivo é um banco SQLite de outro programa");
         }
     }
 
+    private List<string> Tabelas()
+    {
+        using var st = Preparar("SELECT name FROM sqlite_master WHERE type = 'table'");
+        var tabelas = new List<string>();
+        while (Passo(st))
+        {
+            tabelas.Add(raw.sqlite3_column_text(st, 0).utf8_to_string());
+        }
+        return tabelas;
+    }
+
     private void Executar(string sql)
     {
-        using var cmd = conn.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
+        using var st = Preparar(sql);
+        while (Passo(st))
+        {
+        }
     }
 
     private object? Escalar(string sql)
     {
-        using var cmd = conn.CreateCommand();
-        cmd.CommandText = sql;
-        return cmd.ExecuteScalar();
+        using var st = Preparar(sql);
+        return Passo(st) ? Valor(st, 0) : null;
     }
 
     private (int Tipo, object? Valor)? Ler(string key)
@@ -229,56 +292,73 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             return m;
         }
-        ler.Parameters["$chave"].Value = key;
-        using var r = ler.ExecuteReader();
-        if (!r.Read())
+        if (ler is null)
         {
             return null;
         }
-        return (r.GetInt32(0), r.IsDBNull(1) ? null : r.GetValue(1));
+        try
+        {
+            raw.sqlite3_bind_text(ler, 1, key);
+            return Passo(ler) ? (raw.sqlite3_column_int(ler, 0), Valor(ler, 1)) : null;
+        }
+        finally
+        {
+            raw.sqlite3_reset(ler);
+            raw.sqlite3_clear_bindings(ler);
+        }
     }
 
     private void Gravar(string key, int tipo, object valor, object? lido = null)
     {
-        if (memoria is not null)
+        if (memoria is not null || gravar is null)
         {
-            memoria[key] = (tipo, lido ?? valor);
+            (memoria ??= [])[key] = (tipo, lido ?? valor);
             return;
         }
-        gravar.Parameters["$chave"].Value = key;
-        gravar.Parameters["$tipo"].Value = tipo;
-        gravar.Parameters["$valor"].Value = valor;
         try
         {
+            raw.sqlite3_bind_text(gravar, gravarChave, key);
+            raw.sqlite3_bind_int64(gravar, gravarTipo, tipo);
+            _ = valor switch
+            {
+                long l => raw.sqlite3_bind_int64(gravar, gravarValor, l),
+                double d => raw.sqlite3_bind_double(gravar, gravarValor, d),
+                byte[] b => raw.sqlite3_bind_blob(gravar, gravarValor, b),
+                _ => throw new ArgumentException("tipo de valor sem lugar no arquivo", nameof(valor)),
+            };
             // Outside a batch every statement commits (and syncs) on its own.
-            gravar.ExecuteNonQuery();
+            Passo(gravar);
         }
-        catch (SqliteException e)
+        catch (ErroSqlite e)
         {
+            raw.sqlite3_reset(gravar);
             PassarParaMemoria(e);
             memoria![key] = (tipo, lido ?? valor);
+        }
+        finally
+        {
+            raw.sqlite3_reset(gravar);
+            raw.sqlite3_clear_bindings(gravar);
         }
     }
 
     /// <summary>The disk refused a write: say it once, keep what the batch held, go on in memory.</summary>
-    private void PassarParaMemoria(SqliteException e)
+    private void PassarParaMemoria(ErroSqlite e)
     {
         memoria = [];
-        if (lote is { } t)
+        if (emLote)
         {
             // What the open batch wrote is still readable through the connection: keep it.
-            lote = null;
+            emLote = false;
             CopiarParaMemoria();
-            gravar.Transaction = null;
-            ler.Transaction = null;
             try
             {
-                t.Rollback();
+                Executar("ROLLBACK");
             }
-            catch (SqliteException)
+            catch (ErroSqlite)
             {
+                // The failure already ended the transaction.
             }
-            t.Dispose();
         }
         avisar($"Não foi possível gravar o progresso em {PathName} ({e.Message}). "
             + "O jogo continua, mas o que acontecer daqui em diante fica só na memória e se perde ao fechar.");
@@ -288,20 +368,16 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     {
         try
         {
-            using var cmd = conn.CreateCommand();
-            cmd.Transaction = lote;
-            cmd.CommandText = "SELECT chave, tipo, valor FROM valores";
-            using var r = cmd.ExecuteReader();
-            while (r.Read())
+            using var st = Preparar("SELECT chave, tipo, valor FROM valores");
+            while (Passo(st))
             {
-                memoria![r.GetString(0)] = (r.GetInt32(1), r.IsDBNull(2) ? 0L : r.GetValue(2));
+                memoria![raw.sqlite3_column_text(st, 0).utf8_to_string()] = (raw.sqlite3_column_int(st, 1), Valor(st, 2) ?? 0L);
             }
         }
-        catch (SqliteException)
+        catch (ErroSqlite)
         {
         }
     }
-
     public bool HasKey(string key) => Ler(key) is not null;
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -336,8 +412,6 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public void Dispose()
     {
         TerminarLote();
-        ler.Dispose();
-        gravar.Dispose();
-        conn.Dispose();
+        Fechar();
     }
 }

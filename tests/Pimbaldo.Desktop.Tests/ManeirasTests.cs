@@ -42,6 +42,66 @@ public class ManeirasTests
         Assert.Equal((600, 820, 35, 48, false), Ler(config));
     }
 
+    [Fact]
+    public void The_system_font_found_on_a_first_start_is_remembered_and_drawn_with_while_its_file_is_there()
+    {
+        Executavel.ExigirTela();
+        using var pasta = Executavel.PastaTemporaria();
+        var config = ArquivoConfig(pasta);
+        var captura = Path.Combine(pasta, "fonte.png");
+        string? Lembrada()
+        {
+            using var lido = JsonDocument.Parse(File.ReadAllText(config));
+            return lido.RootElement.TryGetProperty("fonte", out var f) ? f.GetString() : null;
+        }
+
+        Executavel.Jogar("--dados", pasta, "--captura", captura, "--quadros", "3");
+        var sistema = Lembrada();
+        Assert.True(Fontes.Utilizavel(sistema), "fonte lembrada: " + sistema);
+
+        // A remembered file elsewhere is used as it is: fontconfig, asked again, would name the system's.
+        var copia = Path.Combine(pasta, "lembrada.ttf");
+        File.Copy(sistema, copia);
+        File.WriteAllText(config, "{\"largura\": 540, \"altura\": 960, \"fonte\": " + JsonSerializer.Serialize(copia) + "}");
+        Executavel.Jogar("--dados", pasta, "--captura", captura, "--quadros", "3");
+        Assert.Equal(copia, Lembrada());
+    }
+
+    public static TheoryData<string?, string, string, bool> Escolhas => new()
+    {
+        // On the command line, remembered, fontconfig's answer -> the file drawn with, and whether fontconfig was asked.
+        { "pedida.ttf", "lembrada", "pedida.ttf", false },
+        { null, "lembrada", "lembrada.ttf", false },
+        { null, "sumiu", "sistema.ttf", true },
+        { null, "estragada", "sistema.ttf", true },
+        { null, "nenhuma", "sistema.ttf", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Escolhas))]
+    public void The_font_is_the_one_asked_for_else_the_remembered_one_that_still_reads_else_fontconfigs(
+        string? pedida, string lembrada, string esperada, bool perguntou)
+    {
+        using var pasta = Executavel.PastaTemporaria();
+        string Em(string nome) => Path.Combine(pasta, nome);
+        File.WriteAllText(Em("lembrada.ttf"), "fonte");
+        File.WriteAllText(Em("estragada.ttf"), "lixo");
+        var arquivoLembrado = lembrada switch
+        {
+            "lembrada" => Em("lembrada.ttf"),
+            "estragada" => Em("estragada.ttf"),
+            "sumiu" => Em("sumiu.ttf"),
+            _ => null,
+        };
+        var perguntas = 0;
+        var (arquivo, preparada) = Fontes.Escolher(pedida is null ? null : Em(pedida), arquivoLembrado,
+            () => { perguntas++; return Em("sistema.ttf"); },
+            a => a is null || a.EndsWith("estragada.ttf", StringComparison.Ordinal) ? null : "pronta:" + Path.GetFileName(a));
+        Assert.Equal(Em(esperada), arquivo);
+        Assert.Equal("pronta:" + esperada, preparada);
+        Assert.Equal(perguntou ? 1 : 0, perguntas);
+    }
+
     private static (int Largura, int Altura, int X, int Y, bool TelaCheia) Ler(string config)
     {
         Assert.True(File.Exists(config), "a configuração da janela não foi guardada em " + config);

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Pimbaldo.Platform;
 
 namespace Pimbaldo.Desktop.Telefone;
@@ -217,7 +216,11 @@ public sealed class NotificacoesDesktop : INotificacoes, IDisposable
             {
                 return;
             }
-            var lido = JsonSerializer.Deserialize(File.ReadAllText(arquivo), NotificacoesJson.Default.Registro);
+            Registro? lido;
+            using (var doc = JsonDocument.Parse(File.ReadAllText(arquivo)))
+            {
+                lido = Registro.Ler(doc.RootElement);
+            }
             if (lido is not null)
             {
                 lido.Notificacoes.RemoveAll(e => e is null || e.Titulo is null || e.Texto is null);
@@ -232,7 +235,7 @@ public sealed class NotificacoesDesktop : INotificacoes, IDisposable
                 registro = lido;
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or FormatException)
         {
             log.Write("Notificações guardadas ilegíveis em " + arquivo + "; começando do zero (" + e.Message + ")");
         }
@@ -244,7 +247,7 @@ public sealed class NotificacoesDesktop : INotificacoes, IDisposable
         {
             Directory.CreateDirectory(Path.GetDirectoryName(arquivo)!);
             var temp = arquivo + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(registro, NotificacoesJson.Default.Registro));
+            File.WriteAllBytes(temp, registro.Escrever());
             File.Move(temp, arquivo, overwrite: true);
             disponivel = true;
         }
@@ -258,11 +261,128 @@ public sealed class NotificacoesDesktop : INotificacoes, IDisposable
         }
     }
 
+    /// <summary>
+    /// The file: an indented JSON object with these properties under these names. Written and read
+    /// with the plain JSON writer and reader: the serializer's set-up would stay in memory for good,
+    /// over a megabyte for one small file.
+    /// </summary>
     public sealed class Registro
     {
         public int UltimoId { get; set; }
         public List<Canal> Canais { get; set; } = [];
         public List<Entrada> Notificacoes { get; set; } = [];
+
+        public byte[] Escrever()
+        {
+            using var m = new MemoryStream();
+            using (var w = new Utf8JsonWriter(m, new JsonWriterOptions { Indented = true }))
+            {
+                w.WriteStartObject();
+                w.WriteNumber("UltimoId", UltimoId);
+                w.WriteStartArray("Canais");
+                foreach (var c in Canais)
+                {
+                    w.WriteStartObject();
+                    w.WriteString("Id", c.Id);
+                    w.WriteString("Nome", c.Nome);
+                    w.WriteString("Descricao", c.Descricao);
+                    w.WriteNumber("Importancia", c.Importancia);
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+                w.WriteStartArray("Notificacoes");
+                foreach (var e in Notificacoes)
+                {
+                    w.WriteStartObject();
+                    w.WriteNumber("Id", e.Id);
+                    w.WriteString("Canal", e.Canal);
+                    w.WriteString("Titulo", e.Titulo);
+                    w.WriteString("Texto", e.Texto);
+                    w.WriteString("Quando", e.Quando);
+                    w.WriteBoolean("TextoGrande", e.TextoGrande);
+                    w.WriteBoolean("Entregue", e.Entregue);
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+                w.WriteEndObject();
+            }
+            return m.ToArray();
+        }
+
+        /// <summary>
+        /// The file's object, null for a file that says null. A value of the wrong kind throws
+        /// (<see cref="InvalidOperationException"/>, <see cref="FormatException"/>); unknown names
+        /// are skipped; a missing or null list is empty, and a null in one is no entry.
+        /// </summary>
+        public static Registro? Ler(JsonElement r)
+        {
+            if (r.ValueKind == JsonValueKind.Null)
+            {
+                return null;
+            }
+            if (r.ValueKind != JsonValueKind.Object)
+            {
+                throw new JsonException("o registro não é um objeto");
+            }
+            var lido = new Registro();
+            foreach (var p in r.EnumerateObject())
+            {
+                switch (p.Name)
+                {
+                    case "UltimoId":
+                        lido.UltimoId = p.Value.GetInt32();
+                        break;
+                    case "Canais":
+                        lido.Canais = Lista(p.Value, c => new Canal
+                        {
+                            Id = Texto(c, "Id") ?? "",
+                            Nome = Texto(c, "Nome") ?? "",
+                            Descricao = Texto(c, "Descricao") ?? "",
+                            Importancia = c.TryGetProperty("Importancia", out var i) ? i.GetInt32() : 0,
+                        });
+                        break;
+                    case "Notificacoes":
+                        lido.Notificacoes = Lista(p.Value, e => new Entrada
+                        {
+                            Id = e.TryGetProperty("Id", out var i) ? i.GetInt32() : 0,
+                            Canal = Texto(e, "Canal") ?? "",
+                            // A missing title or text is caught by the caller, which drops the entry.
+                            Titulo = Texto(e, "Titulo")!,
+                            Texto = Texto(e, "Texto")!,
+                            Quando = e.TryGetProperty("Quando", out var q) ? q.GetDateTime() : default,
+                            TextoGrande = e.TryGetProperty("TextoGrande", out var g) && g.GetBoolean(),
+                            Entregue = e.TryGetProperty("Entregue", out var d) && d.GetBoolean(),
+                        });
+                        break;
+                }
+            }
+            return lido;
+        }
+
+        private static List<T> Lista<T>(JsonElement valor, Func<JsonElement, T> item)
+        {
+            if (valor.ValueKind == JsonValueKind.Null)
+            {
+                return [];
+            }
+            var lista = new List<T>();
+            foreach (var e in valor.EnumerateArray())
+            {
+                if (e.ValueKind == JsonValueKind.Null)
+                {
+                    continue;
+                }
+                if (e.ValueKind != JsonValueKind.Object)
+                {
+                    throw new JsonException("um item da lista não é um objeto");
+                }
+                lista.Add(item(e));
+            }
+            return lista;
+        }
+
+        private static string? Texto(JsonElement objeto, string nome) =>
+            objeto.TryGetProperty(nome, out var v) && v.ValueKind != JsonValueKind.Null ? v.GetString() : null;
     }
 
     public sealed class Canal
@@ -284,7 +404,3 @@ public sealed class NotificacoesDesktop : INotificacoes, IDisposable
         public bool Entregue { get; set; }
     }
 }
-
-[JsonSerializable(typeof(NotificacoesDesktop.Registro))]
-[JsonSourceGenerationOptions(WriteIndented = true)]
-internal sealed partial class NotificacoesJson : JsonSerializerContext;

@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 using Pimbaldo.Persistence;
 using Pimbaldo.Screens;
 
@@ -11,25 +10,25 @@ namespace Pimbaldo.Core;
 /// </summary>
 public sealed partial class ConstrutorJogo
 {
-    /// <summary>Diamond packs by id: price in coins and diamonds received.</summary>
-    public static readonly FrozenDictionary<int, (int Preco, int Diamantes)> PacotesDiamante = new Dictionary<int, (int, int)>
+    /// <summary>Diamond packs by id: price in coins and diamonds received (read-only, like the other tables).</summary>
+    public static readonly IReadOnlyDictionary<int, (int Preco, int Diamantes)> PacotesDiamante = new Dictionary<int, (int, int)>
     {
         [1] = (10, 1),
         [10] = (70, 10),
         [50] = (350, 50),
         [100] = (800, 100),
         [500] = (2500, 500),
-    }.ToFrozenDictionary();
+    }.AsReadOnly();
 
     /// <summary>Experience packs by id: price in coins and experience units (tenths of the current level).</summary>
-    public static readonly FrozenDictionary<int, (int Preco, int Unidades)> PacotesExperiencia = new Dictionary<int, (int, int)>
+    public static readonly IReadOnlyDictionary<int, (int Preco, int Unidades)> PacotesExperiencia = new Dictionary<int, (int, int)>
     {
         [1] = (6, 1),
         [5] = (30, 2),
         [10] = (50, 3),
         [30] = (150, 5),
         [50] = (250, 10),
-    }.ToFrozenDictionary();
+    }.AsReadOnly();
 
     public void ComprarDiamante(int idCompra)
     {

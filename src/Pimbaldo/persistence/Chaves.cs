@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 using System.Globalization;
 using Pimbaldo.Economy;
 
@@ -79,8 +78,8 @@ public static class Chaves
     public const string RodadasPontuadas = "rodadasPontuadas";
     public const string Revisao = "revisao";
 
-    /// <summary>The table of stored keys, by base name.</summary>
-    public static readonly FrozenDictionary<string, ChaveArmazenada> Tabela = new ChaveArmazenada[]
+    /// <summary>The table of stored keys, by base name (a read-only plain dictionary: the frozen ones' library and code cost the game over a megabyte of memory).</summary>
+    public static readonly IReadOnlyDictionary<string, ChaveArmazenada> Tabela = new ChaveArmazenada[]
     {
         new(Estrelas, TipoChave.Inteiro, PorJogador: true, Maximo: Limite),
         new(Moedas, TipoChave.Inteiro, PorJogador: true, Maximo: Limite),
@@ -124,7 +123,7 @@ public static class Chaves
         // The statements of a chapter the profile answered wrong and has not yet answered
         // right: their indices in the chapter, in decimal, separated by spaces.
         new(Revisao, TipoChave.Texto, PorJogador: true, Indices: 71),
-    }.ToFrozenDictionary(c => c.Base, StringComparer.Ordinal);
+    }.ToDictionary(c => c.Base, StringComparer.Ordinal).AsReadOnly();
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
 

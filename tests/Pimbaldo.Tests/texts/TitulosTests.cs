@@ -143,6 +143,7 @@ public class TitulosTests
         var banco = Bancos.TodasVerdadeiras(2);
         banco.Capitulos[39].titulo = "MATEUS";
         banco.Capitulos[43].titulo = "Atos dos Apóstolos";
+        banco.Capitulos[45].titulo = "i corintios";
         banco.Capitulos[69].titulo = "Salomão Abdala";
         banco.Capitulos[12].titulo = "";
         var m = new Mesa(banco).AteMenu();
@@ -156,7 +157,7 @@ public class TitulosTests
             }
             var esperado = t switch
             {
-                39 or 43 => Titulos.Especial,
+                39 or 43 or 45 => Titulos.Especial,
                 12 => "",
                 _ => banco.Capitulos[t].titulo,
             };
