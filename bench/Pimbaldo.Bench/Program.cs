@@ -145,36 +145,58 @@ else
         "2240 clicar btnMenuOPCOES",
         "2260 clicar btnSobre",
     };
+    // The about screen stays up for ten seconds before its secret button is tapped ten times,
+    // so that its figures come from as many frames as the others'.
     for (var i = 0; i < 10; i++)
     {
-        passos.Add($"{2280 + 2 * i} clicar btnSecreto");
+        passos.Add($"{2860 + 2 * i} clicar btnSecreto");
     }
-    passos.AddRange(["2310 clicar btnTestarPremio", "3400 sair"]);
+    passos.AddRange(["2890 clicar btnTestarPremio", "3980 sair"]);
     File.WriteAllLines(roteiro, passos);
-    var (vaziaQ, _) = Quadros(dllVazia, ["janela-vazia", "--medir", "--quadros", "3400"], Path.Combine(pasta, "vazia"));
-    var (jogoQ, _) = Quadros(dllJogo, ArgsJogo(Path.Combine(pasta, "quadros"), "--medir", "--roteiro", roteiro), Path.Combine(pasta, "quadros"));
     // The prize wheel while it turns and brakes (its disc, nine sector pictures and the pointer),
     // on a save with diamonds to spend.
-    var dadosRoleta = Path.Combine(pasta, "roleta");
-    Directory.CreateDirectory(dadosRoleta);
-    using (var s = new SqliteSettingsStore(Path.Combine(dadosRoleta, "progresso.db")))
-    {
-        s.SetInt("entrouNoJogo", 1);
-        s.SetInt("diamantes0", 5);
-    }
     var roteiroRoleta = Path.Combine(pasta, "roleta.txt");
     File.WriteAllLines(roteiroRoleta, ["20 clicar btnJogador0", "30 clicar btnMenuROLETA", "40 clicar BtnGirarRoleta", "240 clicar BtnGirarRoleta", "560 sair"]);
-    foreach (var (tela, q) in Quadros(dllJogo, ArgsJogo(dadosRoleta, "--medir", "--roteiro", roteiroRoleta), dadosRoleta).Telas)
+    // A p99 of a thousand frames is the tenth worst, so one busy moment of the machine moves
+    // it: the bare window and the game take turns three times, and each figure is the median
+    // of the three.
+    const int Vezes = 3;
+    var vaziaVezes = new List<(double Mediana, double P99, int N)>();
+    var jogoVezes = new Dictionary<string, List<(double Mediana, double P99, int N)>>();
+    for (var vez = 0; vez < Vezes; vez++)
     {
-        if (tela.StartsWith("ROLETA", StringComparison.Ordinal))
+        vaziaVezes.Add(Quadros(dllVazia, ["janela-vazia", "--medir", "--quadros", "3980"], Path.Combine(pasta, "vazia")).Telas["todas"]);
+        var (jogoQ, _) = Quadros(dllJogo, ArgsJogo(Path.Combine(pasta, $"quadros{vez}"), "--medir", "--roteiro", roteiro), Path.Combine(pasta, $"quadros{vez}"));
+        var dadosRoleta = Path.Combine(pasta, $"roleta{vez}");
+        Directory.CreateDirectory(dadosRoleta);
+        using (var s = new SqliteSettingsStore(Path.Combine(dadosRoleta, "progresso.db")))
         {
-            jogoQ[tela + " (girando)"] = q;
+            s.SetInt("entrouNoJogo", 1);
+            s.SetInt("diamantes0", 5);
+        }
+        foreach (var (tela, q) in Quadros(dllJogo, ArgsJogo(dadosRoleta, "--medir", "--roteiro", roteiroRoleta), dadosRoleta).Telas)
+        {
+            if (tela.StartsWith("ROLETA", StringComparison.Ordinal))
+            {
+                jogoQ[tela + " (girando)"] = q;
+            }
+        }
+        foreach (var (tela, q) in jogoQ.Where(t => t.Key != "todas"))
+        {
+            if (!jogoVezes.TryGetValue(tela, out var lista))
+            {
+                jogoVezes[tela] = lista = [];
+            }
+            lista.Add(q);
         }
     }
-    var baseQ = vaziaQ["todas"];
-    linhas.Add(("quadro inteiro da janela vazia, mediana / p99 (ms)", $"{baseQ.Mediana:F3} / {baseQ.P99:F3}", "", ""));
-    foreach (var (tela, q) in jogoQ.Where(t => t.Key != "todas"))
+    (double Mediana, double P99, int N) DasVezes(List<(double Mediana, double P99, int N)> v) =>
+        (Mediana(v.Select(x => x.Mediana)), Mediana(v.Select(x => x.P99)), (int)Mediana(v.Select(x => (double)x.N)));
+    var baseQ = DasVezes(vaziaVezes);
+    linhas.Add(($"quadro inteiro da janela vazia, mediana / p99 (ms), mediana de {Vezes} vezes", $"{baseQ.Mediana:F3} / {baseQ.P99:F3}", "", ""));
+    foreach (var (tela, vezes) in jogoVezes)
     {
+        var q = DasVezes(vezes);
         linhas.Add(($"quadro inteiro, {tela} ({q.N} quadros), mediana / p99 (ms)", $"{baseQ.Mediana:F3} / {baseQ.P99:F3}",
             $"{q.Mediana:F3} / {q.P99:F3}", $"p99 {q.P99 / baseQ.P99:F2}x (meta ≤ 2x)"));
     }

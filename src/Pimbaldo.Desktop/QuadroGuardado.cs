@@ -6,7 +6,7 @@ namespace Pimbaldo.Desktop;
 
 /// <summary>
 /// Draws a frame of the view, keeping a picture of its beginning: the elements drawn first that
-/// did not change since the frame before. The next frames copy that picture and draw only the
+/// did not change over the last two frames. The next frames copy that picture and draw only the
 /// rest, while those elements stay as they are. Software OpenGL pays for every pixel it blends:
 /// on a menu whose only moving part is a turning star, a frame is one copy and the star.
 /// </summary>
@@ -32,6 +32,9 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
     private Color limpezaGuardada;
     private Element? fundoGuardado;
     private int usos;
+
+    /// <summary>How many elements, from the beginning, the frame before had the same as the one before it.</summary>
+    private int comumAntes;
 
     /// <summary>Whether a picture of the beginning is kept at all.</summary>
     public bool Ligado { get; set; } = true;
@@ -63,6 +66,7 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
         desenho.PrepararGirados(camera.Zoom);
         var valido = ligado && temFigura && guardados.Count > 0 && figura.Texture.Width == w && figura.Texture.Height == h && usos < RefazerDepoisDe
             && Igual(limpeza, limpezaGuardada) && fundoGuardado == desenho.FundoNaLimpeza && Comum(ordem, guardados) == guardados.Count;
+        var comum = ligado ? Comum(ordem, anterior) : 0;
         if (valido)
         {
             usos++;
@@ -70,16 +74,19 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
         else
         {
             guardados.Clear();
-            // What did not change since the last frame is likely to stay as it is for the next.
-            var comum = ligado ? Comum(ordem, anterior) : 0;
-            if (comum >= MinimoParaGuardar && Guardar(raiz, limpeza, camera, recorte, comum, w, h))
+            // What stood still over the last two frames is likely to stay as it is for the next;
+            // what changed a frame ago may change again, and a picture taken for one frame
+            // costs more than it saves.
+            var firmes = Math.Min(comum, comumAntes);
+            if (firmes >= MinimoParaGuardar && Guardar(raiz, limpeza, camera, recorte, firmes, w, h))
             {
-                for (var i = 0; i < comum; i++)
+                for (var i = 0; i < firmes; i++)
                 {
                     guardados.Add(ordem[i]);
                 }
             }
         }
+        comumAntes = comum;
         anterior.Clear();
         anterior.AddRange(ordem);
 
