@@ -81,10 +81,14 @@ public sealed partial class Desenho
             g.ChaveVista = chave;
             i = fins[i] - 1;
         }
-        foreach (var (e, g) in girados.Where(p => !p.Value.Visto).ToList())
+        foreach (var (e, g) in girados)
         {
-            Soltar(g);
-            girados.Remove(e);
+            if (!g.Visto)
+            {
+                // Removing while enumerating is allowed for the entry enumerated.
+                Soltar(g);
+                girados.Remove(e);
+            }
         }
     }
 
@@ -114,18 +118,13 @@ public sealed partial class Desenho
     /// <summary>How the subtree at place <paramref name="i"/> looks, wherever it is and however turned.</summary>
     private long ChaveGirado(int i)
     {
-        var a = new HashCode();
-        var b = new HashCode();
-        b.Add(0x5bd1e995);
-        var proprio = Impressao64(ordem[i].Elemento, comPose: false);
-        a.Add(proprio);
-        b.Add(proprio);
+        var h = new Digital();
+        h.Add(Impressao64(ordem[i].Elemento, comPose: false));
         for (var k = i + 1; k < fins[i]; k++)
         {
-            a.Add(ordem[k].Impressao);
-            b.Add(ordem[k].Impressao);
+            h.Add(ordem[k].Impressao);
         }
-        return ((long)a.ToHashCode() << 32) | (uint)b.ToHashCode();
+        return h.Valor;
     }
 
     /// <summary>Draws the subtree, unturned, into its picture with premultiplied alpha.</summary>

@@ -311,21 +311,42 @@ public sealed partial class Desenho : IDisposable
     }
 
     /// <summary>
-    /// The element's own fingerprint: two independent 32-bit ones make one of 64, so that a
-    /// change is not missed by chance. Without its pose, where and how turned it is do not count.
+    /// The element's own fingerprint. Without its pose, where and how turned it is do not count.
     /// </summary>
     private long Impressao64(Element e, bool comPose)
     {
-        var a = new HashCode();
-        var b = new HashCode();
-        b.Add(0x5bd1e995);
-        Proprio(e, ref a, comPose);
-        Proprio(e, ref b, comPose);
-        return ((long)a.ToHashCode() << 32) | (uint)b.ToHashCode();
+        var h = new Digital();
+        Aparencia(e, ref h, comPose);
+        return h.Valor;
+    }
+
+    /// <summary>
+    /// A fingerprint of 64 bits mixed from the hashes of the values added, one pass over them:
+    /// wide enough that a change of look is not missed by chance over the hundreds of elements of
+    /// every frame of a session.
+    /// </summary>
+    private struct Digital()
+    {
+        private ulong h = 0xcbf29ce484222325;
+
+        public void Add<T>(T valor)
+        {
+            h = (h ^ (uint)(valor?.GetHashCode() ?? 0)) * 0x9e3779b97f4a7c15;
+            h ^= h >> 29;
+        }
+
+        /// <summary>Another fingerprint, both its halves.</summary>
+        public void Add(long valor)
+        {
+            Add((uint)valor);
+            Add((uint)(valor >> 32));
+        }
+
+        public readonly long Valor => (long)h;
     }
 
     /// <summary>Everything that decides how the element itself looks, its children aside.</summary>
-    private void Proprio(Element e, ref HashCode h, bool comPose)
+    private void Aparencia(Element e, ref Digital h, bool comPose)
     {
         h.Add(e);
         if (comPose)
