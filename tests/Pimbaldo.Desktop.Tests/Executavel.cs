@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Raylib_cs;
 
 namespace Pimbaldo.Desktop.Tests;
 
@@ -106,6 +107,20 @@ public static class Executavel
             Assert.True(p.ExitCode == 0, programa + " " + string.Join(' ', args) + ": " + erros.Result);
             return saida.Result;
         }
+    }
+
+    /// <summary>A hidden window of the size given, to draw in and read back; disposing it closes it.</summary>
+    public static IDisposable JanelaOculta(int largura, int altura)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(largura, altura, "teste");
+        return new Fechar();
+    }
+
+    private sealed class Fechar : IDisposable
+    {
+        public void Dispose() => Raylib.CloseWindow();
     }
 
     /// <summary>The window tests need a display; under CI it comes from Xvfb.</summary>

@@ -48,10 +48,7 @@ public class QuadroGuardadoTests
     public void A_frame_from_the_kept_picture_is_the_frame_drawn_whole(string mudanca)
     {
         Executavel.ExigirTela();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow((int)Vista.Largura, (int)Vista.Altura, "guardado");
-        try
+        using (Executavel.JanelaOculta((int)Vista.Largura, (int)Vista.Altura))
         {
             var tela = new Tela();
             using var desenho = new Desenho(Fontes.Encontrar());
@@ -75,10 +72,6 @@ public class QuadroGuardadoTests
                     Assert.True(quadro.Copiados >= QuadroGuardado.MinimoParaGuardar, $"o quadro {q} não usou a figura guardada");
                 }
             }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
         }
     }
 
@@ -109,6 +102,8 @@ public class QuadroGuardadoTests
         var limpeza = desenho.Limpeza(raiz, canvasCobreJanela: true);
         quadro.Desenhar(raiz, limpeza, camera, recorte, guardar);
         var guardado = Pixels();
+        // Drawn whole: every element as it is, turned subtrees too.
+        desenho.GuardarGirados = false;
         Raylib.ClearBackground(limpeza);
         Raylib.BeginMode2D(camera);
         desenho.Desenhar(raiz);
@@ -155,10 +150,7 @@ public class QuadroGuardadoTests
     public void A_turning_subtree_drawn_from_its_picture_looks_like_itself(string mudanca)
     {
         Executavel.ExigirTela();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow((int)Vista.Largura, (int)Vista.Altura, "disco");
-        try
+        using (Executavel.JanelaOculta((int)Vista.Largura, (int)Vista.Altura))
         {
             var raiz = new Element("raiz") { Width = Vista.Largura, Height = Vista.Altura, Fill = new Rgba(52, 38, 112) };
             var disco = raiz.Add(new Pimbaldo.Platform.Image("disco") { X = 80, Y = 240, Width = 380, Height = 380, Picture = "roleta" });
@@ -181,7 +173,6 @@ public class QuadroGuardadoTests
             }
             using var desenho = new Desenho(Fontes.Encontrar());
             using var quadro = new QuadroGuardado(desenho);
-            var camera = new Camera2D { Offset = Vector2.Zero, Target = Vector2.Zero, Rotation = 0, Zoom = 1 };
             for (var q = 0; q < 8; q++)
             {
                 // Quarter turns lay the picture's pixels exactly on the window's, so that only a
@@ -196,18 +187,7 @@ public class QuadroGuardadoTests
                         case "cor": setores[1].Parent!.Fill = new Rgba(20, 20, 20, 160); break;
                     }
                 }
-                desenho.Impressao(raiz);
-                Raylib.BeginDrawing();
-                var limpeza = desenho.Limpeza(raiz, canvasCobreJanela: true);
-                quadro.Desenhar(raiz, limpeza, camera, (0, 0, (int)Vista.Largura, (int)Vista.Altura));
-                var daFigura = Pixels();
-                desenho.GuardarGirados = false;
-                Raylib.ClearBackground(limpeza);
-                Raylib.BeginMode2D(camera);
-                desenho.Desenhar(raiz);
-                Raylib.EndMode2D();
-                var comoE = Pixels();
-                Raylib.EndDrawing();
+                var (daFigura, comoE) = Quadro(raiz, desenho, quadro);
                 // Single pixels on edges may round apart; a wrong or stale picture differs over whole patches.
                 var pior = PiorBloco(daFigura, comoE, 80, 240, 380, 380);
                 Assert.True(pior < 6, $"o quadro {q}, depois de '{mudanca}', difere em média {pior:F1} num bloco do disco");
@@ -216,10 +196,6 @@ public class QuadroGuardadoTests
                     Assert.Equal(1, desenho.GiradosDaFigura);
                 }
             }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
         }
     }
 
@@ -259,10 +235,7 @@ public class QuadroGuardadoTests
         var banco = LeitorBanco.LerArquivo(Path.Combine(AppContext.BaseDirectory, "data", "perguntas.json"));
         var jogo = new Jogo(new Servicos { Store = new MemorySettingsStore(), Random = new SeededRandom(3) }, banco);
         jogo.Iniciar();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow((int)Vista.Largura, (int)Vista.Altura, "menu");
-        try
+        using (Executavel.JanelaOculta((int)Vista.Largura, (int)Vista.Altura))
         {
             using var desenho = new Desenho(Fontes.Encontrar());
             using var quadro = new QuadroGuardado(desenho);
@@ -294,10 +267,6 @@ public class QuadroGuardadoTests
             var ordem = desenho.Ordem;
             var estrela = ordem.ToList().FindIndex(o => o.Elemento.Name == "estrelaGiratoria");
             Assert.True(quadro.Copiados >= estrela, $"{quadro.Copiados} elementos copiados, a estrela é o {estrela}º de {ordem.Count}");
-        }
-        finally
-        {
-            Raylib.CloseWindow();
         }
     }
 }

@@ -32,10 +32,7 @@ public class RenderizacaoTests
         Executavel.ExigirTela();
         using var pasta = Executavel.PastaTemporaria();
         var arquivo = Path.Combine(pasta, $"girado-{rotacao}-{escala}.png");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(400, 400, "girar");
-        try
+        using (Executavel.JanelaOculta(400, 400))
         {
             var alvo = Raylib.LoadRenderTexture(400, 400);
             using (var desenho = new Desenho((string?)null))
@@ -50,10 +47,6 @@ public class RenderizacaoTests
             Raylib.ExportImage(imagem, arquivo);
             Raylib.UnloadImage(imagem);
             Raylib.UnloadRenderTexture(alvo);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
         }
         using var img = new Imagem(arquivo);
         Assert.True(img.Parte(cx - 6, cy - 6, 12, 12, Azul) > 0.95, $"o filho não está em ({cx}, {cy})");

@@ -25,10 +25,7 @@ public class TextosCabemTests
         var enunciadoLista = vista.Buscar<Label>("revisaoEnunciado0");
         var explicacaoLista = vista.Buscar<Label>("revisaoExplicacao0");
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "medida");
-        try
+        using (Executavel.JanelaOculta(64, 64))
         {
             var fonte = Fontes.Encontrar();
             Assert.NotNull(fonte);
@@ -67,10 +64,6 @@ public class TextosCabemTests
             }
             Assert.Empty(ruins);
         }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
     }
 
     [Fact]
@@ -83,10 +76,7 @@ public class TextosCabemTests
         Label[] rotulos = [.. sj.label, sj.labelNomeJogadorMenu];
         var largura = sj.TxtInput.MaxLength;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "medida");
-        try
+        using (Executavel.JanelaOculta(64, 64))
         {
             var fonte = Fontes.Encontrar();
             Assert.NotNull(fonte);
@@ -105,10 +95,6 @@ public class TextosCabemTests
                 }
             }
             Assert.Empty(ruins);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
         }
     }
 
