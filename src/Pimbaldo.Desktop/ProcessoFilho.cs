@@ -14,7 +14,24 @@ public static unsafe class ProcessoFilho
     private const int OCloexec = 0x80000, OWronly = 1, Eintr = 4;
 
     /// <summary>Whether programs can be started this way: Linux with the GNU C library, whose layout is known.</summary>
-    public static bool Disponivel => OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out _);
+    public static bool Disponivel() => Carregar() is not null;
+
+    /// <summary>The C library's calls, or null where there is no such library.</summary>
+    private static Funcoes? Carregar()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libc.so.6", out var libc))
+        {
+            return null;
+        }
+        try
+        {
+            return new Funcoes(libc);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>
     /// What the program wrote to its standard output, when it ran and exited with 0; null when it
@@ -22,16 +39,7 @@ public static unsafe class ProcessoFilho
     /// </summary>
     public static string? Saida(string programa, IReadOnlyList<string> argumentos)
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libc.so.6", out var libc))
-        {
-            return null;
-        }
-        Funcoes f;
-        try
-        {
-            f = new Funcoes(libc);
-        }
-        catch (EntryPointNotFoundException)
+        if (Carregar() is not { } f)
         {
             return null;
         }
@@ -120,7 +128,7 @@ public static unsafe class ProcessoFilho
         }
     }
 
-    /// <summary>The few C library calls, looked up once per run.</summary>
+    /// <summary>The few C library calls, looked up by name.</summary>
     private readonly struct Funcoes(nint libc)
     {
         public readonly delegate* unmanaged<int*, int, int> Pipe2 = (delegate* unmanaged<int*, int, int>)NativeLibrary.GetExport(libc, "pipe2");

@@ -120,7 +120,7 @@ public static class Fontes
     private static string? FcMatch(string padrao)
     {
         string[] argumentos = ["--format=%{file}", padrao];
-        if (ProcessoFilho.Disponivel)
+        if (ProcessoFilho.Disponivel())
         {
             return ProcessoFilho.Saida("fc-match", argumentos)?.Trim() is { Length: > 0 } arquivo ? arquivo : null;
         }

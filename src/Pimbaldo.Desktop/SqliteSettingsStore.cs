@@ -376,8 +376,10 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
         catch (ErroSqlite)
         {
+            // The connection cannot read either: the batch's values are lost with the disk.
         }
     }
+
     public bool HasKey(string key) => Ler(key) is not null;
 
     public int GetInt(string key, int defaultValue = 0) =>
