@@ -115,6 +115,24 @@ public sealed class Mesa
         return this;
     }
 
+    /// <summary>
+    /// From the main menu into the chapter pages, then each chapter's entry in turn, turning the
+    /// page every 15 (the pages must be open at the player's level). <paramref name="fazer"/>
+    /// must leave the player back on that entry's page.
+    /// </summary>
+    public void CadaCapitulo(Action<int> fazer)
+    {
+        Clicar("btnJogar");
+        for (var t = 0; t < Capitulos.Total; t++)
+        {
+            if (t > 0 && t % 15 == 0)
+            {
+                Clicar("btnPaginaSeguinte");
+            }
+            fazer(t);
+        }
+    }
+
     /// <summary>The truth of the statement on show.</summary>
     public bool RespostaCerta()
     {

@@ -44,13 +44,8 @@ public class ConteudoTests
         var m = new Mesa(banco).AteMenu();
         // Pages beyond the first open at level 20 and up.
         m.Estado.level = 50;
-        m.Clicar("btnJogar");
-        for (var t = 0; t < Capitulos.Total; t++)
+        m.CadaCapitulo(t =>
         {
-            if (t > 0 && t % 15 == 0)
-            {
-                m.Clicar("btnPaginaSeguinte");
-            }
             m.Clicar("btnCapitulo" + t);
             m.Clicar("btnComecar");
             var liberadas = m.Cena.SistemaPerguntas.totalPerguntasLiberadas[t];
@@ -66,7 +61,7 @@ public class ConteudoTests
             Assert.Equal((int)Pimbaldo.Screens.Janela.SUCESSO, m.Tela);
             Assert.Equal(liberadas, m.Estado.Jogo.ultimaPontuacao[t]);
             m.Clicar("btnSucessoCapitulos");
-        }
+        });
     }
 
     /// <summary>A bank that passes every rule: right sizes, titles, balanced answers that open with their verdict.</summary>

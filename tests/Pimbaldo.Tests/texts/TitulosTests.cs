@@ -148,13 +148,8 @@ public class TitulosTests
         banco.Capitulos[12].titulo = "";
         var m = new Mesa(banco).AteMenu();
         m.Estado.level = 50;
-        m.Clicar("btnJogar");
-        for (var t = 0; t < Capitulos.Total; t++)
+        m.CadaCapitulo(t =>
         {
-            if (t > 0 && t % 15 == 0)
-            {
-                m.Clicar("btnPaginaSeguinte");
-            }
             var esperado = t switch
             {
                 39 or 43 or 45 => Titulos.Especial,
@@ -167,7 +162,7 @@ public class TitulosTests
             Assert.Equal((Titulos.Titulo(t), esperado), (m.Texto("labelTituloEscolha"), m.Texto("labelNomeEscolha")));
             Assert.DoesNotContain('_', m.Texto("labelTituloEscolha") + m.Texto("labelNomeEscolha"));
             m.Clicar("btnEscolhaVoltar");
-        }
+        });
     }
 
     [Fact]
