@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Raylib_cs;
 
 namespace Pimbaldo.Bench;
@@ -60,7 +59,4 @@ public static class JanelaVazia
         Raylib.CloseWindow();
         return 0;
     }
-
-    /// <summary>Marks that a Vector2 import is used by the drawing above on every platform.</summary>
-    internal static Vector2 Origem => Vector2.Zero;
 }

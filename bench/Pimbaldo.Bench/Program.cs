@@ -104,14 +104,13 @@ else
     linhas.Add(("início até o primeiro quadro, pior de " + partidas + " (ms)", $"{vazias.Max():F0}", $"{jogos.Max():F0}", $"{jogos.Max() / vazias.Max():F2}x"));
 
     // 2. Whole frames, uncapped, including the buffer swap, warmed up, screen by screen.
-    (Dictionary<string, (double Mediana, double P99, int N)> Telas, string Tudo) Quadros(string dll, string[] argumentos, string dados)
+    Dictionary<string, (double Mediana, double P99, int N)> Quadros(string dll, string[] argumentos, string dados)
     {
         using var p = Process.Start(Comando(dll, argumentos, dados))!;
         var erros = p.StandardError.ReadToEndAsync();
         var saida = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
         var telas = new Dictionary<string, (double, double, int)>();
-        var tudo = "";
         foreach (var l in saida.Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
             var partes = l.Split(' ');
@@ -123,13 +122,12 @@ else
                 var chave = l.StartsWith("tela ", StringComparison.Ordinal) ? partes[1] : "todas";
                 telas[chave] = (Campo("quadro-inteiro-mediana-ms"), Campo("quadro-inteiro-p99-ms"), (int)Campo("quadros"));
             }
-            tudo += l + "\n";
         }
         if (p.ExitCode != 0)
         {
             throw new InvalidOperationException($"saída {p.ExitCode}: {erros.Result}");
         }
-        return (telas, tudo);
+        return telas;
     }
     var roteiro = Path.Combine(pasta, "roteiro.txt");
     var passos = new List<string>
@@ -165,8 +163,8 @@ else
     var jogoVezes = new Dictionary<string, List<(double Mediana, double P99, int N)>>();
     for (var vez = 0; vez < Vezes; vez++)
     {
-        vaziaVezes.Add(Quadros(dllVazia, ["janela-vazia", "--medir", "--quadros", "3980"], Path.Combine(pasta, "vazia")).Telas["todas"]);
-        var (jogoQ, _) = Quadros(dllJogo, ArgsJogo(Path.Combine(pasta, $"quadros{vez}"), "--medir", "--roteiro", roteiro), Path.Combine(pasta, $"quadros{vez}"));
+        vaziaVezes.Add(Quadros(dllVazia, ["janela-vazia", "--medir", "--quadros", "3980"], Path.Combine(pasta, "vazia"))["todas"]);
+        var jogoQ = Quadros(dllJogo, ArgsJogo(Path.Combine(pasta, $"quadros{vez}"), "--medir", "--roteiro", roteiro), Path.Combine(pasta, $"quadros{vez}"));
         var dadosRoleta = Path.Combine(pasta, $"roleta{vez}");
         Directory.CreateDirectory(dadosRoleta);
         using (var s = new SqliteSettingsStore(Path.Combine(dadosRoleta, "progresso.db")))
@@ -174,7 +172,7 @@ else
             s.SetInt("entrouNoJogo", 1);
             s.SetInt("diamantes0", 5);
         }
-        foreach (var (tela, q) in Quadros(dllJogo, ArgsJogo(dadosRoleta, "--medir", "--roteiro", roteiroRoleta), dadosRoleta).Telas)
+        foreach (var (tela, q) in Quadros(dllJogo, ArgsJogo(dadosRoleta, "--medir", "--roteiro", roteiroRoleta), dadosRoleta))
         {
             if (tela.StartsWith("ROLETA", StringComparison.Ordinal))
             {

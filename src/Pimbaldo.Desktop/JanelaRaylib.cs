@@ -231,13 +231,13 @@ public sealed class JanelaRaylib
                 }
             }
             var (escala, ox, oy) = Enquadrar();
-            if (Raylib.IsWindowFocused() != jogo.TemFoco)
+            var foco = Raylib.IsWindowFocused();
+            if (foco != jogo.TemFoco)
             {
-                jogo.InformarFoco(Raylib.IsWindowFocused());
+                jogo.InformarFoco(foco);
             }
             LerEntrada(jogo.Entrada, escala, ox, oy, mouse: roteiro is null);
             // Only a change from focused to not focused pauses; a window that never had focus does not.
-            var foco = Raylib.IsWindowFocused();
             if ((tinhaFoco && !foco) || roteiro?.Desfoca(Quadro) == true)
             {
                 jogo.PerdeuFoco();
