@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Pimbaldo.Texts;
 
 namespace Pimbaldo.Core;
 
@@ -82,7 +83,7 @@ public static class VerificadorConteudo
                 {
                     continue;
                 }
-                var chave = Normalizar(p);
+                var chave = TextoSimples.Normalizar(p);
                 if (chave.Length == 0)
                 {
                     continue;
@@ -119,7 +120,7 @@ public static class VerificadorConteudo
         {
             achados.Add(new Achado(t, null, "título com espaços no começo ou no fim"));
         }
-        var chave = Normalizar(cap.titulo);
+        var chave = TextoSimples.Normalizar(cap.titulo);
         if (titulos.TryGetValue(chave, out var outro))
         {
             achados.Add(new Achado(t, null, $"o título repete o do capítulo {outro}"));
@@ -233,38 +234,6 @@ public static class VerificadorConteudo
                 "no banco todo, \"mais longa que a média é verdadeira\" acerta {0:P1} (verdadeiras com {1:F1} caracteres em média, falsas com {2:F1}): equilibre os tamanhos",
                 acertos, v, f), Aviso: true));
         }
-    }
-
-    /// <summary>Lower case, no accents, no punctuation, single spaces.</summary>
-    private static string Normalizar(string s)
-    {
-        string decomposta;
-        try
-        {
-            decomposta = s.Normalize(NormalizationForm.FormD);
-        }
-        catch (ArgumentException)
-        {
-            // Not valid text (the loader refuses it; a bank built in memory may still hold it).
-            decomposta = s;
-        }
-        var b = new StringBuilder(s.Length);
-        foreach (var c in decomposta)
-        {
-            if (CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.NonSpacingMark)
-            {
-                continue;
-            }
-            if (char.IsLetterOrDigit(c))
-            {
-                b.Append(char.ToLowerInvariant(c));
-            }
-            else if (b.Length > 0 && b[^1] != ' ')
-            {
-                b.Append(' ');
-            }
-        }
-        return b.ToString().TrimEnd();
     }
 
     /// <summary>Words that carry meaning: the short joining words of Portuguese are left out.</summary>

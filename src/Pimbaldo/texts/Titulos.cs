@@ -91,36 +91,9 @@ public static class Titulos
             return "";
         }
         var codigo = Titulo(t);
-        return codigo is not null && string.Equals(SemAcentoNemCaixa(codigo), SemAcentoNemCaixa(titulo), StringComparison.Ordinal)
+        return codigo is not null && TextoSimples.Normalizar(codigo) == TextoSimples.Normalizar(titulo)
             ? Especial
             : titulo;
-    }
-
-    /// <summary>
-    /// A title as its bare letters: accents dropped, capitals, so "Atos dos Apóstolos" and
-    /// "ATOS DOS APOSTOLOS" read the same (without a collator, which costs the game its tables in memory).
-    /// </summary>
-    private static string SemAcentoNemCaixa(string s)
-    {
-        string decomposta;
-        try
-        {
-            decomposta = s.Normalize(System.Text.NormalizationForm.FormD);
-        }
-        catch (ArgumentException)
-        {
-            // Not valid text: compared as it is.
-            decomposta = s;
-        }
-        var b = new System.Text.StringBuilder(decomposta.Length);
-        foreach (var c in decomposta)
-        {
-            if (System.Globalization.CharUnicodeInfo.GetUnicodeCategory(c) != System.Globalization.UnicodeCategory.NonSpacingMark)
-            {
-                b.Append(char.ToUpperInvariant(c));
-            }
-        }
-        return b.ToString();
     }
 
     /// <summary>The accented name of a chapter; chapters without one keep their enumeration name.</summary>
