@@ -106,6 +106,7 @@ public sealed partial class Desenho
                 continue;
             }
             float cx = x + c.X, cy = y + c.Y;
+            // Confetti falls past its own box, so it never fits a picture of it.
             if (c.Rotation != 0f || c.ScaleX != 1f || c.ScaleY != 1f || cx < 0 || cy < 0 || cx + c.Width > w || cy + c.Height > h
                 || c is ParticleEffect || !DentroDaCaixa(c, cx, cy, w, h))
             {
