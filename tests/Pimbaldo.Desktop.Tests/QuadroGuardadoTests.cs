@@ -228,6 +228,36 @@ public class QuadroGuardadoTests
         return pior;
     }
 
+    /// <summary>
+    /// What changed a frame ago is not pictured: an early element and a later one changing in
+    /// turn would otherwise make a new picture every frame, each thrown away the next.
+    /// </summary>
+    [Fact]
+    public void Nothing_that_changed_a_frame_ago_goes_into_the_picture()
+    {
+        Executavel.ExigirTela();
+        using (Executavel.JanelaOculta((int)Vista.Largura, (int)Vista.Altura))
+        {
+            var tela = new Tela();
+            using var desenho = new Desenho(Fontes.Encontrar());
+            using var quadro = new QuadroGuardado(desenho);
+            for (var q = 0; q < 8; q++)
+            {
+                if (q % 2 == 0)
+                {
+                    tela.Escondido.Fill = new Rgba((byte)(100 + q), 60, 60);
+                }
+                else
+                {
+                    tela.Meio.Text = "MEIO " + q;
+                }
+                var (guardado, inteiro) = Quadro(tela.Raiz, desenho, quadro);
+                Comparar(guardado, inteiro, $"o quadro {q}");
+                Assert.Equal(0, quadro.Copiados);
+            }
+        }
+    }
+
     [Fact]
     public void The_main_menu_clears_to_its_own_background_and_keeps_all_but_its_turning_star()
     {
