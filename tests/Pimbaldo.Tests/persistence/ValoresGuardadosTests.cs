@@ -53,6 +53,9 @@ public class ValoresGuardadosTests
         public void SetInt(string key, int value) => Valores[key] = value;
         public void SetFloat(string key, float value) => Valores[key] = value;
         public void SetString(string key, string value) => Valores[key] = value;
+
+        // These tests read what a file holds; whether a batch lands whole is tested elsewhere.
+        public void Lote(Action escrever) => escrever();
     }
 
     /// <summary>Every key of the table, with every index and profile it takes.</summary>
