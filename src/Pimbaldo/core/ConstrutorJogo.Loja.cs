@@ -223,10 +223,15 @@ public sealed partial class ConstrutorJogo
 
     public void ResetarBonus()
     {
+        // The stored bonuses follow the flags; with none held there is nothing to write.
+        var guardados = e.bonusEstrela3xAtivo || e.bonusTempoAtivo;
         e.bonusEstrela3xAtivo = false;
         e.bonusEstrela2xAtivo = false;
         e.bonusTempoAtivo = false;
-        GuardarBonus(0);
+        if (guardados)
+        {
+            GuardarBonus(0);
+        }
         AtivaDesativaHudBonus();
     }
 }

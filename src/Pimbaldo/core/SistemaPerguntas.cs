@@ -90,6 +90,12 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
         {
             return;
         }
+        // An answer is one operation: the review list, and after the last one the round's score.
+        jogo.Cena.Save.Lote(() => Julgar(confereResposta));
+    }
+
+    private void Julgar(bool confereResposta)
+    {
         var c = jogo.Cena;
         var e = g.Jogo;
         var k = repetidos[randProv];
