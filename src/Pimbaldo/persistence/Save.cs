@@ -38,7 +38,10 @@ public sealed class Save(Jogo jogo) : Component
     /// choice the key does not offer) reads as <paramref name="padrao"/>. Either is reported
     /// once; the store keeps what it holds until the game writes that key again.
     /// </summary>
-    public int LerInt(string chave, int padrao)
+    public int LerInt(string chave, int padrao) => LerInt(chave, padrao, guardarTeto: false);
+
+    /// <summary>As <see cref="LerInt(string, int)"/>; with <paramref name="guardarTeto"/> a value read as its cap is stored back as the cap.</summary>
+    private int LerInt(string chave, int padrao, bool guardarTeto)
     {
         if (!Tentar(chave, padrao, Store.GetInt, "não é um número inteiro", out var valor) || Chaves.Linha(chave) is not { } linha)
         {
@@ -47,6 +50,10 @@ public sealed class Save(Jogo jogo) : Component
         if (valor > linha.Maximo && linha.Teto)
         {
             Relatar(chave, "acima do máximo " + N(linha.Maximo), "usando o máximo");
+            if (guardarTeto)
+            {
+                SalvarInt(chave, linha.Maximo);
+            }
             return linha.Maximo;
         }
         if (!linha.Aceita(valor))
@@ -327,7 +334,9 @@ public sealed class Save(Jogo jogo) : Component
         {
             for (var k = 0; k < Capitulos.Total; k++)
             {
-                notas[k] = LerInt(Chaves.DoJogador(b, k, IdAtivo), 0);
+                // A best above the most any chapter shows is stored back capped, as the
+                // chapter pages store back a best above their own cap.
+                notas[k] = LerInt(Chaves.DoJogador(b, k, IdAtivo), 0, guardarTeto: true);
             }
             return;
         }
