@@ -162,8 +162,8 @@ public sealed partial class ConstrutorJogo
             case 8 or 9:
                 c.SistemaLevel.DarPontosLevelComprado(e.idPremio == 8 ? 5 : 4);
                 MostrarPremio(e.idPremio == 8 ? 9 : 10);
-                // The settlement stores the experience, the level and its cost in the reward's batch.
-                c.Save.Lote(c.SistemaLevel.CalcularExperienciaGanhos);
+                // The settlement stores the experience, the level and its cost in one batch.
+                c.SistemaLevel.CalcularExperienciaGanhos();
                 break;
             case 10:
                 c.ConfigAudio.pacoteSonsA = 1;
