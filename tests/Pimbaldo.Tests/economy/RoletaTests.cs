@@ -104,7 +104,7 @@ public class RoletaTests
         }
         r.vel = 800;
         var tempos = new Dictionary<float, float>();
-        while (r.idMovimentoRoleta != 0)
+        m.Enquanto(() => r.idMovimentoRoleta != 0, () =>
         {
             var antes = r.vel;
             m.Quadro();
@@ -114,7 +114,7 @@ public class RoletaTests
             var chave = faixa * 1000 + taxa;
             tempos[chave] = tempos.GetValueOrDefault(chave) + Mesa.Passo;
             Assert.True(tempos.Count <= 3, "frenagem inesperada " + r.frenagem + " a " + antes);
-        }
+        }, 60f);
         return tempos;
     }
 

@@ -37,26 +37,16 @@ public class PartidaTests
     }
 
     /// <summary>Runs frames until the condition holds, at most <paramref name="segundos"/> of game time.</summary>
-    private static void Ate(Mesa m, Func<bool> condicao, float segundos = 40f)
-    {
-        var fim = m.Jogo.Relogio.Time + segundos;
-        while (!condicao())
-        {
-            Assert.True(m.Jogo.Relogio.Time < fim, "a condição não chegou");
-            m.Quadro();
-        }
-    }
+    private static void Ate(Mesa m, Func<bool> condicao, float segundos = 40f) => m.Ate(condicao, segundos);
 
     /// <summary>Answers every question of the match, each <paramref name="espera"/> seconds after the one before.</summary>
-    private static void Responder(Mesa m, float espera, bool ultimaErrada = false)
-    {
-        while (m.Estado.perguntasRestantes > 0)
+    private static void Responder(Mesa m, float espera, bool ultimaErrada = false) =>
+        m.Enquanto(() => m.Estado.perguntasRestantes > 0, () =>
         {
             m.Avancar(espera);
             var ultima = m.Estado.perguntasRestantes == 1;
             m.Clicar(ultima && ultimaErrada ? "btnFalso" : "btnVerdadeiro");
-        }
-    }
+        });
 
     [Fact]
     public void A_duel_runs_from_the_connecting_texts_to_the_board_and_pays_its_champion()
