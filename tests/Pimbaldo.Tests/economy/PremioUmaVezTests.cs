@@ -220,4 +220,25 @@ public class PremioUmaVezTests
         m.Quadro();
         Assert.False(e.bonusTempoAtivo);
     }
+
+    [Fact]
+    public void A_match_runs_on_time_for_a_profile_without_a_bar_and_uses_the_waiting_time_bonus_up()
+    {
+        var m = new Mesa(Bancos.TodasVerdadeiras(3, alternar: false)).AteMenu();
+        m.Cena.RitmoTempo.SetRitmo(RitmoTempo.SemTempo);
+        m.Estado.Jogo.bonusTempoAtivo = true;
+        m.Clicar("btnMenuONLINE_ESCOLHA");
+        m.Clicar("btnModoX3");
+        m.Clicar("btnJogadores2");
+        m.Clicar("btnJogarVersus");
+        m.Ate(() => m.Cena.MultiplosJogadores.restamJogadores);
+        Assert.InRange(m.Cena.BarraTempo.tempo, 14.5f, 15f);
+        m.Avancar(1f);
+        Assert.True(m.Visivel("ImagemHudTempo"));
+        // Left from the pause, the match was a timed round all the same.
+        m.Clicar("btnPausa");
+        m.Clicar("btnSairPausa");
+        m.Quadro();
+        Assert.False(m.Estado.Jogo.bonusTempoAtivo);
+    }
 }

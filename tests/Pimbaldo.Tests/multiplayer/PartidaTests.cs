@@ -177,6 +177,8 @@ public class PartidaTests
         Assert.False(e.podeDarMedalha);
         Assert.Equal(3, e.diamantes);
         Assert.True(m.Visivel("AnimacaoPremio"));
+        // Scored once as a round of three answers, whoever finished first.
+        Assert.Equal((5, 5), (e.moedas, m.Store.GetInt("moedas0")));
 
         // Playing again goes back to the player count, and the next match is counted afresh.
         m.Clicar("btnFecharPremio");
@@ -192,6 +194,7 @@ public class PartidaTests
         Responder(m, 0.85f);
         Ate(m, () => m.Visivel("quadro"), 30f);
         Assert.Equal(2, e.medalhaOuro + e.medalhaPrata + e.medalhaBronze);
+        Assert.Equal(10, e.moedas);
     }
 
     [Theory]
