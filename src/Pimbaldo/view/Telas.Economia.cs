@@ -144,7 +144,6 @@ internal sealed partial class Construtor
     private void CartaoBonus(Element tela, string nome, float y, string figura, int titulo, string descricao, int preco,
         Func<bool> ativo, Action comprar, Action video, Func<bool>? serve = null, string semUso = "")
     {
-        serve ??= () => true;
         var c = tela.Add(new Element("cartaoBonus" + nome) { X = 30, Y = y, Width = W - 60, Height = 300, Fill = new Rgba(255, 255, 255, 30), CornerRadius = 22 });
         Figura(c, "iconeBonus" + nome, 20, 20, 90, 90, figura);
         Legenda(c, "tituloBonus" + nome, 130, 20, 330, 44, titulo, 34, Cores.Titulo).Align = TextAlign.Left;
@@ -153,14 +152,21 @@ internal sealed partial class Construtor
         comprarBotao.FontSize = 26;
         // Short of coins, the button cannot be pressed; a bonus already on says so instead.
         cena.Adicionar(new InterativoQuando(comprarBotao, () => jogo.Estado.Jogo.moedas >= preco));
-        cena.Adicionar(new MostrarQuando(comprarBotao, () => !ativo() && serve()));
-        var semUsoBotao = Botao(c, "btnSemUsoBonus" + nome, 20, 150, 210, 80, semUso, Cores.Cinza);
-        semUsoBotao.FontSize = 20;
-        semUsoBotao.Interactable = false;
-        cena.Adicionar(new MostrarQuando(semUsoBotao, () => !ativo() && !serve()));
         var videoBotao = Botao(c, "btnVideoBonus" + nome, 250, 150, 210, 80, 25, Cores.Verde, video);
         videoBotao.FontSize = 22;
-        cena.Adicionar(new InterativoQuando(videoBotao, serve));
+        if (serve is null)
+        {
+            cena.Adicionar(new MostrarQuando(comprarBotao, () => !ativo()));
+        }
+        else
+        {
+            cena.Adicionar(new MostrarQuando(comprarBotao, () => !ativo() && serve()));
+            var semUsoBotao = Botao(c, "btnSemUsoBonus" + nome, 20, 150, 210, 80, semUso, Cores.Cinza);
+            semUsoBotao.FontSize = 20;
+            semUsoBotao.Interactable = false;
+            cena.Adicionar(new MostrarQuando(semUsoBotao, () => !ativo() && !serve()));
+            cena.Adicionar(new InterativoQuando(videoBotao, serve));
+        }
         var ligado = Legenda(c, "bonusAtivo" + nome, 20, 150, 210, 80, 152, 28, Cores.Verde);
         cena.Adicionar(new MostrarQuando(ligado, ativo));
     }
