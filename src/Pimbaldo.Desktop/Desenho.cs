@@ -648,10 +648,15 @@ public sealed partial class Desenho : IDisposable
         }
     }
 
-    private static void Figura(string nome, float x, float y, float w, float h, Color tinta)
+    private void Figura(string nome, float x, float y, float w, float h, Color tinta)
     {
         if (w <= 0 || h <= 0)
         {
+            return;
+        }
+        if (Cartas.DaFigura(nome) is { } carta)
+        {
+            Carta(carta, x, y, w, h);
             return;
         }
         var c = new Vector2(x + w / 2, y + h / 2);
