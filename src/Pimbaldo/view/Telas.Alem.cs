@@ -135,7 +135,7 @@ internal sealed partial class Construtor
         var grafico = r.Add(new Element("graficoAcertos") { X = 60, Y = 432, Width = 440, Height = 100, Fill = new Rgba(255, 255, 255, 20), CornerRadius = 6 });
         Texto(r, "graficoCem", 6, 426, 50, 16, "100%", 14, Cores.TextoClaro, TextAlign.Right);
         Texto(r, "graficoZero", 6, 516, 50, 16, "0%", 14, Cores.TextoClaro, TextAlign.Right);
-        grafico.Add(new Element("graficoMeio") { X = 0, Y = 50, Width = 440, Height = 1, Fill = new Rgba(255, 255, 255, 50) });
+        grafico.Add(new Element("graficoMeio") { X = 0, Y = 50, Width = 440, Height = 1, Fill = new Rgba(255, 255, 255, 32) });
         for (var i = 0; i < Core.Estatisticas.RodadasNoHistorico; i++)
         {
             var barra = grafico.Add(new Element("barraAcertos" + N(i)) { X = 6 + i * 43.4f, Width = 34, Fill = Cores.Verde, CornerRadius = 4 });
@@ -405,7 +405,7 @@ internal sealed class PainelEstatisticas(Cena cena) : Component
             l.Medalhas[2].Text = N(p.Bronze);
             l.Detalhe.Text = TextosAlem.Detalhe(p);
             var ativo = p.Id == g.idJogador;
-            l.Fundo.Fill = ativo ? new Rgba(255, 255, 255, 56) : new Rgba(255, 255, 255, 24);
+            l.Fundo.Fill = ativo ? new Rgba(255, 255, 255, 44) : new Rgba(255, 255, 255, 24);
             l.Fundo.Border = ativo ? Cores.Titulo : Rgba.Transparent;
         }
 

@@ -141,7 +141,7 @@ internal sealed partial class Construtor
         cena.Adicionar(new MostrarQuando(comprarBotao, () => !ativo()));
         var videoBotao = Botao(c, "btnVideoBonus" + nome, 250, 150, 210, 80, 25, Cores.Verde, video);
         videoBotao.FontSize = 22;
-        var ligado = Legenda(c, "bonusAtivo" + nome, 20, 150, 210, 80, 152, 28, Cores.Verde);
+        var ligado = Legenda(c, "bonusAtivo" + nome, 20, 150, 210, 80, 152, 28, Cores.VerdeClaro);
         cena.Adicionar(new MostrarQuando(ligado, ativo));
     }
 

@@ -222,13 +222,13 @@ internal sealed partial class Construtor
         TituloTela(versus, 14, ASSUNTO.ONLINE);
 
         var certa = jan.janelaRespostaCerta = Tela("janelaRespostaCerta");
-        Legenda(certa, "certaTitulo", 20, 300, W - 40, 80, 34, 56, Cores.Verde);
+        Legenda(certa, "certaTitulo", 20, 300, W - 40, 80, 34, 56, Cores.VerdeClaro);
         var continuarCerta = Botao(certa, "btnContinuarCerta", 120, 500, 300, 90, "", Cores.Verde, Ir(Janela.PERGUNTA));
         cena.Adicionar(new TradutorTextoBotao(jogo, continuarCerta, ASSUNTO.INTERFACE_DIVERSOS, 35));
         certa.BackButton = continuarCerta;
 
         var errada = jan.janelaRespostaErrada = Tela("janelaRespostaErrada");
-        Legenda(errada, "erradaTitulo", 20, 60, W - 40, 80, 36, 48, Cores.Vermelho);
+        Legenda(errada, "erradaTitulo", 20, 60, W - 40, 80, 36, 48, Cores.VermelhoClaro);
         var cartaoErrada = errada.Add(new Element("cartaoRespostaErrada") { X = 30, Y = 170, Width = 480, Height = 520, Fill = Cores.Painel, Border = Cores.Borda, CornerRadius = 28 });
         Legenda(cartaoErrada, "erradaExplica", 20, 20, 440, 40, 87, 26, Cores.Cinza);
         sp.labelRespostaCerta = Texto(cartaoErrada, "labelRespostaCerta", 24, 70, 432, 420, "", 32, Cores.Texto);

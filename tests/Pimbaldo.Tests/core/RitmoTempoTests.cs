@@ -97,7 +97,7 @@ public class RitmoTempoTests
         n.Clicar("btnMenuOPCOES");
         n.Clicar("btnDificuldade");
         n.Quadro();
-        Assert.Equal(new Rgba(240, 140, 30), n.Elemento<Button>("btnRitmo2").Fill);
+        Assert.Equal(new Rgba(180, 76, 0), n.Elemento<Button>("btnRitmo2").Fill);
         Assert.NotEqual(n.Elemento<Button>("btnRitmo2").Fill, n.Elemento<Button>("btnRitmo0").Fill);
     }
 
