@@ -153,6 +153,7 @@ public class ManeirasTests
     {
         Executavel.ExigirTela();
         using var pasta = Executavel.PastaTemporaria();
+        Executavel.PrimeirosPassosVistos(Path.Combine(pasta, "um"));
         var banco = Path.Combine(pasta, "banco.json");
         File.WriteAllText(banco, BancoDeTeste.TresVerdadeiras());
         var pergunta = Path.Combine(pasta, "pergunta.png");

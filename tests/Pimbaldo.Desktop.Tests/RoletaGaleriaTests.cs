@@ -47,6 +47,7 @@ public class RoletaGaleriaTests
     {
         Executavel.ExigirTela();
         using var pasta = Executavel.PastaTemporaria();
+        Executavel.PrimeirosPassosVistos(pasta);
         using (var s = new SqliteSettingsStore(Path.Combine(pasta, "progresso.db")))
         {
             s.SetInt("entrouNoJogo", 1);

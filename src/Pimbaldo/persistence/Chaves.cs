@@ -77,6 +77,7 @@ public static class Chaves
     public const string HistoricoAcertos = "historicoAcertos";
     public const string RodadasPontuadas = "rodadasPontuadas";
     public const string Revisao = "revisao";
+    public const string PrimeirosPassos = "primeirosPassos";
 
     /// <summary>The table of stored keys, by base name (a read-only plain dictionary: the frozen ones' library and code cost the game over a megabyte of memory).</summary>
     public static readonly IReadOnlyDictionary<string, ChaveArmazenada> Tabela = new ChaveArmazenada[]
@@ -123,6 +124,8 @@ public static class Chaves
         // The statements of a chapter the profile answered wrong and has not yet answered
         // right: their indices in the chapter, in decimal, separated by spaces.
         new(Revisao, TipoChave.Texto, PorJogador: true, Indices: 71),
+        // 1 once the profile has been through the first steps shown on its first visit to the menu.
+        new(PrimeirosPassos, TipoChave.Inteiro, PorJogador: true, Maximo: 1),
     }.ToDictionary(c => c.Base, StringComparer.Ordinal).AsReadOnly();
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);

@@ -75,6 +75,7 @@ internal sealed partial class Construtor(Cena cena)
         Servicos();
         Alem();
         Efeitos();
+        PrimeirosPassos();
         Mudo();
 
         jan.janelaJogador.SetActive(true);

@@ -58,11 +58,13 @@ internal sealed partial class Construtor
     {
         var op = jan.janelaOpcoes = Tela("janelaOpcoes");
         TituloTela(op, 4);
-        Botao(op, "btnDificuldade", 90, 200, 360, 84, 73, Cores.Azul, Ir(Janela.CONFIGURACAO));
-        Botao(op, "btnSobre", 90, 300, 360, 84, 56, Cores.Azul, Ir(Janela.SOBRE));
-        var reportar = Botao(op, "btnReportar", 90, 400, 360, 84, "", Cores.Azul, Ir(Janela.REPORTAR));
+        Botao(op, "btnDificuldade", 90, 150, 360, 76, 73, Cores.Azul, Ir(Janela.CONFIGURACAO));
+        Botao(op, "btnSobre", 90, 240, 360, 76, 56, Cores.Azul, Ir(Janela.SOBRE));
+        var reportar = Botao(op, "btnReportar", 90, 330, 360, 76, "", Cores.Azul, Ir(Janela.REPORTAR));
         cena.Adicionar(new TradutorTextoBotao(jogo, reportar, ASSUNTO.AVALIANDO_JOGADOR, 0));
-        Botao(op, "btnAvaliar", 90, 500, 360, 84, 55, Cores.Azul, Ir(Janela.AVALIACAO_ESTRELAS));
+        Botao(op, "btnAvaliar", 90, 420, 360, 76, 55, Cores.Azul, Ir(Janela.AVALIACAO_ESTRELAS));
+        // The first steps again, over the main menu they teach.
+        Botao(op, "btnComoJogar", 90, 510, 360, 76, "COMO JOGAR", Cores.Azul, Ir(Janela.MENU_PRINCIPAL), cena.PrimeirosPassos.Mostrar);
         var audio = cena.ConfigAudio;
         audio.sliderVolumeMusica = Volume(op, "sliderVolumeMusica", 610, "Volume da música");
         audio.sliderVolumeEfeitos = Volume(op, "sliderVolumeEfeitos", 700, "Volume dos efeitos e vozes");

@@ -89,6 +89,7 @@ public class RitmoTempoTests
 
         m.Clicar("btnMenuJOGADOR");
         m.Clicar("btnJogador1");
+        m.FecharPrimeirosPassos();
         Assert.Equal(RitmoTempo.Normal, m.Cena.RitmoTempo.Ritmo);
         Assert.Equal(10.0, TempoAtePerder(m)!.Value, 0.1);
 

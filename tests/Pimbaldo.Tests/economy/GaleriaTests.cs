@@ -121,6 +121,7 @@ public class GaleriaTests
         // Profile 1 holds card 65 and not card 30.
         m.Clicar("btnMenuJOGADOR");
         m.Clicar("btnJogador1");
+        m.FecharPrimeirosPassos();
         m.Clicar("btnMenuGALERIA");
         Assert.False(m.Visivel("cartaRevelado30"));
         Assert.True(m.Visivel("cartaRevelado65"));
