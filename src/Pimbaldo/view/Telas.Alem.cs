@@ -147,7 +147,7 @@ internal sealed partial class Construtor
         painel.tituloCapitulos = Texto(r, "labelCapitulosTitulo", 20, 542, W - 40, 26, "", 20, Cores.Titulo);
         for (var i = 0; i < PainelEstatisticas.PorPagina; i++)
         {
-            var linha = r.Add(new Element("linhaCapitulo" + N(i)) { X = 20, Y = 572 + i * 36, Width = 500, Height = 32, Fill = new Rgba(255, 255, 255, 24), CornerRadius = 8 });
+            var linha = r.Add(new Element("linhaCapitulo" + N(i)) { X = 20, Y = 572 + i * 36, Width = 500, Height = 32, Fill = new Rgba(255, 255, 255, 14), CornerRadius = 8 });
             painel.capitulos.Add((linha,
                 Texto(linha, "capNome" + N(i), 8, 0, 262, 32, "", 18, Cores.TextoClaro, TextAlign.Left),
                 Texto(linha, "capMelhor" + N(i), 272, 0, 100, 32, "", 18, Cores.Titulo, TextAlign.Left),

@@ -99,7 +99,10 @@ public class ContrasteTests
 
     private static readonly EstadoBotao[] Olhares = [EstadoBotao.Normal, EstadoBotao.Sobre, EstadoBotao.Pressionado, EstadoBotao.Inativo];
 
-    /// <summary>Every text of the tree in every look of the buttons it is drawn on: its colour, size and what is under it.</summary>
+    /// <summary>
+    /// Every text of the tree in every look of the buttons it is drawn on: its colour, size and what
+    /// is under it. A label counts while still empty too: its colour is what its text will have.
+    /// </summary>
     private static IEnumerable<(string Onde, Rgba Cor, Rgba Fundo, float Tamanho)> Textos(Element raiz)
     {
         foreach (var e in Todos(raiz))
@@ -120,7 +123,7 @@ public class ContrasteTests
             {
                 (Rgba Cor, float Tamanho)? texto = e switch
                 {
-                    Label l when l.Text.Length > 0 => (l.Color, l.FontSize),
+                    Label l => (l.Color, l.FontSize),
                     Button b when b.Caption.Length > 0 => (Aparencia.Legenda(b, estados.GetValueOrDefault(b)), b.FontSize),
                     TextInput t => (t.Text.Length > 0 ? Aparencia.TextoEntrada : Aparencia.DicaEntrada, t.FontSize),
                     _ => null,
