@@ -171,7 +171,7 @@ internal sealed partial class Construtor
         jan.janelaOferta2 = OfertaVideo("janelaOferta2", 141, "premio-diamantes", Diverso(105), Diverso(142), 5,
             jan.FechaJanelaOferta2, o.SetQuantasVezesMostrou, o.MostrarOferta);
         jan.janelaOferta3 = OfertaVideo("janelaOferta3", 141, "premio-level", "+ EXPERIÊNCIA",
-            "Assista um video e ganhe meio level de experiência!", 8, jan.FechaJanelaOferta3, o.SetQuantasVezesMostrou, o.MostrarOferta);
+            "Assista um vídeo e ganhe meio level de experiência!", 8, jan.FechaJanelaOferta3, o.SetQuantasVezesMostrou, o.MostrarOferta);
         jan.janelaEstrelaX2 = OfertaVideo("janelaEstrelaX2", 108, "premio-estrelas", null, Diverso(132), 1, jan.FechaJanelaEstrelaX2);
         jan.janelaTimeBonus = OfertaVideo("janelaTimeBonus", 109, "premio-tempo", null, Diverso(136), 3, jan.FechaJanelaTimeBonus);
     }
