@@ -15,6 +15,7 @@ public class EstatisticasTests
         {
             var acerta = i < certas;
             m.Clicar(m.RespostaCerta() == acerta ? "btnVerdadeiro" : "btnFalso");
+            m.PassarCartao();
             if (!acerta)
             {
                 m.Clicar("btnContinuarErrada");

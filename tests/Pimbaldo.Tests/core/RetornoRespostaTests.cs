@@ -14,7 +14,7 @@ public class RetornoRespostaTests
     [InlineData(false, false, "+1")]
     [InlineData(true, false, "+2")]
     [InlineData(false, true, "+3")]
-    public void A_right_answer_shows_its_card_for_exactly_the_hand_release(bool dobro, bool triplo, string estrelas)
+    public void A_right_answer_shows_its_card_until_the_player_goes_on(bool dobro, bool triplo, string estrelas)
     {
         var m = new Mesa().AteMenu();
         m.Estado.Jogo.bonusEstrela2xAtivo = dobro;
@@ -29,20 +29,30 @@ public class RetornoRespostaTests
         Assert.Equal(estrelas, m.Texto("respostaCertaEstrelas"));
         Assert.Equal($"Explicação {k} do capítulo 3.", m.Texto("respostaCertaExplicacao"));
         Assert.Equal("Certo", m.Texto("respostaCertaTitulo"));
-        // The next statement is already drawn under the card, as the game always did.
-        Assert.NotEqual($"Afirmação {k} do capítulo 3.", m.Texto("labelPergunta"));
+        Assert.True(m.Visivel("respostaCertaContinuar"));
 
+        // However long the player reads, the card stays and the next statement's time waits.
+        m.Avancar(30f);
+        Assert.True(m.Visivel("respostaCertaCartao"));
+        Assert.Equal((int)Janela.PERGUNTA, m.Tela);
+        Assert.Equal(10f, m.Cena.BarraTempo.tempo);
+        Assert.Equal(1f, m.Elemento<Image>("barraTempo").ScaleX, 3);
+
+        m.Tecla(Key.Enter);
+        Assert.False(m.Visivel("respostaCertaCartao"));
+        Assert.NotEqual($"Afirmação {k} do capítulo 3.", m.Texto("labelPergunta"));
+        Assert.Equal("2/5", m.Texto("labelPerguntasRestantes"));
+        // From here on the statement has the time and the hand release every question has.
         var botao = m.Elemento<Button>("btnVerdadeiro");
         var quadros = 0;
         while (!botao.Interactable)
         {
-            Assert.True(m.Visivel("respostaCertaCartao"), "o cartão saiu antes de as mãos se soltarem");
             m.Quadro();
             quadros++;
         }
-        // It goes in the very step that gives the buttons back.
-        Assert.False(m.Visivel("respostaCertaCartao"));
         Assert.InRange(quadros, 47, 49);
+        // It runs from the frame of the Enter on, as a round's first statement does from its start.
+        Assert.Equal(10f - (quadros + 1) * Mesa.Passo, m.Cena.BarraTempo.tempo, 3);
         Assert.True(m.Cena.Roteador.Reachable(botao));
     }
 
@@ -57,6 +67,8 @@ public class RetornoRespostaTests
         for (var i = 0; i < 4; i++)
         {
             Acertar(m);
+            Assert.Equal(i < 3, m.Visivel("respostaCertaCartao"));
+            m.PassarCartao();
             m.Avancar(0.9f);
         }
         Assert.Equal((int)Janela.SUCESSO, m.Tela);

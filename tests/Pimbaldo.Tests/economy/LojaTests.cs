@@ -126,6 +126,7 @@ public class LojaTests
         for (var i = 0; i < 5; i++)
         {
             m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso");
+            m.PassarCartao();
             if (i == 0)
             {
                 Assert.Equal(15f, m.Cena.BarraTempo.tempo, 1);
@@ -243,6 +244,7 @@ public class LojaTests
         {
             var certa = m.RespostaCerta();
             m.Clicar(i < certas == certa ? "btnVerdadeiro" : "btnFalso");
+            m.PassarCartao();
             if (m.Tela == (int)Janela.RESPOSTA_ERRADA)
             {
                 m.Clicar("btnContinuarErrada");
