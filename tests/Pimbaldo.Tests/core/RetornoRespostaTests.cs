@@ -125,12 +125,34 @@ public class RetornoRespostaTests
         Assert.True(cartao.WorldPosition.Y + cartao.Height <= painel.WorldPosition.Y, "o painel cobre a resposta");
         // The backdrop only dims what it lies over, lightly, and every control of the panel answers.
         Assert.True(m.Elemento<Element>("janelaPerdeu").Fill.A <= 80);
-        foreach (var nome in new[] { "perdeuTitulo", "perdeuTempo", "perdeuTexto", "btnPerdeuDeNovo", "btnPerdeuCapitulos" })
+        foreach (var nome in new[] { "perdeuTitulo", "perdeuTempo", "perdeuTexto", "perdeuDica", "btnPerdeuDeNovo", "btnPerdeuCapitulos" })
         {
             var e = m.Elemento<Element>(nome);
             Assert.True(e.Y >= 0 && e.Y + e.Height <= painel.Height && e.X + e.Width <= painel.Width, nome + " sai do painel");
         }
         Assert.True(m.Cena.Roteador.Reachable(m.Elemento<Button>("btnPerdeuDeNovo")));
         Assert.True(m.Cena.Roteador.Reachable(m.Elemento<Button>("btnPerdeuCapitulos")));
+    }
+
+    [Fact]
+    public void Every_time_out_is_titled_as_one_and_says_what_it_cost_and_where_more_time_is()
+    {
+        var m = new Mesa().AteMenu().Comecar(2);
+        for (var vez = 0; vez < 2; vez++)
+        {
+            m.Avancar(11f);
+            Assert.Equal((int)Janela.PERDEU, m.Tela);
+            Assert.Equal("Tempo esgotado", m.Texto("erradaTitulo"));
+            Assert.True(m.Visivel("perdeuDica"));
+            Assert.Equal("Quando o tempo acaba, a rodada é perdida. Mais tempo em Opções → Dificuldade.", m.Texto("perdeuDica"));
+            m.Clicar("btnPerdeuDeNovo");
+        }
+        // A wrong answer keeps the wrong answer's title.
+        m.Avancar(0.9f);
+        Errar(m);
+        m.Quadro();
+        Assert.Equal((int)Janela.RESPOSTA_ERRADA, m.Tela);
+        Assert.Equal("Resposta errada", m.Texto("erradaTitulo"));
+        Assert.False(m.Visivel("perdeuDica"));
     }
 }

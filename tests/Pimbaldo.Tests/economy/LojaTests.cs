@@ -253,9 +253,16 @@ public class LojaTests
         }
         Assert.Equal((int)Janela.SUCESSO, m.Tela);
         Assert.Equal(!bonus3x, m.Visivel("ofertaDobrarEstrelas"));
+        // The headline says what the round scored, whatever the scoring left to double.
+        var daRodada = certas * (bonus3x ? 3 : 1);
+        m.Quadro();
+        Assert.Equal("+" + daRodada + " ESTRELAS", m.Texto("labelEstrelasRodada"));
 
         c.SetIdPremio(2);
         c.RecompensaDoVideo();
+        m.Quadro();
+        Assert.Equal("+" + (bonus3x ? daRodada : 2 * daRodada) + " ESTRELAS", m.Texto("labelEstrelasRodada"));
+        Assert.Contains("Estrelas: " + (bonus3x ? daRodada : 2 * daRodada) + "\n", m.Texto("labelResumoRodada"));
         Assert.Equal(melhorDepois, e.ultimaPontuacao[3]);
         Assert.Equal(melhorDepois + 1, e.estrelas);
         Assert.Equal((melhorDepois + 1, melhorDepois), (m.Store.GetInt("estrelas0"), m.Store.GetInt("ultimaPontuacao30")));
