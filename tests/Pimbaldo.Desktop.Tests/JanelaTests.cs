@@ -44,11 +44,14 @@ public class JanelaTests
             "40 clicar btnCapitulo0",
             "50 clicar btnComecar",
             "110 captura " + pergunta,
+            // Each right answer's card waits for Enter; the next statement's hand release follows it.
             "120 tecla V",
-            "180 tecla V",
-            "240 clicar btnVerdadeiro",
-            "260 captura " + sucesso,
-            "270 sair",
+            "140 tecla Enter",
+            "200 tecla V",
+            "220 tecla Enter",
+            "280 clicar btnVerdadeiro",
+            "300 captura " + sucesso,
+            "310 sair",
         ]);
         Executavel.Jogar("--dados", pasta, "--banco", banco, "--semente", "5", "--roteiro", roteiro);
         using (var img = new Imagem(pergunta))
