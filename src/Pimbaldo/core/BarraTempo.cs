@@ -34,7 +34,7 @@ public sealed class BarraTempo(Jogo jogo) : Component
             return;
         }
         // Under the right-answer card the next statement's time has not started: its bar stands full.
-        if (jogo.Cena.ExplicacaoAcerto.SeguraTempo)
+        if (jogo.Cena.ExplicacaoAcerto.Mostrando)
         {
             rt.ScaleX = tempo * x;
             rt.ScaleY = 1f;

@@ -62,11 +62,8 @@ public sealed class ExplicacaoAcerto(Jogo jogo) : Component
     /// <summary>Whether the card of a chapter round is waiting for the player to continue.</summary>
     public bool Aguardando => aguardandoDesde is not null;
 
-    /// <summary>Whether the right-answer card is over the question.</summary>
+    /// <summary>Whether the right-answer card is over the question; the next statement's time starts when it goes.</summary>
     public bool Mostrando => Aguardando || naLiberacao;
-
-    /// <summary>Whether the next statement's time is held: it starts when the card goes.</summary>
-    public bool SeguraTempo => Mostrando;
 
     public override void Awake() => jogo.Cena.ConstrutorJogo.MaosLiberadas += AoLiberarMaos;
 
@@ -140,8 +137,8 @@ public sealed class ExplicacaoAcerto(Jogo jogo) : Component
         Mudou?.Invoke();
     }
 
-    /// <summary>Takes the card away without going on: the round was left or another one began.</summary>
-    public void Encerrar()
+    /// <summary>Takes the card away without going on: the round was left.</summary>
+    private void Encerrar()
     {
         if (!Mostrando)
         {
