@@ -218,18 +218,6 @@ internal sealed partial class Construtor(Cena cena)
         cena.BarraTempo.ReiniciarTempoPergunta();
     }
 
-    /// <summary>After a right answer with questions left: the next one gets its own time and pause.</summary>
-    private void AposResposta()
-    {
-        if (jogo.Estado.janela != (int)Janela.PERGUNTA || jogo.Estado.perguntasRestantes <= 0)
-        {
-            return;
-        }
-        sp.AtualizaLabelPerguntasRestantes();
-        cena.BarraTempo.ReiniciarTempoPergunta();
-        cj.ChamarContagemLiberaMaos();
-    }
-
     /// <summary>The wrong-answer screen's continuation: the next question, or the end of the round.</summary>
     private void ContinuarAposErro()
     {
