@@ -70,6 +70,13 @@ public sealed class Opcoes
                 {
                     throw new ArgumentException($"a opção {a} precisa de um valor");
                 }
+                // An empty name is no file or folder (a capture's name is checked with its target).
+                if (args[i + 1].Length == 0 && a != "--captura")
+                {
+                    throw new ArgumentException(a.StartsWith("--", StringComparison.Ordinal)
+                        ? $"a opção {a} precisa de um valor, não de um texto vazio (veja --ajuda)"
+                        : $"o comando {a} precisa do nome de um arquivo, não de um texto vazio (veja --ajuda)");
+                }
                 return args[++i];
             }
             int Numero()
