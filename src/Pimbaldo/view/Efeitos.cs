@@ -102,7 +102,7 @@ internal sealed partial class Construtor
     /// </summary>
     private void AvisoGravacao()
     {
-        var faixa = raiz.Add(new Element("avisoGravacao") { X = 10, Y = 10, Width = W - 20, Height = 130, Fill = new Rgba(150, 30, 30, 235), CornerRadius = 16 });
+        var faixa = raiz.Add(new Element("avisoGravacao") { X = 10, Y = 10, Width = W - 20, Height = 130, Fill = new Rgba(150, 30, 30), CornerRadius = 16 });
         faixa.SetActive(false);
         jan.avisoGravacao = faixa;
         jan.labelAvisoGravacao = Texto(faixa, "labelAvisoGravacao", 14, 8, W - 48, 114, "", 24, Cores.TextoClaro);
