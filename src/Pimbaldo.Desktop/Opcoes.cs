@@ -16,8 +16,10 @@ public sealed class Opcoes
           --banco ARQUIVO      banco de perguntas (padrão: data/perguntas.json ao lado do jogo)
           --semente N          semente fixa dos sorteios
           --fonte ARQUIVO      fonte TrueType a usar (padrão: uma fonte do sistema via fontconfig)
-          --janela LxA         tamanho inicial da janela em pixels (padrão: 540x960)
-          --captura ARQUIVO    salva uma imagem da janela e fecha o jogo (veja --quadros)
+          --janela LxA         tamanho inicial da janela em pixels (padrão: 540x960), até o
+                               tamanho da tela
+          --captura ARQUIVO    salva uma imagem PNG da janela, numa pasta que já existe, e
+                               fecha o jogo (veja --quadros); sai com 73 se não puder gravá-la
           --quadros N          quadros desenhados antes da captura (padrão: 30)
           --roteiro ARQUIVO    entradas roteirizadas, uma por linha: QUADRO COMANDO [ARGUMENTO]
           --medir              mostra no fim o custo dos quadros inteiros (com a troca de
