@@ -56,7 +56,7 @@ public static class ArquivoLimitado
             {
                 if (buffer.Length > limite)
                 {
-                    throw new ArquivoRecusadoException(Grande(lidos, limite));
+                    throw new ArquivoRecusadoException(Grande(limite, limite));
                 }
                 Array.Resize(ref buffer, (int)Math.Min(limite + 1, buffer.Length * 2L));
             }
@@ -69,13 +69,16 @@ public static class ArquivoLimitado
         }
         if (lidos > limite)
         {
-            throw new ArquivoRecusadoException(Grande(lidos, limite));
+            throw new ArquivoRecusadoException(Grande(limite, limite));
         }
         return lidos == buffer.Length ? buffer : buffer[..lidos];
     }
 
-    private static string Grande(long tamanho, long limite) =>
-        $"grande demais ({Medida(tamanho)}{(tamanho > limite ? "" : " ou mais")}; o limite é {Medida(limite)})";
+    private static string Grande(long tamanho, long limite) => tamanho > limite
+        ? $"grande demais: tem {tamanho.ToString("N0", Pt)} bytes, e o limite é {Medida(limite)}"
+        : $"grande demais: passa de {Medida(limite)}, o limite";
+
+    private static readonly System.Globalization.CultureInfo Pt = System.Globalization.CultureInfo.GetCultureInfo("pt-BR");
 
     private static string Medida(long bytes) => bytes >= UmMegabyte
         ? (bytes / (double)UmMegabyte).ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " MB"
