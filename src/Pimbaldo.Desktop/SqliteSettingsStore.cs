@@ -418,13 +418,34 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
         try
         {
-            raw.sqlite3_bind_text(ler, 1, key);
-            return Passo(ler) ? (raw.sqlite3_column_int(ler, 0), Valor(ler, 1)) : null;
+            return LerLinha(ler, key);
+        }
+        catch (ErroSqlite e) when (Ocupacao(e))
+        {
+            // Reads seldom wait (the log lets them past a writer); one that must is given the long wait, once.
+            raw.sqlite3_busy_timeout(conn, EsperaLongaMs);
+            try
+            {
+                return LerLinha(ler, key);
+            }
+            finally
+            {
+                raw.sqlite3_busy_timeout(conn, EsperaGravacaoMs);
+            }
+        }
+    }
+
+    private (int Tipo, object? Valor)? LerLinha(sqlite3_stmt st, string key)
+    {
+        try
+        {
+            raw.sqlite3_bind_text(st, 1, key);
+            return Passo(st) ? (raw.sqlite3_column_int(st, 0), Valor(st, 1)) : null;
         }
         finally
         {
-            raw.sqlite3_reset(ler);
-            raw.sqlite3_clear_bindings(ler);
+            raw.sqlite3_reset(st);
+            raw.sqlite3_clear_bindings(st);
         }
     }
 
