@@ -15,14 +15,15 @@ public sealed class Mesa
     public Mesa(BancoPerguntas? banco = null, MemorySettingsStore? store = null, int semente = 7, bool rede = true,
         ISoundDevice? som = null, IRandom? random = null,
         string idioma = "pt", NotificacoesGravadas? notificacoes = null, IPonteJava? ponte = null, string? enderecoImagem = null,
-        bool desenvolvedor = false)
+        bool desenvolvedor = false, ISettingsStore? loja = null)
     {
         Store = store ?? new MemorySettingsStore();
         Log = new MemoryLog();
         Notificacoes = notificacoes ?? new NotificacoesGravadas(RelogioLocal);
         Jogo = new Jogo(new Servicos
         {
-            Store = Store,
+            // The world writes through loja when a test puts one in front of the store (one that stops).
+            Store = loja ?? Store,
             Random = random ?? new SeededRandom(semente),
             Rede = Rede = new FixedReachability(rede),
             Som = som ?? new SilentSoundDevice(),
