@@ -32,11 +32,11 @@ public class FalhasQuietasTests
             var relogio = Stopwatch.StartNew();
             s.SetInt("moedas0", 2);
             s.SetString("NomeJogador0", "Zé");
-            using (s.Lote())
+            s.Lote(() =>
             {
                 s.SetInt("diamantes0", 3);
                 s.SetInt("moedas0", 4);
-            }
+            });
             // A bounded wait, far under a frame per write (the old one was 30 s).
             Assert.True(relogio.ElapsedMilliseconds < 1000, $"as gravações esperaram {relogio.ElapsedMilliseconds} ms");
             Assert.True(s.Ocupado && !s.NoDisco, "a gravação com o arquivo preso foi dada como feita");
