@@ -96,6 +96,16 @@ public class RoletaTests
         Assert.Contains("SEM DIAMANTES!", m.Texto("avisoSemDiamantesRoleta"));
     }
 
+    [Theory]
+    [InlineData(0, 800)]
+    [InlineData(299, 1099)]
+    public void The_braking_speed_is_drawn_from_800_to_1099(int sorteio, float vel)
+    {
+        var m = NaRoleta(1, new SorteioFixo { Inteiro = sorteio });
+        m.Clicar("BtnGirarRoleta");
+        Assert.Equal(vel, m.Cena.Roleta.vel);
+    }
+
     /// <summary>Seconds spent braking at each rate, from 800 degrees per second to a stop.</summary>
     private static Dictionary<float, float> Frear(Mesa m, bool forte, List<float>? taxas = null)
     {
@@ -108,7 +118,7 @@ public class RoletaTests
         }
         r.vel = 800;
         var tempos = new Dictionary<float, float>();
-        while (r.idMovimentoRoleta != 0)
+        m.Enquanto(() => r.idMovimentoRoleta != 0, () =>
         {
             var antes = r.vel;
             m.Quadro();
@@ -118,7 +128,7 @@ public class RoletaTests
             var chave = faixa * 1000 + taxa;
             tempos[chave] = tempos.GetValueOrDefault(chave) + Mesa.Passo;
             Assert.True(tempos.Count <= 3, "frenagem inesperada " + r.frenagem + " a " + antes);
-        }
+        }, 60f);
         return tempos;
     }
 
