@@ -77,6 +77,7 @@ internal sealed partial class Construtor(Cena cena)
         Efeitos();
         PrimeirosPassos();
         Mudo();
+        AvisoGravacao();
 
         jan.janelaJogador.SetActive(true);
         return vista;
