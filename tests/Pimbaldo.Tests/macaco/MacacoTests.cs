@@ -185,6 +185,8 @@ public class MacacoTests(ITestOutputHelper saida)
         { "rodada/telas", m => { m.Comecar(1); m.Cena.Janelas.janelaPerguntaVersus.SetActive(true); } },
         { "banco/repetida", m => { m.Comecar(1); m.Cena.SistemaPerguntas.repetidos[1] = m.Cena.SistemaPerguntas.repetidos[0]; } },
         { "banco/capitulo", m => { m.Comecar(1); m.Estado.tema = (Tema)Capitulos.Total; } },
+        { "rodada/cartao/vista", m => { m.Comecar(1); m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso"); m.Elemento<Element>("respostaCertaCartao").SetActive(false); } },
+        { "rodada/cartao/tempo", m => { m.Comecar(1); m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso"); m.Cena.BarraTempo.tempo -= 1f; } },
         { "armazenamento/medalhaOuro", m => m.Estado.Jogo.medalhaOuro = 7 },
         { "armazenamento/dificuldade", m => m.Store.SetInt("dificuldade", 2) },
         { "armazenamento/NomeJogador", m => m.Store.SetString("NomeJogador0", "Outro") },
