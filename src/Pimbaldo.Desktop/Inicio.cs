@@ -97,6 +97,7 @@ public static class Inicio
                 Notificacoes = telefone.Notificacoes,
                 Enderecos = telefone.Enderecos,
                 Compartilhamento = telefone.Compartilhamento,
+                AreaTransferencia = telefone.AreaTransferencia,
                 Captura = telefone.Captura,
                 Arquivos = telefone.Arquivos,
                 Ponte = telefone.Ponte,

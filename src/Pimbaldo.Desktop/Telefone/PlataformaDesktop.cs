@@ -10,9 +10,15 @@ namespace Pimbaldo.Desktop.Telefone;
 /// <summary>
 /// Opens pages, mail links and files with the desktop's default handler (xdg-open), started
 /// directly with its argument, never through a shell. Only web, mail and file addresses go.
+/// The opening counts as done when the handler ends well, or is still at it after
+/// <paramref name="espera"/> (a program it waits on is open in front of the player); it
+/// failed when the handler is missing or ends with an error.
 /// </summary>
-public sealed class AbridorDesktop(ILog log) : IAbridorEnderecos
+/// <param name="programa">The handler to start; xdg-open by default.</param>
+public sealed class AbridorDesktop(ILog log, string programa = "xdg-open", TimeSpan? espera = null) : IAbridorEnderecos
 {
+    private readonly TimeSpan espera = espera ?? TimeSpan.FromSeconds(3);
+
     /// <summary>Whether the address is one the game may hand to the default handler.</summary>
     public static bool Aceito(string endereco) =>
         endereco.Length is > 0 and < 8192
@@ -22,21 +28,24 @@ public sealed class AbridorDesktop(ILog log) : IAbridorEnderecos
             || endereco.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase)
             || (Path.IsPathFullyQualified(endereco) && endereco[0] == '/'));
 
-    public void Abrir(string endereco)
+    public IAbertura Abrir(string endereco)
     {
+        var abertura = new Abertura();
         if (!Aceito(endereco))
         {
             log.Write("Endereço recusado: " + endereco.Replace('\n', ' '));
-            return;
+            abertura.Terminar(false);
+            return abertura;
         }
-        var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new ProcessStartInfo(programa) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(endereco);
         try
         {
             var p = Process.Start(psi);
             if (p is null)
             {
-                return;
+                abertura.Terminar(false);
+                return abertura;
             }
             // The handler goes on by itself; only its exit is collected.
             _ = Task.Run(async () =>
@@ -46,13 +55,26 @@ public sealed class AbridorDesktop(ILog log) : IAbridorEnderecos
                     await p.StandardOutput.ReadToEndAsync();
                     await p.StandardError.ReadToEndAsync();
                     await p.WaitForExitAsync();
+                    Concluir(abertura, endereco, p.ExitCode);
                 }
             });
+            _ = Task.Delay(espera).ContinueWith(_ => abertura.Terminar(true), TaskScheduler.Default);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             log.Write("Não foi possível abrir " + endereco + ": " + e.Message);
+            abertura.Terminar(false);
         }
+        return abertura;
+    }
+
+    private void Concluir(Abertura abertura, string endereco, int codigo)
+    {
+        if (codigo != 0 && !abertura.Concluida)
+        {
+            log.Write("Não foi possível abrir " + endereco + ": " + programa + " terminou com " + codigo.ToString(CultureInfo.InvariantCulture));
+        }
+        abertura.Terminar(codigo == 0);
     }
 }
 
@@ -63,6 +85,25 @@ public sealed class CompartilhamentoDesktop(IAbridorEnderecos abridor, ILog log)
     {
         log.Write("Compartilhar \"" + assunto + "\": " + arquivo + " — " + texto);
         abridor.Abrir(arquivo);
+    }
+}
+
+/// <summary>The window's clipboard, through raylib; a copy counts when the clipboard reads it back.</summary>
+public sealed class AreaTransferenciaRaylib(ILog log) : IAreaTransferencia
+{
+    public bool Copiar(string texto)
+    {
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+        Raylib.SetClipboardText(texto);
+        if (Raylib.GetClipboardText_() == texto)
+        {
+            return true;
+        }
+        log.Write("A área de transferência não guardou o texto");
+        return false;
     }
 }
 

@@ -58,6 +58,7 @@ public sealed class ServicosDoTelefone : IDisposable
         notificacoes = new NotificacoesDesktop(pastaDados, relogio, new MostradorDesktop(log), log, TimeSpan.FromSeconds(1));
         Enderecos = new AbridorDesktop(log);
         Compartilhamento = new CompartilhamentoDesktop(Enderecos, log);
+        AreaTransferencia = new AreaTransferenciaRaylib(log);
         Arquivos = new ArquivosDesktop(pastaDados, log);
         downloads = DownloadsDesktop.Padrao();
         Analytics = new AnalyticsArquivo(Path.Combine(pastaDados, "analytics.log"), log);
@@ -70,6 +71,7 @@ public sealed class ServicosDoTelefone : IDisposable
     public INotificacoes Notificacoes => notificacoes;
     public IAbridorEnderecos Enderecos { get; }
     public ICompartilhamento Compartilhamento { get; }
+    public IAreaTransferencia AreaTransferencia { get; }
     public ICapturaTela Captura { get; } = new CapturaRaylib();
     public IArquivos Arquivos { get; }
     public IPonteJava Ponte { get; } = TelefoneSimulado.SemMensageiro();

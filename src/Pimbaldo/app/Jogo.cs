@@ -29,6 +29,9 @@ public sealed class Servicos
 
     public INotificacoes Notificacoes { get => notificacoes ??= new NotificacoesGravadas(RelogioLocal); init => notificacoes = value; }
     public IAbridorEnderecos Enderecos { get; init; } = new EnderecosGravados();
+
+    /// <summary>The clipboard of a desktop; null on a phone, which hands texts to its apps instead.</summary>
+    public IAreaTransferencia? AreaTransferencia { get; init; } = new AreaTransferenciaGravada();
     public ICompartilhamento Compartilhamento { get; init; } = new CompartilhamentosGravados();
     public ICapturaTela Captura { get; init; } = new CapturaFixa(540, 960);
     public IArquivos Arquivos { get; init; } = new ArquivosEmMemoria();

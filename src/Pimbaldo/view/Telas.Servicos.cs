@@ -60,13 +60,19 @@ internal sealed partial class Construtor
         });
         var email = Texto(t, "labelEmailReportar", 30, 310, W - 60, 40, CaixaPostal, 22, Cores.TextoClaro);
         var reportar = cena.Adicionar(new EmailReportar(jogo, descricao, email, CaixaPostal));
-        var obrigado = Legenda(t, "reportarObrigado", 40, 480, W - 80, 150, 148, 26, Cores.Titulo);
-        obrigado.SetActive(false);
-        var enviar = Botao(t, "btnEnviarReporte", 120, 370, 300, 84, 146, Cores.Verde, reportar.SendEmail, () => obrigado.SetActive(true));
+        // What happened to the message: the mail program opened, or the address and the text to copy.
+        var resultado = reportar.labelResultado = Texto(t, "reportarObrigado", 40, 470, W - 80, 190, "", 26, Cores.Titulo);
+        resultado.SetActive(false);
+        var copia = reportar.labelCopia = Texto(t, "reportarCopia", 40, 670, W - 80, 150, "", 22, Cores.Texto);
+        copia.Fill = Cores.Painel;
+        copia.Border = Cores.Borda;
+        copia.CornerRadius = 16;
+        copia.SetActive(false);
+        var enviar = Botao(t, "btnEnviarReporte", 120, 370, 300, 84, 146, Cores.Verde, reportar.SendEmail);
         vista.Atalho(Key.Enter, () => enviar.ActiveInTree ? enviar : null);
         cena.Adicionar(new AoMostrar(t, () =>
         {
-            obrigado.SetActive(false);
+            reportar.Limpar();
             descricao.Text = "";
         }));
     }
@@ -115,10 +121,11 @@ internal sealed partial class Construtor
         menu.Width = 220;
         var compartilhar = Botao(s, "btnCompartilhar", 280, menu.Y, 220, menu.Height, 51, Cores.Azul, cena.Compartilhar.BtnCompartilhar);
         compartilhar.FontSize = 24;
+        cena.Compartilhar.aviso = Aviso(s, "avisoCompartilhar", menu.Y - 200);
 
         // Challenging a friend to beat one's score belongs with the ranking.
         var convidar = Botao(jan.janelaRank, "btnConvidar", 90, 160, 360, 84, "CONVIDAR", Cores.Verde, () => cena.FirebaseInit.BtnEvento(29));
-        cena.Adicionar(new CompartilharApp(jogo, convidar) { linkDownload = LinkLoja });
+        cena.Adicionar(new CompartilharApp(jogo, convidar) { linkDownload = LinkLoja, aviso = Aviso(jan.janelaRank, "avisoConvite", 250) });
 
         // The show's poster on the about screen, replaced by the downloaded picture when there is one.
         var sobre = jan.janelaSobre;
@@ -126,6 +133,16 @@ internal sealed partial class Construtor
         var link = cena.Adicionar(new ImagemLink(jogo, poster));
         var atualizar = Botao(sobre, "btnAtualizarImagem", 170, 750, 200, 56, "ATUALIZAR", Cores.Azul, link.Download, () => cena.FirebaseInit.BtnEvento(26));
         atualizar.SetActive(link.url.Length > 0);
+    }
+
+    /// <summary>A notice panel over a screen, from height <paramref name="y"/>, that goes by itself after a while.</summary>
+    private AvisoTemporario Aviso(Element tela, string nome, float y)
+    {
+        var l = Texto(tela, nome, 30, y, W - 60, 180, "", 24, Cores.Texto);
+        l.Fill = Cores.Painel;
+        l.Border = Cores.Borda;
+        l.CornerRadius = 18;
+        return cena.Adicionar(new AvisoTemporario(jogo, l));
     }
 
     private void OfertasDeVideo()
