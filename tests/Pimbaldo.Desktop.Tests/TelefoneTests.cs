@@ -148,7 +148,15 @@ public class TelefoneTests
     {
         public List<string> Mostradas { get; } = [];
 
-        public void Mostrar(string titulo, string texto) => Mostradas.Add(titulo);
+        public string Sessao => "teste";
+
+        public uint? Mostrar(string titulo, string texto)
+        {
+            Mostradas.Add(titulo);
+            return null;
+        }
+
+        public void Fechar(uint id) => throw new InvalidOperationException("nada foi mostrado na área de trabalho");
     }
 
     private static Notificacao Lembrete(DateTime quando) => new() { Title = "Pimbaldo Quiz", Text = "Olá", FireTime = quando };
@@ -280,6 +288,77 @@ public class TelefoneTests
             daemon.WaitForExit();
         }
     }
+
+    [Fact]
+    public async Task Cancelled_notifications_leave_the_desktop_even_after_a_restart()
+    {
+        using var pasta = Executavel.PastaTemporaria();
+        using var servidor = new ServidorNotificacoes(pasta);
+        var relogio = new FixedLocalClock(new DateTime(2026, 5, 1, 12, 0, 0));
+        var log = new MemoryLog();
+        var mostrador = new MostradorDesktop(log, servidor.Endereco);
+        int primeira;
+        using (var antes = new NotificacoesDesktop(pasta, relogio, mostrador, log, null))
+        {
+            primeira = antes.SendNotification(Lembrete(relogio.Now), "default_channel");
+            antes.SendNotification(Lembrete(relogio.Now), "default_channel");
+            antes.SendNotification(Lembrete(relogio.Now.AddHours(5)), "default_channel");
+            antes.MostrarVencidas();
+            Assert.Equal(2, servidor.Mostradas.Count);
+            Assert.Equal([ServidorNotificacoes.PrimeiroId, ServidorNotificacoes.PrimeiroId + 1], antes.Todas.Take(2).Select(e => e.IdDesktop!.Value));
+
+            // One cancelled by its id leaves the desktop's list at once.
+            antes.CancelNotification(primeira);
+            Assert.True(servidor.Esperar(s => s.Fechadas.Count == 1), "a notificação cancelada não saiu da área de trabalho");
+            Assert.Equal([ServidorNotificacoes.PrimeiroId], servidor.Fechadas);
+        }
+
+        // The next start cancels everything of the last one: the notification on show goes, the
+        // one never shown has nothing to close.
+        using var depois = new NotificacoesDesktop(pasta, relogio, mostrador, log, null);
+        depois.CancelAllNotifications();
+        Assert.True(servidor.Esperar(s => s.Fechadas.Count == 2), "o cancelamento de tudo não chegou à área de trabalho");
+        await depois.Fechamentos.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal([ServidorNotificacoes.PrimeiroId, ServidorNotificacoes.PrimeiroId + 1], servidor.Fechadas);
+        Assert.Empty(depois.Todas);
+        Assert.Empty(log.Lines);
+
+        // An id of another desktop session is not closed on this one.
+        using var outra = new NotificacoesDesktop(pasta, relogio, new MostradorDesktop(log, servidor.Endereco + ",outra=1"), log, null);
+        outra.SendNotification(Lembrete(relogio.Now), "default_channel");
+        outra.MostrarVencidas();
+        Assert.Equal(3, servidor.Mostradas.Count);
+        using var terceira = new NotificacoesDesktop(pasta, relogio, mostrador, log, null);
+        terceira.CancelAllNotifications();
+        await terceira.Fechamentos.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(2, servidor.Fechadas.Count);
+    }
+
+    [Theory]
+    [InlineData("(uint32 7,)\n", 7u)]
+    [InlineData("(uint32 4294967295,)", 4294967295u)]
+    [InlineData("(uint32 -1,)", null)]
+    [InlineData("()", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void The_desktop_id_is_read_from_the_answer_of_notify(string? resposta, uint? id) =>
+        Assert.Equal(id, MostradorDesktop.IdDaResposta(resposta));
+
+    [Theory]
+    [InlineData(null, null, "C.UTF-8", "", "pt")]
+    [InlineData(null, null, "C", "", "pt")]
+    [InlineData("POSIX", null, "en_US.UTF-8", "", "pt")]
+    [InlineData(null, null, null, "", "pt")]
+    [InlineData("", "", "", "", "pt")]
+    [InlineData(null, null, "pt_BR.UTF-8", "", "pt")]
+    [InlineData(null, null, "en_US.UTF-8", "", "en")]
+    [InlineData(null, null, "en_GB", "", "en")]
+    [InlineData(null, "es_ES.UTF-8", "pt_BR.UTF-8", "", "es")]
+    [InlineData("de_DE@euro", null, "pt_BR.UTF-8", "", "de")]
+    [InlineData(null, null, null, "en-US", "en")]
+    [InlineData(null, null, "ast_ES.UTF-8", "", "ast")]
+    public void A_locale_that_names_no_language_reads_as_portuguese(string? lcAll, string? lcMessages, string? lang, string cultura, string idioma) =>
+        Assert.Equal(idioma, IdiomaDoSistema.Codigo(lcAll, lcMessages, lang, cultura));
 
     [Theory]
     [InlineData("https://play.google.com/store/apps/details?id=x", true)]
