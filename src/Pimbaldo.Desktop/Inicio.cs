@@ -85,7 +85,7 @@ public static class Inicio
             {
                 Store = store,
                 Random = new SeededRandom(opcoes.Semente ?? Environment.TickCount),
-                Rede = new RedeDoSistema(),
+                Rede = telefone.Rede,
                 Idioma = new IdiomaDoSistema(),
                 Log = log,
                 Som = som.GetAwaiter().GetResult(),

@@ -130,6 +130,36 @@ public class TelefoneTests
     }
 
     [Fact]
+    public void Without_a_connection_neither_network_loads_a_video()
+    {
+        var relogio = new Relogio();
+        var conexao = new FixedReachability(false);
+        // Even the test identifiers and test mode, which always fill, get nothing offline.
+        var principal = new RedePrincipalSimulada(new ConfigAnuncios { Preenchimento = 1 }, new ReprodutorVideo(), relogio.Temporizador, new Random(1), conexao);
+        principal.Initialize("teste~principal");
+        var a = principal.CreateRewardedAd("teste/premiado");
+        var ouvido = Ouvir(a);
+        var reserva = new RedeReservaSimulada(new ConfigAnuncios { Preenchimento = 1 }, new ReprodutorVideo(), relogio.Temporizador, new Random(1), conexao);
+        var ouvinte = new Ouvinte();
+        reserva.AddListener(ouvinte);
+        reserva.Initialize("pimbaldo-reserva", testMode: true);
+        a.LoadAd(new PedidoAnuncio());
+        relogio.Passar();
+        Assert.Equal(["não carregou: sem conexão"], ouvido);
+        Assert.False(a.IsLoaded());
+        Assert.False(reserva.IsReady("Rewarded_Android"));
+        Assert.Empty(ouvinte.Ouvido);
+
+        // Back online, the fallback's next try and the next load request get their videos.
+        conexao.IsReachable = true;
+        relogio.Passar();
+        Assert.True(reserva.IsReady("Rewarded_Android"));
+        a.LoadAd(new PedidoAnuncio());
+        relogio.Passar();
+        Assert.Equal("carregou", ouvido[^1]);
+    }
+
+    [Fact]
     public void The_fallback_refuses_an_unknown_game_and_in_test_mode_always_fills()
     {
         var relogio = new Relogio();

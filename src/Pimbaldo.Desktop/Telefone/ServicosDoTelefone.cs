@@ -53,8 +53,8 @@ public sealed class ServicosDoTelefone : IDisposable
     private ServicosDoTelefone(ConfigServicos config, string pastaDados, int? semente, ILog log, ILocalClock relogio)
     {
         Config = config;
-        Principal = new RedePrincipalSimulada(config.Anuncios, Video, semente);
-        Reserva = new RedeReservaSimulada(config.Anuncios, Video, semente);
+        Principal = new RedePrincipalSimulada(config.Anuncios, Video, semente, Rede);
+        Reserva = new RedeReservaSimulada(config.Anuncios, Video, semente, Rede);
         notificacoes = new NotificacoesDesktop(pastaDados, relogio, new MostradorDesktop(log), log, TimeSpan.FromSeconds(1));
         Enderecos = new AbridorDesktop(log);
         Compartilhamento = new CompartilhamentoDesktop(Enderecos, log);
@@ -65,6 +65,9 @@ public sealed class ServicosDoTelefone : IDisposable
     }
 
     public ConfigServicos Config { get; }
+
+    /// <summary>The machine's connection, which the simulated ad networks need as real ones do.</summary>
+    public IReachability Rede { get; } = new RedeDoSistema();
     public ReprodutorVideo Video { get; } = new();
     public IRedeAnunciosPrincipal Principal { get; }
     public IRedeAnunciosReserva Reserva { get; }

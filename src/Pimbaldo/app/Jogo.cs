@@ -97,7 +97,11 @@ public sealed class Jogo
     {
         Relogio.Advance(delta);
         Eventos.Entregar();
-        Servicos.Video.Avancar(delta);
+        // A video's countdown runs only while the player can be watching it.
+        if (!Ausente)
+        {
+            Servicos.Video.Avancar(delta);
+        }
         Cena.Roteador.Route();
         Cena.AtualizarComponentes();
         Cena.Agenda.RunFrame();
@@ -130,10 +134,12 @@ public sealed class Jogo
 
     /// <summary>
     /// The host's window lost focus (between frames): a question on show pauses, as its pause
-    /// button would, and stays paused until the player resumes it.
+    /// button would, and stays paused until the player resumes it; a video holds its countdown
+    /// until the window has the focus again.
     /// </summary>
     public void PerdeuFoco()
     {
+        Ausente = true;
         if (Estado.janela == (int)Screens.Janela.PERGUNTA)
         {
             Cena.Janelas.IrJanela((int)Screens.Janela.PAUSE);
@@ -141,5 +147,18 @@ public sealed class Jogo
     }
 
     /// <summary>The host reports a focus change; the game sees it between frames.</summary>
-    public void InformarFoco(bool foco) => Eventos.Postar(() => TemFoco = foco);
+    public void InformarFoco(bool foco) => Eventos.Postar(() =>
+    {
+        TemFoco = foco;
+        if (foco)
+        {
+            Ausente = false;
+        }
+    });
+
+    /// <summary>
+    /// The window lost the focus and has not had it back: a video on show (even one that
+    /// started meanwhile) holds its countdown, as the question holds its time.
+    /// </summary>
+    public bool Ausente { get; private set; }
 }

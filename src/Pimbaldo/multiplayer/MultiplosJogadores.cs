@@ -223,6 +223,7 @@ public sealed class MultiplosJogadores(Jogo jogo) : Component
         // A match counts only its own answers: nothing of an abandoned round carries over.
         c.ConstrutorJogo.ResetarEstrelasProvisorias();
         c.ConstrutorJogo.ResetarRespostasRank();
+        c.Anuncio.RodadaComecou();
         c.SistemaPerguntas.GerarRandomico();
         c.SistemaPerguntas.AtualizaLabelPerguntasRestantes();
         SetQuantEquipes();

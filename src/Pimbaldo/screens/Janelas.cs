@@ -397,4 +397,8 @@ public sealed class Janelas(Jogo jogo) : Component
     }
 
     public void SairJogo() => jogo.PedirSaida();
+
+    /// <summary>Whether the screen on show belongs to a round or a match under way, where nothing may cover the question.</summary>
+    public bool RodadaEmCurso() => (Janela)jogo.Estado.janela is Janela.PERGUNTA or Janela.RESPOSTA_CERTA or Janela.RESPOSTA_ERRADA
+        or Janela.PAUSE or Janela.PERGUNTA_VERSUS or Janela.PERGUNTA_EQUIPE or Janela.CRIANDO_CONEXAO;
 }

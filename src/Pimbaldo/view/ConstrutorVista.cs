@@ -206,6 +206,7 @@ internal sealed partial class Construtor(Cena cena)
     {
         cj.ResetarEstrelasProvisorias();
         cj.ResetarRespostasRank();
+        cena.Anuncio.RodadaComecou();
         sp.GerarRandomico();
         sp.AtualizaLabelPerguntasRestantes();
         jan.IrJanela((int)Janela.PERGUNTA);
