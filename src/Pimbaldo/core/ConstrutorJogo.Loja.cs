@@ -38,7 +38,15 @@ public sealed partial class ConstrutorJogo
             return;
         }
         GanharDiamantes(pacote.Diamantes);
+        // The packs of 10 and 70 coins have their events.
+        if (EventoCompraDiamante.GetValueOrDefault(idCompra) is var evento and > 0)
+        {
+            jogo.Cena.FirebaseInit.BtnEvento(evento);
+        }
     }
+
+    /// <summary>The analytics event of a diamond pack bought, by pack id; the others have none.</summary>
+    private static readonly IReadOnlyDictionary<int, int> EventoCompraDiamante = new Dictionary<int, int> { [1] = 15, [10] = 16 }.AsReadOnly();
 
     public void ComprarExperiencia(int idCompra)
     {
@@ -50,6 +58,10 @@ public sealed partial class ConstrutorJogo
         var sl = jogo.Cena.SistemaLevel;
         sl.DarPontosLevelComprado(pacote.Unidades);
         SalvarExpAtual();
+        if (idCompra == 10)
+        {
+            jogo.Cena.FirebaseInit.BtnEvento(39);
+        }
     }
 
     public void ComprarBonusEstrelas(int valorCompra)
@@ -61,6 +73,7 @@ public sealed partial class ConstrutorJogo
         e.bonusEstrela3xAtivo = true;
         AtivaDesativaHudBonus();
         MostrarPremio(6);
+        jogo.Cena.FirebaseInit.BtnEvento(34);
     }
 
     public void ComprarBonusTempo(int valorCompra)
@@ -72,6 +85,7 @@ public sealed partial class ConstrutorJogo
         e.bonusTempoAtivo = true;
         AtivaDesativaHudBonus();
         MostrarPremio(7);
+        jogo.Cena.FirebaseInit.BtnEvento(35);
     }
 
     /// <summary>Takes <paramref name="preco"/> coins when the player has them, stores and shows the rest.</summary>

@@ -149,6 +149,7 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
             c.ConfigAudio.TocaSom(0);
             c.ConfigAudio.TocaMusica(0);
             c.Galeria.LiberarCarta();
+            c.FirebaseInit.BtnEvento(30);
             return;
         }
         var m = c.MultiplosJogadores;
@@ -169,6 +170,7 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
         c.ConstrutorJogo.VerificaLiberacao();
         c.Galeria.LiberarCarta();
         m.restamJogadores = false;
+        c.FirebaseInit.BtnEvento(47);
     }
 
     public void LiberarPerguntas(int de, int ate)

@@ -245,6 +245,7 @@ public sealed class MultiplosJogadores(Jogo jogo) : Component
         // One routine at a time: a second start replaces the first.
         jogo.Agenda.Stop(conexoes);
         conexoes = jogo.Agenda.Start(PrepararConexoesTextos(), NomeRotinaConexoes);
+        jogo.Cena.FirebaseInit.BtnEvento(46);
     }
 
     public void PararCorrotinaConexoesTextos()

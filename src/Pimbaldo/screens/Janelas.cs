@@ -301,6 +301,7 @@ public sealed class Janelas(Jogo jogo) : Component
         Esconder([.. ListaMenuPrincipal.Where(j => j != janelaFalhaConexão)]);
         Mostrar(janelaFalhaConexão);
         c.SistemaLevel.CalcularExperienciaGanhos();
+        c.FirebaseInit.BtnEvento(48);
     }
 
     private void RegraCriandoConexao()
@@ -373,6 +374,11 @@ public sealed class Janelas(Jogo jogo) : Component
 
     public void BtnPainelMoedasDiamantes(int id)
     {
+        // A tab that changes the panel on show counts as a switch between coins and diamonds.
+        if ((id == 0 && !painelMoedas.Active) || (id == 1 && !painelDiamantes.Active))
+        {
+            jogo.Cena.FirebaseInit.BtnEvento(19);
+        }
         switch (id)
         {
             case 0:

@@ -72,6 +72,8 @@ internal sealed partial class Construtor(Cena cena)
         Alem();
         Efeitos();
         Mudo();
+        // Last, when every button it names has been built.
+        EventosDosBotoes();
 
         jan.janelaJogador.SetActive(true);
         return vista;

@@ -15,7 +15,8 @@ internal sealed partial class Construtor
     /// <summary>
     /// The windows the phone services use: the problem report, the rating dialog and its prompt,
     /// sharing and the invitation, the downloaded picture, the reward-video offers and the
-    /// in-game video window; and the analytics events of the buttons.
+    /// in-game video window. The analytics events of buttons built elsewhere are wired once
+    /// every screen is there (<see cref="EventosDosBotoes"/>).
     /// </summary>
     private void Servicos()
     {
@@ -24,7 +25,6 @@ internal sealed partial class Construtor
         Avaliacao();
         Compartilhamento();
         OfertasDeVideo();
-        EventosDosBotoes();
         JanelaVideo();
     }
 
@@ -173,32 +173,35 @@ internal sealed partial class Construtor
         ];
         foreach (var (nome, tipo, evento) in ofertas)
         {
-            var b = (Button)raiz.Find(nome)!;
+            var b = vista.Buscar<Button>(nome);
             b.OnClick(() => ads.MostrarVideoRecompensa(tipo));
             b.OnClick(() => cena.FirebaseInit.BtnEvento(evento));
             cena.Adicionar(new BtnAnuncioRecompensa(jogo, b, false));
         }
     }
 
-    /// <summary>The analytics events of buttons built elsewhere.</summary>
-    private void EventosDosBotoes()
+    /// <summary>The buttons built elsewhere that report an analytics event when pressed, by name.</summary>
+    internal static readonly (string Botao, int Evento)[] EventosPorBotao =
+    [
+        ("btnMenu" + Janela.ROLETA, 32), ("btnMenu" + Janela.LOJA_MOEDAS, 45), ("btnMenu" + Janela.RANK, 31),
+        ("btnDica", 13), ("btnSairPausa", 5), ("btnPerdeuDeNovo", 6), ("btnBora", 12), ("btnMudo", 28),
+        ("btnDificuldade0", 22), ("btnDificuldade1", 23), ("btnDificuldade2", 24),
+        // The shop's tabs: diamonds, and the coins' panel of experience packs.
+        ("btnAbaDiamantes", 41), ("btnAbaMoedas", 42),
+        // Backing out of the connection before the match begins.
+        ("btnCancelarConexao", 49),
+    ];
+
+    /// <summary>The analytics events of buttons built elsewhere; a name the view lacks is a fault of the view.</summary>
+    internal void EventosDosBotoes()
     {
         var f = cena.FirebaseInit;
-        (string Botao, int Evento)[] eventos =
-        [
-            ("btnMenu" + Janela.ROLETA, 32), ("btnMenu" + Janela.LOJA_MOEDAS, 45), ("btnMenu" + Janela.RANK, 31),
-            ("btnDica", 13), ("btnSairPausa", 5), ("btnPerdeuDeNovo", 6), ("btnBora", 12), ("btnMudo", 28),
-            ("btnDificuldade0", 22), ("btnDificuldade1", 23), ("btnDificuldade2", 24),
-        ];
-        foreach (var (nome, evento) in eventos)
+        foreach (var (nome, evento) in EventosPorBotao)
         {
-            if (raiz.Find(nome) is Button b)
-            {
-                b.OnClick(() => f.BtnEvento(evento));
-            }
+            vista.Buscar<Button>(nome).OnClick(() => f.BtnEvento(evento));
         }
-        ((Button)raiz.Find("btnMenu" + Janela.LOJA_MOEDAS)!).OnClick(f.BtnEventoQuantidadeRecursos);
-        ((Button)raiz.Find("btnComecar")!).OnClick(f.BtnEventoLivroJogado);
+        vista.Buscar<Button>("btnMenu" + Janela.LOJA_MOEDAS).OnClick(f.BtnEventoQuantidadeRecursos);
+        vista.Buscar<Button>("btnComecar").OnClick(f.BtnEventoLivroJogado);
     }
 
     /// <summary>The window in which the simulated ad networks play their videos.</summary>
