@@ -403,6 +403,35 @@ public class TelefoneTests
     public void Only_web_mail_and_file_addresses_go_to_the_default_handler(string endereco, bool aceito) =>
         Assert.Equal(aceito, AbridorDesktop.Aceito(endereco));
 
+    [Theory]
+    [InlineData("exit 0", true, false)]
+    [InlineData("exit 4", false, true)]
+    [InlineData("exec sleep 3", true, false)]
+    [InlineData(null, false, true)]
+    public void An_address_counts_as_opened_only_when_the_handler_took_it(string? script, bool abriu, bool registrado)
+    {
+        using var pasta = Executavel.PastaTemporaria();
+        var programa = Path.Combine(pasta, "abridor");
+        if (script is not null)
+        {
+            File.WriteAllText(programa, "#!/bin/sh\n" + script + "\n");
+            if (!OperatingSystem.IsWindows())
+            {
+                File.SetUnixFileMode(programa, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+        }
+        var log = new MemoryLog();
+        // A handler still at it after the wait has a program open in front of the player.
+        var a = new AbridorDesktop(log, programa, TimeSpan.FromMilliseconds(500)).Abrir("mailto:contato@quizdopimbaldo.com.br");
+        Assert.True(SpinWait.SpinUntil(() => a.Concluida, TimeSpan.FromSeconds(20)), "a abertura não terminou");
+        Assert.Equal(abriu, a.Abriu);
+        Assert.Equal(registrado, log.Lines.Any(l => l.StartsWith("Não foi possível abrir mailto:", StringComparison.Ordinal)));
+
+        var recusado = new AbridorDesktop(log, programa).Abrir("javascript:alert(1)");
+        Assert.True(recusado.Concluida);
+        Assert.False(recusado.Abriu);
+    }
+
     [Fact]
     public void Analytics_lines_hold_the_time_the_event_and_its_parameters_only()
     {

@@ -38,14 +38,25 @@ public sealed class Compartilhar(Jogo jogo) : Component
     }
 }
 
-/// <summary>A notice that shows for a while over its screen, then goes by itself.</summary>
+/// <summary>A notice that shows for a while over its screen, then goes by itself, or with the screen.</summary>
 public sealed class AvisoTemporario(Jogo jogo, Label label, float segundos = 6f) : Component
 {
     private CallHandle? esconder;
 
     public Label label = label;
 
+    /// <summary>The screen the notice speaks about; leaving it takes the notice away.</summary>
+    public Element? tela;
+
     public override void Awake() => label.SetActive(false);
+
+    public override void Update()
+    {
+        if (label.Active && tela is { ActiveInTree: false })
+        {
+            Esconder();
+        }
+    }
 
     public void Mostrar(string texto)
     {

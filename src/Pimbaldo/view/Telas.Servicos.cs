@@ -121,7 +121,8 @@ internal sealed partial class Construtor
         menu.Width = 220;
         var compartilhar = Botao(s, "btnCompartilhar", 280, menu.Y, 220, menu.Height, 51, Cores.Azul, cena.Compartilhar.BtnCompartilhar);
         compartilhar.FontSize = 24;
-        cena.Compartilhar.aviso = Aviso(s, "avisoCompartilhar", menu.Y - 200);
+        // Over the round's summary, where it hides no button.
+        cena.Compartilhar.aviso = Aviso(s, "avisoCompartilhar", 130);
 
         // Challenging a friend to beat one's score belongs with the ranking.
         var convidar = Botao(jan.janelaRank, "btnConvidar", 90, 160, 360, 84, "CONVIDAR", Cores.Verde, () => cena.FirebaseInit.BtnEvento(29));
@@ -135,14 +136,19 @@ internal sealed partial class Construtor
         atualizar.SetActive(link.url.Length > 0);
     }
 
-    /// <summary>A notice panel over a screen, from height <paramref name="y"/>, that goes by itself after a while.</summary>
+    /// <summary>
+    /// A notice panel over a screen, from height <paramref name="y"/>, that goes by itself after
+    /// a while or with its screen. It sits on the root, above whatever the screen gets later.
+    /// </summary>
     private AvisoTemporario Aviso(Element tela, string nome, float y)
     {
-        var l = Texto(tela, nome, 30, y, W - 60, 180, "", 24, Cores.Texto);
+        var l = Texto(raiz, nome, 30, y, W - 60, 180, "", 24, Cores.Texto);
         l.Fill = Cores.Painel;
         l.Border = Cores.Borda;
         l.CornerRadius = 18;
-        return cena.Adicionar(new AvisoTemporario(jogo, l));
+        // A tap on the notice goes no further than the notice.
+        l.BlocksInput = true;
+        return cena.Adicionar(new AvisoTemporario(jogo, l) { tela = tela });
     }
 
     private void OfertasDeVideo()
