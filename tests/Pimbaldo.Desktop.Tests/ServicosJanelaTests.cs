@@ -87,6 +87,7 @@ public class ServicosJanelaTests
     {
         Executavel.ExigirTela();
         using var pasta = Executavel.PastaTemporaria();
+        Executavel.PrimeirosPassosVistos(pasta);
         // A handler that cannot open mail links ends with an error, as xdg-open does without a mail program.
         var bin = AbridorFalso(pasta, abre ? 0 : 4);
         string F(string nome) => Path.Combine(pasta, nome + ".png");
@@ -130,6 +131,7 @@ public class ServicosJanelaTests
     {
         Executavel.ExigirTela();
         using var pasta = Executavel.PastaTemporaria();
+        Executavel.PrimeirosPassosVistos(pasta);
         var bin = AbridorFalso(pasta, 0);
         string F(string nome) => Path.Combine(pasta, nome + ".png");
         var area = Jogar(pasta, bin,
