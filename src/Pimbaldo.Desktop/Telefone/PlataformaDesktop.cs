@@ -10,14 +10,24 @@ namespace Pimbaldo.Desktop.Telefone;
 /// <summary>
 /// Opens pages, mail links and files with the desktop's default handler (xdg-open), started
 /// directly with its argument, never through a shell. Only web, mail and file addresses go.
+/// The handler's input, output and errors go to /dev/null: a browser it leaves running may write
+/// as much as it likes without ever blocking, and nothing of the game waits on it.
 /// The opening counts as done when the handler ends well, or is still at it after
-/// <paramref name="espera"/> (a program it waits on is open in front of the player); it
-/// failed when the handler is missing or ends with an error.
+/// <paramref name="espera"/> (a program it waits on is open in front of the player); it failed
+/// when the handler is missing or ends with an error.
 /// </summary>
-/// <param name="programa">The handler to start; xdg-open by default.</param>
+/// <param name="programa">The handler; xdg-open found on PATH unless a test puts a stand-in.</param>
 public sealed class AbridorDesktop(ILog log, string programa = "xdg-open", TimeSpan? espera = null) : IAbridorEnderecos
 {
+    private readonly object trava = new();
     private readonly TimeSpan espera = espera ?? TimeSpan.FromSeconds(3);
+
+    /// <summary>
+    /// Handlers started and not yet ended, with the opening each settles and when it started;
+    /// their exits are collected a few times a second.
+    /// </summary>
+    private readonly List<(int Pid, Abertura Abertura, string Endereco, long Inicio)> filhos = [];
+    private Timer? recolhedor;
 
     /// <summary>Whether the address is one the game may hand to the default handler.</summary>
     public static bool Aceito(string endereco) =>
@@ -28,6 +38,19 @@ public sealed class AbridorDesktop(ILog log, string programa = "xdg-open", TimeS
             || endereco.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase)
             || (Path.IsPathFullyQualified(endereco) && endereco[0] == '/'));
 
+    /// <summary>Handlers still running, for the tests.</summary>
+    public int Abertos
+    {
+        get
+        {
+            lock (trava)
+            {
+                Recolher();
+                return filhos.Count;
+            }
+        }
+    }
+
     public IAbertura Abrir(string endereco)
     {
         var abertura = new Abertura();
@@ -37,7 +60,76 @@ public sealed class AbridorDesktop(ILog log, string programa = "xdg-open", TimeS
             abertura.Terminar(false);
             return abertura;
         }
-        var psi = new ProcessStartInfo(programa) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (ProcessoFilho.Disponivel())
+        {
+            var pid = ProcessoFilho.Lancar(programa, [endereco]);
+            if (pid < 0)
+            {
+                log.Write("Não foi possível abrir " + endereco + ": " + programa + " não pôde ser iniciado");
+                abertura.Terminar(false);
+                return abertura;
+            }
+            lock (trava)
+            {
+                filhos.Add((pid, abertura, endereco, Stopwatch.GetTimestamp()));
+                recolhedor ??= new Timer(_ =>
+                {
+                    lock (trava)
+                    {
+                        Recolher();
+                    }
+                }, null, TimeSpan.FromMilliseconds(100), TimeSpan.FromMilliseconds(250));
+            }
+            return abertura;
+        }
+        PorProcess(endereco, abertura);
+        return abertura;
+    }
+
+    /// <summary>
+    /// Collects the exits of the handlers that ended and settles their openings; one still at it
+    /// after the wait has opened. The timer stops when none is left. Called under the lock.
+    /// </summary>
+    private void Recolher()
+    {
+        filhos.RemoveAll(f =>
+        {
+            if (ProcessoFilho.Terminou(f.Pid, out var codigo))
+            {
+                Concluir(f.Abertura, f.Endereco, codigo);
+                return true;
+            }
+            if (Stopwatch.GetElapsedTime(f.Inicio) >= espera)
+            {
+                f.Abertura.Terminar(true);
+            }
+            return false;
+        });
+        if (filhos.Count == 0 && recolhedor is not null)
+        {
+            recolhedor.Dispose();
+            recolhedor = null;
+        }
+    }
+
+    /// <summary>Settles an opening by the handler's exit: 0 took the address; anything else (or no exit code) did not.</summary>
+    private void Concluir(Abertura abertura, string endereco, int? codigo)
+    {
+        if (codigo != 0 && !abertura.Concluida)
+        {
+            log.Write("Não foi possível abrir " + endereco + ": " + programa + " terminou com "
+                + (codigo is { } c ? c.ToString(CultureInfo.InvariantCulture) : "um sinal"));
+        }
+        abertura.Terminar(codigo == 0);
+    }
+
+    /// <summary>
+    /// Elsewhere, through System.Diagnostics.Process, with the handler's streams left alone (not
+    /// captured, so never unread); only its exit is awaited.
+    /// </summary>
+    private void PorProcess(string endereco, Abertura abertura)
+    {
+        var psi = new ProcessStartInfo(programa) { UseShellExecute = false };
         psi.ArgumentList.Add(endereco);
         try
         {
@@ -45,15 +137,12 @@ public sealed class AbridorDesktop(ILog log, string programa = "xdg-open", TimeS
             if (p is null)
             {
                 abertura.Terminar(false);
-                return abertura;
+                return;
             }
-            // The handler goes on by itself; only its exit is collected.
             _ = Task.Run(async () =>
             {
                 using (p)
                 {
-                    await p.StandardOutput.ReadToEndAsync();
-                    await p.StandardError.ReadToEndAsync();
                     await p.WaitForExitAsync();
                     Concluir(abertura, endereco, p.ExitCode);
                 }
@@ -65,16 +154,6 @@ public sealed class AbridorDesktop(ILog log, string programa = "xdg-open", TimeS
             log.Write("Não foi possível abrir " + endereco + ": " + e.Message);
             abertura.Terminar(false);
         }
-        return abertura;
-    }
-
-    private void Concluir(Abertura abertura, string endereco, int codigo)
-    {
-        if (codigo != 0 && !abertura.Concluida)
-        {
-            log.Write("Não foi possível abrir " + endereco + ": " + programa + " terminou com " + codigo.ToString(CultureInfo.InvariantCulture));
-        }
-        abertura.Terminar(codigo == 0);
     }
 }
 
