@@ -88,50 +88,54 @@ public class AparenciaTests
         _ => throw new InvalidOperationException($"o teste não sabe mudar {p.DeclaringType!.Name}.{p.Name} ({p.PropertyType.Name}): ensine-o"),
     };
 
-    public static TheoryData<string, string> Casos()
+    /// <summary>Every kind of element with every property the game may set, and the changes of look without a setter.</summary>
+    private static IEnumerable<(Type Tipo, string Propriedade)> Casos()
     {
-        var casos = new TheoryData<string, string>();
         foreach (var t in Tipos)
         {
             foreach (var p in Propriedades(t))
             {
-                casos.Add(t.Name, p.Name);
+                yield return (t, p.Name);
             }
         }
         // What changes the look without a setter: the player's pointer, the effect's plays, a child.
-        casos.Add(nameof(Button), "*sobre");
-        casos.Add(nameof(Button), "*pressionado");
-        casos.Add(nameof(Button), "*filho");
-        casos.Add(nameof(ParticleEffect), "*parar");
-        casos.Add(nameof(ParticleEffect), "*limpar");
-        casos.Add(nameof(Element), "*primeiro-filho-cobre");
-        return casos;
+        yield return (typeof(Button), "*sobre");
+        yield return (typeof(Button), "*pressionado");
+        yield return (typeof(Button), "*filho");
+        yield return (typeof(ParticleEffect), "*parar");
+        yield return (typeof(ParticleEffect), "*limpar");
+        yield return (typeof(Element), "*primeiro-filho-cobre");
     }
 
-    [Theory]
-    [MemberData(nameof(Casos))]
-    public void A_change_the_drawing_shows_changes_the_fingerprint(string tipoNome, string propriedade)
+    /// <summary>All the cases in one window: a window per case would cost the display a hundred openings.</summary>
+    [Fact]
+    public void A_change_the_drawing_shows_changes_the_fingerprint()
     {
         Executavel.ExigirTela();
+        var falhas = new List<string>();
+        var casos = Casos().ToList();
         using (Executavel.JanelaOculta((int)Vista.Largura, (int)Vista.Altura))
         {
-            var tipo = Tipos.Single(t => t.Name == tipoNome);
             using var desenho = new Desenho(Fontes.Encontrar());
-            var (raiz, alvo) = Montar(tipo);
-            var (impressaoAntes, pixelsAntes) = Olhar(desenho, raiz);
-            var naoDesenhada = Mudar(desenho, alvo, propriedade);
-            var (impressaoDepois, pixelsDepois) = Olhar(desenho, raiz);
-            if (naoDesenhada is { } motivo)
+            foreach (var (tipo, propriedade) in casos)
             {
-                Assert.True(pixelsAntes.SequenceEqual(pixelsDepois),
-                    $"{tipoNome}.{propriedade} está entre as que não se desenham ({motivo}), mas mudou a figura: ponha-a na impressão");
-            }
-            else
-            {
-                Assert.True(impressaoAntes != impressaoDepois,
-                    $"mudar {tipoNome}.{propriedade} não mudou a impressão: um quadro guardado mostraria o valor antigo");
+                (desenho.Sobre, desenho.Pressionado) = (null, null);
+                var (raiz, alvo) = Montar(tipo);
+                var (impressaoAntes, pixelsAntes) = Olhar(desenho, raiz);
+                var naoDesenhada = Mudar(desenho, alvo, propriedade);
+                var (impressaoDepois, pixelsDepois) = Olhar(desenho, raiz);
+                if (naoDesenhada is { } motivo && !pixelsAntes.SequenceEqual(pixelsDepois))
+                {
+                    falhas.Add($"{tipo.Name}.{propriedade} está entre as que não se desenham ({motivo}), mas mudou a figura: ponha-a na impressão");
+                }
+                else if (naoDesenhada is null && impressaoAntes == impressaoDepois)
+                {
+                    falhas.Add($"mudar {tipo.Name}.{propriedade} não mudou a impressão: um quadro guardado mostraria o valor antigo");
+                }
             }
         }
+        Assert.True(casos.Count > 60, $"só {casos.Count} casos: as propriedades dos elementos não foram achadas");
+        Assert.True(falhas.Count == 0, string.Join("\n", falhas));
     }
 
     /// <summary>Changes the property; the reason it is not drawn, when it is one of those.</summary>
