@@ -15,7 +15,7 @@ public sealed class Mesa
     public Mesa(BancoPerguntas? banco = null, MemorySettingsStore? store = null, int semente = 7, bool rede = true,
         ISoundDevice? som = null, IRandom? random = null,
         string idioma = "pt", NotificacoesGravadas? notificacoes = null, IPonteJava? ponte = null, string? enderecoImagem = null,
-        bool desenvolvedor = false)
+        bool desenvolvedor = false, Pimbaldo.Pacotes.IFontePacotes? pacotes = null, Action<Action>? lote = null)
     {
         Store = store ?? new MemorySettingsStore();
         Log = new MemoryLog();
@@ -41,6 +41,8 @@ public sealed class Mesa
             Analytics = Analytics,
             EnderecoImagem = enderecoImagem,
             Desenvolvedor = desenvolvedor,
+            Pacotes = pacotes ?? Pimbaldo.Pacotes.PacotesFixos.Nenhum,
+            LoteArmazenamento = lote,
         }, banco ?? Bancos.TodasVerdadeiras(5));
         Jogo.Iniciar();
     }

@@ -79,22 +79,10 @@ public static class VerificadorConteudo
                 {
                     Abertura(r, cap.respostaCorreta[k], t, k, achados);
                 }
-                if (!pOk)
+                if (pOk)
                 {
-                    continue;
+                    Repetida(p, t, k, vistas, palavras, achados);
                 }
-                var chave = TextoSimples.Normalizar(p);
-                if (chave.Length == 0)
-                {
-                    continue;
-                }
-                if (vistas.TryGetValue(chave, out var antes))
-                {
-                    achados.Add(new Achado(t, k, $"repete a pergunta {antes.Pergunta} do capítulo {antes.Capitulo}"));
-                    continue;
-                }
-                vistas[chave] = (t, k);
-                palavras.Add((t, k, Palavras(chave)));
             }
             Equilibrio(cap.respostaCorreta, cap.respostaCorreta.Count, t, null, achados);
             var jogadas = Math.Min(banco.Liberadas[t], cap.respostaCorreta.Count);
@@ -104,8 +92,59 @@ public static class VerificadorConteudo
             }
         }
         Parecidas(palavras, achados);
-        PistaDoTamanho(banco, achados);
+        PistaDoTamanho(banco.Capitulos, 100, achados);
         return achados;
+    }
+
+    /// <summary>
+    /// The rules of the bank that fit a pack of one's own: every chapter holds a statement, texts
+    /// are within their lengths, not empty, padded or badly quoted, no statement repeats another;
+    /// near copies, the balance of true and false and the longer-is-true cue are warnings. The
+    /// explanation is free text: the game shows the verdict before it.
+    /// </summary>
+    public static List<Achado> VerificarPacote(IReadOnlyList<BaseTemas> capitulos)
+    {
+        var achados = new List<Achado>();
+        var vistas = new Dictionary<string, (int Capitulo, int Pergunta)>();
+        var palavras = new List<(int Capitulo, int Pergunta, HashSet<string> Palavras)>();
+        for (var t = 0; t < capitulos.Count; t++)
+        {
+            var cap = capitulos[t];
+            if (cap.pergunta.Count == 0)
+            {
+                achados.Add(new Achado(t, null, "capítulo sem nenhuma afirmação"));
+            }
+            for (var k = 0; k < cap.pergunta.Count; k++)
+            {
+                Texto(cap.resposta[k], "resposta", MaxResposta, t, k, achados);
+                if (Texto(cap.pergunta[k], "pergunta", MaxPergunta, t, k, achados))
+                {
+                    Repetida(cap.pergunta[k], t, k, vistas, palavras, achados);
+                }
+            }
+            Equilibrio(cap.respostaCorreta, cap.respostaCorreta.Count, t, null, achados, aviso: true);
+        }
+        Parecidas(palavras, achados);
+        PistaDoTamanho(capitulos, 20, achados);
+        return achados;
+    }
+
+    /// <summary>A statement already seen, word for word, is reported; a new one is kept for the near-copy check.</summary>
+    private static void Repetida(string p, int t, int k, Dictionary<string, (int Capitulo, int Pergunta)> vistas,
+        List<(int Capitulo, int Pergunta, HashSet<string> Palavras)> palavras, List<Achado> achados)
+    {
+        var chave = TextoSimples.Normalizar(p);
+        if (chave.Length == 0)
+        {
+            return;
+        }
+        if (vistas.TryGetValue(chave, out var antes))
+        {
+            achados.Add(new Achado(t, k, $"repete a pergunta {antes.Pergunta} do capítulo {antes.Capitulo}"));
+            return;
+        }
+        vistas[chave] = (t, k);
+        palavras.Add((t, k, Palavras(chave)));
     }
 
     /// <summary>Every chapter needs its title from the series, one per chapter.</summary>
@@ -176,7 +215,7 @@ public static class VerificadorConteudo
     }
 
     /// <summary>Roughly half true and half false among the first <paramref name="n"/> statements.</summary>
-    private static void Equilibrio(List<bool> certas, int n, int t, string? parte, List<Achado> achados)
+    private static void Equilibrio(List<bool> certas, int n, int t, string? parte, List<Achado> achados, bool aviso = false)
     {
         if (n == 0)
         {
@@ -185,7 +224,7 @@ public static class VerificadorConteudo
         var verdadeiras = certas.Take(n).Count(v => v);
         if (Math.Abs(verdadeiras * 2 - n) > Math.Max(2, n / 5))
         {
-            achados.Add(new Achado(t, null, $"{(parte is null ? "" : parte + " ")}{verdadeiras} verdadeiras e {n - verdadeiras} falsas: equilibre melhor"));
+            achados.Add(new Achado(t, null, $"{(parte is null ? "" : parte + " ")}{verdadeiras} verdadeiras e {n - verdadeiras} falsas: equilibre melhor", aviso));
         }
     }
 
@@ -217,10 +256,10 @@ public static class VerificadorConteudo
     }
 
     /// <summary>A player who calls every statement longer than average true must not beat the bank by much.</summary>
-    private static void PistaDoTamanho(BancoPerguntas banco, List<Achado> achados)
+    private static void PistaDoTamanho(IEnumerable<BaseTemas> capitulos, int minimo, List<Achado> achados)
     {
-        var todas = banco.Capitulos.SelectMany(c => c.pergunta.Zip(c.respostaCorreta)).Where(x => x.First.Length <= MaxPergunta).ToList();
-        if (todas.Count < 100)
+        var todas = capitulos.SelectMany(c => c.pergunta.Zip(c.respostaCorreta)).Where(x => x.First.Length <= MaxPergunta).ToList();
+        if (todas.Count < minimo)
         {
             return;
         }

@@ -18,7 +18,8 @@ public sealed record ChaveArmazenada(
     int Indices = 0,
     int Inicial = 0,
     int Minimo = 0,
-    int Maximo = int.MaxValue)
+    int Maximo = int.MaxValue,
+    bool DePacote = false)
 {
     /// <summary>Whether <paramref name="valor"/> may be used as this key's value.</summary>
     public bool Aceita(int valor) => valor >= Minimo && valor <= Maximo;
@@ -77,6 +78,8 @@ public static class Chaves
     public const string HistoricoAcertos = "historicoAcertos";
     public const string RodadasPontuadas = "rodadasPontuadas";
     public const string Revisao = "revisao";
+    public const string PacoteMelhor = "pacoteMelhor";
+    public const string PacoteErros = "pacoteErros";
 
     /// <summary>The table of stored keys, by base name (a read-only plain dictionary: the frozen ones' library and code cost the game over a megabyte of memory).</summary>
     public static readonly IReadOnlyDictionary<string, ChaveArmazenada> Tabela = new ChaveArmazenada[]
@@ -123,6 +126,10 @@ public static class Chaves
         // The statements of a chapter the profile answered wrong and has not yet answered
         // right: their indices in the chapter, in decimal, separated by spaces.
         new(Revisao, TipoChave.Texto, PorJogador: true, Indices: 71),
+        // The question packs of one's own (Pacotes): per pack chapter, the most right answers of
+        // a whole round, and the statements missed and not yet answered right, as in revisao.
+        new(PacoteMelhor, TipoChave.Inteiro, PorJogador: true, Maximo: Pacotes.LeitorPacote.MaxAfirmacoes, DePacote: true),
+        new(PacoteErros, TipoChave.Texto, PorJogador: true, DePacote: true),
     }.ToDictionary(c => c.Base, StringComparer.Ordinal).AsReadOnly();
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
@@ -137,11 +144,23 @@ public static class Chaves
     public static string Indexada(string baseChave, int indice) => baseChave + N(indice);
 
     /// <summary>
+    /// The key of a pack chapter's value: the base name, the pack's id (letters, digits and
+    /// dashes), the chapter index and the profile id, separated by dots (<c>pacoteMelhor.capitais.0.2</c>).
+    /// </summary>
+    public static string DoPacote(string baseChave, string idPacote, int capitulo, int idJogador) =>
+        baseChave + "." + idPacote + "." + N(capitulo) + "." + N(idJogador);
+
+    /// <summary>
     /// The row of the table a whole key belongs to, with the index and profile it names; null
     /// for a key the game does not store.
     /// </summary>
     public static ChaveArmazenada? Linha(string chave)
     {
+        var ponto = chave.IndexOf('.', StringComparison.Ordinal);
+        if (ponto > 0)
+        {
+            return Tabela.TryGetValue(chave[..ponto], out var dePacote) && dePacote.DePacote ? dePacote : null;
+        }
         for (var corte = chave.Length; corte > 0; corte--)
         {
             if (Tabela.TryGetValue(chave[..corte], out var linha) && chave[corte..].All(char.IsAsciiDigit))

@@ -70,6 +70,7 @@ internal sealed partial class Construtor(Cena cena)
         Economia();
         Servicos();
         Alem();
+        Pacotes();
         Efeitos();
         Mudo();
 

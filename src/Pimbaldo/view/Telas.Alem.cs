@@ -315,10 +315,18 @@ internal sealed class RespostaCertaVisivel : Component
         this.estrelas = estrelas;
         this.explicacao = explicacao;
         cena.Revisao.Respondeu += Respondeu;
+        // A pack round shows the same card with the statement's explanation, and no stars to gain.
+        cena.Pacotes.Respondeu += (explicacaoPacote, certa) => Mostrar(certa, explicacaoPacote, null);
         cena.ConstrutorJogo.MaosLiberadas += () => cartao.SetActive(false);
     }
 
     private void Respondeu(Afirmacao a, bool certa)
+    {
+        var e = cena.Jogo.Estado.Jogo;
+        Mostrar(certa, certa ? cena.Revisao.Explicacao(a) : "", e.bonusEstrela3xAtivo ? 3 : e.bonusEstrela2xAtivo ? 2 : 1);
+    }
+
+    private void Mostrar(bool certa, string texto, int? ganhas)
     {
         var g = cena.Jogo.Estado;
         // The last answer of a round leaves the question screen: there is no next question to cover.
@@ -327,10 +335,10 @@ internal sealed class RespostaCertaVisivel : Component
             cartao.SetActive(false);
             return;
         }
-        var e = g.Jogo;
-        var ganhas = e.bonusEstrela3xAtivo ? 3 : e.bonusEstrela2xAtivo ? 2 : 1;
-        estrelas.Text = "+" + ganhas.ToString(CultureInfo.InvariantCulture);
-        explicacao.Text = cena.Revisao.Explicacao(a);
+        estrelas.SetActive(ganhas is not null);
+        cartao.Find("respostaCertaEstrela")?.SetActive(ganhas is not null);
+        estrelas.Text = "+" + (ganhas ?? 0).ToString(CultureInfo.InvariantCulture);
+        explicacao.Text = texto;
         cartao.SetActive(true);
     }
 
