@@ -52,7 +52,7 @@ public static class ImportadorCsv
         }
         catch (DecoderFallbackException e)
         {
-            var linha = e.Index >= 0 && e.Index <= bytes.Length ? bytes[..e.Index].Count((byte)'\n') + 1 : 1;
+            var linha = e.Index >= 0 && e.Index <= bytes.Length ? Linhas(bytes[..e.Index]) : 1;
             problemas.Add(new ProblemaCsv(linha, "o arquivo não está em UTF-8; salve-o como \"CSV UTF-8\""));
             return new Resultado(null, problemas);
         }
@@ -93,6 +93,20 @@ public static class ImportadorCsv
         }
         var t = Titulo(titulo);
         return new Resultado(new Pacote(t, Titulo(autor), [new CapituloPacote(t, afirmacoes)]), problemas);
+    }
+
+    /// <summary>The number of the line at the end of <paramref name="bytes"/>: CR LF, LF and a lone CR each end a line.</summary>
+    public static int Linhas(ReadOnlySpan<byte> bytes)
+    {
+        var n = 1;
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            if (bytes[i] == '\n' || (bytes[i] == '\r' && (i + 1 >= bytes.Length || bytes[i + 1] != '\n')))
+            {
+                n++;
+            }
+        }
+        return n;
     }
 
     /// <summary>A title fit for a pack: one line, trimmed, no longer than the packs screen shows.</summary>
@@ -143,6 +157,8 @@ public static class ImportadorCsv
         var inicio = 1;
         var aspas = false;
         var citado = false;
+        // Whether the field has anything but blanks yet: a quote opens a quoted field only before that.
+        var escrito = false;
         var i = 0;
         while (i < texto.Length)
         {
@@ -161,20 +177,21 @@ public static class ImportadorCsv
                     i++;
                     continue;
                 }
-                if (c == '\n')
+                // Inside quotes a line break is part of the text, as "\n" whatever the file uses.
+                if (c is '\r' or '\n')
                 {
                     linha++;
+                    campo.Append('\n');
+                    i += c == '\r' && i + 1 < texto.Length && texto[i + 1] == '\n' ? 2 : 1;
+                    continue;
                 }
-                if (!(c == '\r' && i + 1 < texto.Length && texto[i + 1] == '\n'))
-                {
-                    campo.Append(c);
-                }
+                campo.Append(c);
                 i++;
                 continue;
             }
             if (c == '"')
             {
-                if (campo.ToString().Trim().Length == 0 && !citado)
+                if (!escrito && !citado)
                 {
                     campo.Clear();
                     aspas = true;
@@ -184,6 +201,7 @@ public static class ImportadorCsv
                 {
                     // A quote inside an unquoted field is kept as written, as spreadsheets read it.
                     campo.Append(c);
+                    escrito = true;
                 }
                 i++;
                 continue;
@@ -193,6 +211,7 @@ public static class ImportadorCsv
                 campos.Add(campo.ToString());
                 campo.Clear();
                 citado = false;
+                escrito = false;
                 i++;
                 continue;
             }
@@ -203,19 +222,22 @@ public static class ImportadorCsv
                 campos = [];
                 campo.Clear();
                 citado = false;
+                escrito = false;
                 i += c == '\r' && i + 1 < texto.Length && texto[i + 1] == '\n' ? 2 : 1;
                 linha++;
                 inicio = linha;
                 continue;
             }
             campo.Append(c);
+            escrito |= !char.IsWhiteSpace(c);
             i++;
         }
         if (aspas)
         {
+            // Everything from the open quote on is one field: the record says nothing more worth reporting.
             problemas.Add(new ProblemaCsv(inicio, "aspas abertas e nunca fechadas"));
         }
-        if (campo.Length > 0 || campos.Count > 0)
+        else if (campo.Length > 0 || campos.Count > 0)
         {
             campos.Add(campo.ToString());
             registros.Add((inicio, campos));
@@ -227,12 +249,16 @@ public static class ImportadorCsv
     private static bool Cabecalho(List<string> campos) =>
         NomesAfirmacao.Contains(TextoSimples.Normalizar(campos[0])) && (campos.Count < 2 || Verdade(campos[1]) is null);
 
+    /// <summary>A cell quoted in a message stays on the message's one line.</summary>
+    private static string Visivel(string s) => string.Concat(s.Select(c => char.IsControl(c) ? ' ' : c));
+
     private static AfirmacaoPacote? Linha(int linha, List<string> campos, List<ProblemaCsv> problemas)
     {
         var antes = problemas.Count;
         if (campos.Count is < 2 or > 3)
         {
-            problemas.Add(new ProblemaCsv(linha, $"{campos.Count.ToString(CultureInfo.InvariantCulture)} colunas; são esperadas afirmação, verdadeiro/falso e explicação"));
+            var n = campos.Count.ToString(CultureInfo.InvariantCulture);
+            problemas.Add(new ProblemaCsv(linha, (campos.Count == 1 ? "só 1 coluna" : n + " colunas") + "; são esperadas afirmação, verdadeiro/falso e explicação"));
             return null;
         }
         var texto = campos[0].Trim();
@@ -252,7 +278,7 @@ public static class ImportadorCsv
         var verdade = Verdade(campos[1]);
         if (verdade is null)
         {
-            problemas.Add(new ProblemaCsv(linha, $"\"{BancoInvalidoException.Trecho(campos[1].Trim(), 20)}\" não é verdadeiro nem falso (use verdadeiro/falso, v/f, sim/não, true/false ou 1/0)"));
+            problemas.Add(new ProblemaCsv(linha, $"\"{Visivel(BancoInvalidoException.Trecho(campos[1].Trim(), 20))}\" não é verdadeiro nem falso (use verdadeiro/falso, v/f, sim/não, true/false ou 1/0)"));
         }
         return problemas.Count > antes ? null : new AfirmacaoPacote(texto, verdade!.Value, explicacao);
     }

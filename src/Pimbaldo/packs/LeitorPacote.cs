@@ -113,8 +113,24 @@ public static class LeitorPacote
         }
         Codificacao(utf8, arquivo);
         Estrutura(utf8, arquivo);
-        using var doc = JsonDocument.Parse(utf8.ToArray(), new JsonDocumentOptions { MaxDepth = MaxProfundidade + 1 });
-        var raiz = doc.RootElement;
+        try
+        {
+            using var doc = JsonDocument.Parse(utf8.ToArray(), new JsonDocumentOptions { MaxDepth = MaxProfundidade + 1 });
+            return Ler(doc.RootElement, arquivo);
+        }
+        catch (JsonException)
+        {
+            throw new PacoteInvalidoException(arquivo, "JSON malformado");
+        }
+        catch (InvalidOperationException)
+        {
+            // A key no text can hold (an escaped half of a character) is met while keys are compared.
+            throw new PacoteInvalidoException(arquivo, "um nome de campo não é um texto válido (um caractere pela metade, como \\ud800 sem par)");
+        }
+    }
+
+    private static Pacote Ler(JsonElement raiz, string arquivo)
+    {
         if (raiz.ValueKind != JsonValueKind.Object)
         {
             throw new PacoteInvalidoException(arquivo, "o pacote deve ser um objeto JSON, entre { e }");
