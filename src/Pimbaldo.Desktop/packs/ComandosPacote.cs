@@ -51,6 +51,13 @@ public static class ComandosPacote
         }
     }
 
+    /// <summary>A spreadsheet's pack is titled after its file: "capitais-do-brasil.csv" gives "Capitais do brasil".</summary>
+    public static string TituloDoArquivo(string caminho)
+    {
+        var nome = Path.GetFileNameWithoutExtension(caminho).Replace('_', ' ').Replace('-', ' ').Trim();
+        return nome.Length == 0 ? "Pacote" : char.ToUpper(nome[0], System.Globalization.CultureInfo.GetCultureInfo("pt-BR")) + nome[1..];
+    }
+
     /// <summary>0 when the pack was written, 1 when lines have problems (nothing is written), 65 when the file cannot be read.</summary>
     public static int Importar(string csv, string? destino, TextWriter saida, TextWriter erro)
     {
@@ -64,7 +71,7 @@ public static class ComandosPacote
             erro.WriteLine(e.Message);
             return ValidarBanco.BancoIlegivel;
         }
-        var r = ImportadorCsv.Importar(bytes, Path.GetFileNameWithoutExtension(csv));
+        var r = ImportadorCsv.Importar(bytes, TituloDoArquivo(csv));
         if (r.Pacote is null)
         {
             foreach (var p in r.Problemas)
@@ -104,7 +111,7 @@ public static class ComandosPacote
         {
             if (string.Equals(Path.GetExtension(arquivo), ".csv", StringComparison.OrdinalIgnoreCase))
             {
-                var r = ImportadorCsv.Importar(LeitorPacote.LerBytes(arquivo, LeitorPacote.MaxBytes), Path.GetFileNameWithoutExtension(arquivo));
+                var r = ImportadorCsv.Importar(LeitorPacote.LerBytes(arquivo, LeitorPacote.MaxBytes), TituloDoArquivo(arquivo));
                 if (r.Pacote is null)
                 {
                     foreach (var p in r.Problemas)

@@ -30,14 +30,14 @@ public sealed class PacotesDaPasta : IFontePacotes
     /// Starts reading. A data folder without a packs folder gets one, with the game's example
     /// pack in it, so that the player finds where packs go and what one looks like.
     /// </summary>
-    public static PacotesDaPasta Comecar(string pastaDados, string? avulso, ILog log, string? exemplo = null)
+    public static PacotesDaPasta Comecar(string pastaDados, string? avulso, ILog log, string? exemplo = null, TimeSpan? prazo = null)
     {
         var pasta = Path.Combine(pastaDados, Pasta);
         exemplo ??= Path.Combine(AppContext.BaseDirectory, "data", Pasta);
-        return new PacotesDaPasta(Task.Run(() => Ler(pasta, avulso, exemplo, log)));
+        return new PacotesDaPasta(Task.Run(() => Ler(pasta, avulso, exemplo, log, prazo ?? Prazo)));
     }
 
-    private static async Task<IReadOnlyList<EntradaPacote>> Ler(string pasta, string? avulso, string exemplo, ILog log)
+    private static async Task<IReadOnlyList<EntradaPacote>> Ler(string pasta, string? avulso, string exemplo, ILog log, TimeSpan prazo)
     {
         var arquivos = new List<(string Caminho, bool Avulso)>();
         if (avulso is not null)
@@ -78,7 +78,7 @@ public sealed class PacotesDaPasta : IFontePacotes
             EntradaPacote entrada;
             try
             {
-                entrada = await tarefa.WaitAsync(Prazo).ConfigureAwait(false);
+                entrada = await tarefa.WaitAsync(prazo).ConfigureAwait(false);
             }
             catch (TimeoutException)
             {

@@ -14,27 +14,28 @@ internal sealed partial class Construtor
         var pc = cena.Pacotes;
         var g = jogo.Estado;
         var t = jan.janelaPacotes = Tela("janelaPacotes");
-        t.Fill = Cores.FundoTela;
         cena.Adicionar(new MostrarQuando(t, () => g.janela == (int)Janela.PACOTES));
         var painel = new PainelPacotes(cena, t);
-        Texto(t, "pacotesTitulo", 20, 36, W - 40, 84, TextosPacotes.Titulo, 46, Cores.Titulo);
-        painel.aviso = Texto(t, "labelAvisoPacotes", 30, 120, W - 60, 60, TextosPacotes.Convite, 20, Cores.TextoClaro);
-        painel.vazio = Texto(t, "labelPacotesVazio", 40, 300, W - 80, 200, "", 26, Cores.TextoClaro);
+        // The list of packs and a pack's chapters take the screen in turn.
+        var lista = painel.lista = t.Add(new Element("listaPacotes") { Width = W, Height = H });
+        Texto(lista, "pacotesTitulo", 20, 36, W - 40, 84, TextosPacotes.Titulo, 46, Cores.Titulo);
+        painel.aviso = Texto(lista, "labelAvisoPacotes", 30, 120, W - 60, 60, TextosPacotes.Convite, 20, Cores.TextoClaro);
+        painel.vazio = Texto(lista, "labelPacotesVazio", 40, 300, W - 80, 200, "", 26, Cores.TextoClaro);
         for (var i = 0; i < PainelPacotes.PorPagina; i++)
         {
             var indice = i;
-            var b = Botao(t, "btnPacote" + N(i), 20, 190 + i * 116, W - 40, 106, "", Cores.Azul, () => painel.AbrirPacote(indice));
+            var b = Botao(lista, "btnPacote" + N(i), 20, 190 + i * 116, W - 40, 106, "", Cores.Azul, () => painel.AbrirPacote(indice));
             var titulo = Texto(b, "labelTituloPacote" + N(i), 18, 8, W - 76, 44, "", 28, Cores.TextoClaro, TextAlign.Left);
             var detalhe = Texto(b, "labelDetalhePacote" + N(i), 18, 54, W - 76, 44, "", 19, Cores.TextoClaro, TextAlign.Left);
             painel.pacotes.Add((b, titulo, detalhe));
         }
-        painel.anterior = Botao(t, "btnPacotesAnterior", 20, 778, 70, 44, "◀", Cores.Laranja, () => painel.Pagina(-1));
-        painel.pagina = Texto(t, "labelPaginaPacotes", 100, 778, 340, 44, "", 22, Cores.TextoClaro);
-        painel.seguinte = Botao(t, "btnPacotesSeguinte", 450, 778, 70, 44, "▶", Cores.Laranja, () => painel.Pagina(1));
-        Voltar(t, Ir(Janela.MENU_PRINCIPAL));
+        painel.anterior = Botao(lista, "btnPacotesAnterior", 20, 778, 70, 44, "◀", Cores.Laranja, () => painel.Pagina(-1));
+        painel.pagina = Texto(lista, "labelPaginaPacotes", 100, 778, 340, 44, "", 22, Cores.TextoClaro);
+        painel.seguinte = Botao(lista, "btnPacotesSeguinte", 450, 778, 70, 44, "▶", Cores.Laranja, () => painel.Pagina(1));
+        Voltar(lista, Ir(Janela.MENU_PRINCIPAL));
 
-        // A pack's chapters, over the list.
-        var caps = painel.capitulos = t.Add(new Element("janelaPacoteCapitulos") { Width = W, Height = H, Fill = Cores.FundoTela, BlocksInput = true });
+        // A pack's chapters.
+        var caps = painel.capitulos = t.Add(new Element("janelaPacoteCapitulos") { Width = W, Height = H });
         caps.SetActive(false);
         painel.tituloPacote = Texto(caps, "labelTituloPacoteAberto", 20, 36, W - 40, 70, "", 38, Cores.Titulo);
         painel.autorPacote = Texto(caps, "labelAutorPacoteAberto", 20, 106, W - 40, 36, "", 22, Cores.TextoClaro);
@@ -151,7 +152,7 @@ internal sealed class PainelPacotes(Cena cena, Element tela) : Component
     public readonly List<(Element Linha, Label Titulo, Label Detalhe, Button Jogar, Button Erros)> linhas = [];
     public Label aviso = null!, vazio = null!, pagina = null!, paginaCap = null!, tituloPacote = null!, autorPacote = null!;
     public Button anterior = null!, seguinte = null!, anteriorCap = null!, seguinteCap = null!;
-    public Element capitulos = null!;
+    public Element lista = null!, capitulos = null!;
 
     private readonly ShownEdge mostrada = new(tela);
     private IReadOnlyList<EntradaPacote>? lidos;
@@ -219,6 +220,7 @@ internal sealed class PainelPacotes(Cena cena, Element tela) : Component
         lidos = cena.Pacotes.Lista;
         var aberto = E.Aberto;
         capitulos.SetActive(aberto is not null);
+        lista.SetActive(aberto is null);
         if (aberto?.Pacote is { } pacote)
         {
             MostrarCapitulos(aberto, pacote);
