@@ -108,20 +108,10 @@ public static class Inicio
                 EnderecoImagem = telefone.Config.EnderecoImagem,
                 Desenvolvedor = opcoes.Desenvolvedor,
                 Pacotes = pacotes,
-                LoteArmazenamento = escrever =>
-                {
-                    using (store.Lote())
-                    {
-                        escrever();
-                    }
-                },
             }, banco);
             fases?.Marcar("mundo-criado");
             // The start-up writes (a few hundred on the first start) are synced once, all or none.
-            using (store.Lote())
-            {
-                jogo.Iniciar();
-            }
+            store.Lote(jogo.Iniciar);
         }
         catch (Exception)
         {

@@ -45,25 +45,6 @@ public sealed class Servicos
 
     /// <summary>The question packs the host found (installed, or named on the command line).</summary>
     public Pacotes.IFontePacotes Pacotes { get; init; } = Pimbaldo.Pacotes.PacotesFixos.Nenhum;
-
-    /// <summary>
-    /// How the host's store groups writes into one batch that lands whole or not at all; without
-    /// it the writes run one after the other.
-    /// </summary>
-    public Action<Action>? LoteArmazenamento { get; init; }
-
-    /// <summary>Runs <paramref name="escrever"/> as one batch of the store.</summary>
-    public void GravarEmLote(Action escrever)
-    {
-        if (LoteArmazenamento is { } lote)
-        {
-            lote(escrever);
-        }
-        else
-        {
-            escrever();
-        }
-    }
 }
 
 /// <summary>

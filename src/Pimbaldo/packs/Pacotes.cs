@@ -177,7 +177,7 @@ public sealed class Pacotes(Jogo jogo) : Component
         {
             return;
         }
-        jogo.Servicos.GravarEmLote(() =>
+        Save.Lote(() =>
         {
             if (melhor is { } m)
             {

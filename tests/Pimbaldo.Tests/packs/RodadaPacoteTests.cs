@@ -24,23 +24,43 @@ public class RodadaPacoteTests
 
     private static EntradaPacote Quebrado => new("/dados/pacotes/quebrado.json", "quebrado", null, "JSON malformado na linha 3");
 
-    /// <summary>Counts the batches and the writes made inside them.</summary>
-    private sealed class Lotes
+    private static Mesa Mesa(MemorySettingsStore? store = null, IReadOnlyList<EntradaPacote>? lista = null, ISettingsStore? loja = null) =>
+        new Mesa(store: store, loja: loja, pacotes: new PacotesFixos(lista ?? [Quebrado, Bom])).AteMenu();
+
+    /// <summary>A store in front of another that notes the keys each batch wrote, and those written outside any.</summary>
+    private sealed class Lotes(ISettingsStore store) : ISettingsStore
     {
-        public int Quantos;
-        public int Abertos;
+        private List<string>? aberto;
+        public readonly List<List<string>> Feitos = [];
+        public readonly List<string> Soltas = [];
+
+        public bool HasKey(string key) => store.HasKey(key);
+        public int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
+        public float GetFloat(string key, float defaultValue = 0f) => store.GetFloat(key, defaultValue);
+        public string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
+        public void SetInt(string key, int value) => Nota(key, () => store.SetInt(key, value));
+        public void SetFloat(string key, float value) => Nota(key, () => store.SetFloat(key, value));
+        public void SetString(string key, string value) => Nota(key, () => store.SetString(key, value));
+
+        private void Nota(string key, Action escrever)
+        {
+            (aberto ?? Soltas).Add(key);
+            escrever();
+        }
 
         public void Lote(Action escrever)
         {
-            Quantos++;
-            Abertos++;
-            escrever();
-            Abertos--;
+            if (aberto is not null)
+            {
+                escrever();
+                return;
+            }
+            aberto = [];
+            store.Lote(escrever);
+            Feitos.Add(aberto);
+            aberto = null;
         }
     }
-
-    private static Mesa Mesa(MemorySettingsStore? store = null, Lotes? lotes = null, IReadOnlyList<EntradaPacote>? lista = null) =>
-        new Mesa(store: store, pacotes: new PacotesFixos(lista ?? [Quebrado, Bom]), lote: lotes is null ? null : lotes.Lote).AteMenu();
 
     /// <summary>From the main menu into a round of the pack's chapter, past the hand release.</summary>
     private static void Jogar(Mesa m, int capitulo = 0, bool soErros = false)
@@ -120,8 +140,8 @@ public class RodadaPacoteTests
     public void A_pack_round_plays_like_a_chapter_and_touches_none_of_the_games_stored_values()
     {
         var store = new MemorySettingsStore();
-        var lotes = new Lotes();
-        var m = Mesa(store, lotes);
+        var lotes = new Lotes(store);
+        var m = Mesa(store, loja: lotes);
         var antes = store.Values.ToDictionary(kv => kv.Key, kv => kv.Value);
         var e = m.Estado.Jogo;
         var (estrelas, moedas, level) = (e.estrelas, e.moedas, m.Estado.level);
@@ -146,17 +166,17 @@ public class RodadaPacoteTests
         Assert.False(m.Visivel("respostaCertaEstrelas"));
         Assert.False(m.Visivel("respostaCertaEstrela"));
         m.Avancar(0.9f);
+        Responder(m, certo: true);
+        Responder(m, certo: true);
 
-        // A wrong one: the wrong-answer screen with the statement and its explanation.
+        // The last one wrong: the wrong-answer screen with the statement and its explanation,
+        // and the round ends from there.
         k = sp.repetidos[sp.randProv];
         m.Clicar(Verdade(m) ? "btnFalso" : "btnVerdadeiro");
         Assert.Equal((int)Janela.RESPOSTA_ERRADA, m.Tela);
         Assert.Equal(Geografia.Capitulos[0].Afirmacoes[k].Texto, m.Texto("labelEnunciadoErrada"));
         Assert.Equal(Geografia.Capitulos[0].Afirmacoes[k].Explicacao, m.Texto("labelRespostaCerta"));
         m.Clicar("btnContinuarErrada");
-        m.Avancar(0.9f);
-        Responder(m, certo: true);
-        Responder(m, certo: true);
 
         Assert.Equal((int)Janela.SUCESSO, m.Tela);
         Assert.True(m.Visivel("janelaSucessoPacote"));
@@ -168,7 +188,8 @@ public class RodadaPacoteTests
         // Only the pack's own keys changed, written together in one batch.
         var mudadas = store.Values.Where(kv => !antes.TryGetValue(kv.Key, out var v) || !Equals(v, kv.Value)).Select(kv => kv.Key).Order().ToList();
         Assert.Equal(["pacoteErros.geografia-do-brasil.0.0", "pacoteMelhor.geografia-do-brasil.0.0"], mudadas);
-        Assert.Equal(1, lotes.Quantos);
+        Assert.Contains(lotes.Feitos, l => l.Order().SequenceEqual(mudadas));
+        Assert.DoesNotContain(lotes.Soltas, k => k.StartsWith("pacote", StringComparison.Ordinal));
         Assert.Equal(3, store.GetInt("pacoteMelhor.geografia-do-brasil.0.0"));
         Assert.Equal((estrelas, moedas, level), (e.estrelas, e.moedas, m.Estado.level));
         Assert.Equal(0, e.estrelasProvisoria);
@@ -303,8 +324,9 @@ public class RodadaPacoteTests
         var m = Mesa(store);
         m.Clicar("btnMenuPacotes");
         m.Clicar("btnPacote1");
-        // A best beyond the key's range reads as none; only real statement indices are mistakes.
-        Assert.Equal("4 afirmações  ·  melhor: 0 de 4", m.Texto("labelDetalheCapituloPacote0"));
+        // A best above the key's cap reads as the cap, and never above the chapter's size; only
+        // real statement indices are mistakes.
+        Assert.Equal("4 afirmações  ·  melhor: 4 de 4", m.Texto("labelDetalheCapituloPacote0"));
         Assert.Equal("REVISAR 2 ERROS", m.Elemento<Button>("btnErrosCapituloPacote0").Caption);
     }
 }
