@@ -124,7 +124,8 @@ public static class VerificadorConteudo
             }
             Equilibrio(cap.respostaCorreta, cap.respostaCorreta.Count, t, null, achados, aviso: true);
         }
-        Parecidas(palavras, achados);
+        // A pack may hold thousands of statements alike: each is reported once, against the first it resembles.
+        Parecidas(palavras, achados, umaVez: true);
         PistaDoTamanho(capitulos, 20, achados);
         return achados;
     }
@@ -228,30 +229,63 @@ public static class VerificadorConteudo
         }
     }
 
-    /// <summary>Pairs that share nearly all their words, anywhere in the bank: the same fact asked twice.</summary>
-    private static void Parecidas(List<(int Capitulo, int Pergunta, HashSet<string> Palavras)> todas, List<Achado> achados)
+    /// <summary>
+    /// Pairs that share nearly all their words, anywhere in the bank: the same fact asked twice.
+    /// Each statement meets only the earlier ones that share a word with it, through an index of
+    /// words, so a pack of thousands of statements is checked in a moment; the pairs are reported
+    /// in the order of the earlier statement, then the later.
+    /// </summary>
+    private static void Parecidas(List<(int Capitulo, int Pergunta, HashSet<string> Palavras)> todas, List<Achado> achados, bool umaVez = false)
     {
-        for (var i = 0; i < todas.Count; i++)
+        var indice = new Dictionary<string, List<int>>(StringComparer.Ordinal);
+        var comuns = new int[todas.Count];
+        var tocadas = new List<int>();
+        var pares = new List<(int Antes, int Depois, int Comuns)>();
+        for (var j = 0; j < todas.Count; j++)
         {
-            var a = todas[i];
-            if (a.Palavras.Count < 4)
+            var b = todas[j].Palavras;
+            if (b.Count < 4)
             {
                 continue;
             }
-            for (var j = i + 1; j < todas.Count; j++)
+            foreach (var w in b)
             {
-                var b = todas[j];
-                if (b.Palavras.Count < 4)
+                if (!indice.TryGetValue(w, out var com))
                 {
-                    continue;
+                    indice[w] = com = [];
                 }
-                var comuns = a.Palavras.Count(b.Palavras.Contains);
-                if (comuns >= LimiteParecidas * Math.Min(a.Palavras.Count, b.Palavras.Count))
+                foreach (var i in com)
                 {
-                    achados.Add(new Achado(b.Capitulo, b.Pergunta,
-                        $"muito parecida com a pergunta {a.Pergunta} do capítulo {a.Capitulo} ({comuns} palavras em comum)", Aviso: true));
+                    if (comuns[i]++ == 0)
+                    {
+                        tocadas.Add(i);
+                    }
+                }
+                com.Add(j);
+            }
+            tocadas.Sort();
+            foreach (var i in tocadas)
+            {
+                if (comuns[i] >= LimiteParecidas * Math.Min(todas[i].Palavras.Count, b.Count))
+                {
+                    pares.Add((i, j, comuns[i]));
+                    if (umaVez)
+                    {
+                        break;
+                    }
                 }
             }
+            foreach (var i in tocadas)
+            {
+                comuns[i] = 0;
+            }
+            tocadas.Clear();
+        }
+        foreach (var (i, j, n) in pares.OrderBy(p => p.Antes).ThenBy(p => p.Depois))
+        {
+            var (a, d) = (todas[i], todas[j]);
+            achados.Add(new Achado(d.Capitulo, d.Pergunta,
+                $"muito parecida com a pergunta {a.Pergunta} do capítulo {a.Capitulo} ({n} palavras em comum)", Aviso: true));
         }
     }
 

@@ -136,7 +136,6 @@ public sealed class Pacotes(Jogo jogo) : Component
             return;
         }
         var c = jogo.Cena;
-        var g = jogo.Estado.Jogo;
         var certas = E.CertasNaRodada.Count;
         var melhorAntes = Melhor(r.Entrada, r.Capitulo);
         var recorde = !r.SoErros && certas > melhorAntes;
@@ -147,8 +146,6 @@ public sealed class Pacotes(Jogo jogo) : Component
         // The round's provisional figures belong to the chapters of the game: nothing of them is kept.
         c.ConstrutorJogo.ResetarEstrelasProvisorias();
         c.ConstrutorJogo.ResetarRespostasRank();
-        g.respostasCertas = 0;
-        g.respostasErradas = 0;
         c.Janelas.IrJanela((int)Janela.SUCESSO);
         c.ConfigAudio.TocaSom(0);
         c.ConfigAudio.TocaMusica(0);

@@ -154,4 +154,14 @@ public class LeitorPacoteTests
         Assert.Contains(avisos, a => a.StartsWith("aviso: capítulo 0, pergunta 6: muito parecida com a pergunta 5"));
         Assert.Contains(avisos, a => a.Contains("5 verdadeiras e 2 falsas"));
     }
+
+    [Fact]
+    public void A_pack_of_statements_all_alike_warns_once_for_each_not_once_for_each_pair()
+    {
+        var cap = new CapituloPacote("Iguais", [.. Enumerable.Range(0, 300).Select(k =>
+            new AfirmacaoPacote($"O número {k} aparece nesta frase quase igual às outras.", k % 2 == 0, "Explicação."))]).ComoCapitulo();
+        var avisos = VerificadorConteudo.VerificarPacote([cap]).Where(a => a.Mensagem.StartsWith("muito parecida")).ToList();
+        Assert.Equal(299, avisos.Count);
+        Assert.All(avisos, a => Assert.Contains("com a pergunta 0 do capítulo 0", a.Mensagem));
+    }
 }
