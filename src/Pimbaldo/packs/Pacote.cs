@@ -5,17 +5,36 @@ using Pimbaldo.Core;
 namespace Pimbaldo.Pacotes;
 
 /// <summary>One statement of a pack: its text, its truth and the explanation shown after the verdict.</summary>
-public sealed record AfirmacaoPacote(string Texto, bool Verdadeira, string Explicacao);
+public sealed record AfirmacaoPacote(string Texto, bool Verdadeira, string Explicacao)
+{
+    /// <summary>
+    /// What the game shows as the statement's answer: the verdict, as the series' answers open,
+    /// then the author's explanation (unless it opens with the verdict itself).
+    /// </summary>
+    public string Resposta()
+    {
+        var veredito = Verdadeira ? "Verdadeiro!" : "Falso!";
+        var palavra = veredito[..^1];
+        if (Explicacao.StartsWith(palavra, StringComparison.OrdinalIgnoreCase))
+        {
+            return Explicacao;
+        }
+        return Explicacao.Length == 0 ? veredito : veredito + " " + Explicacao;
+    }
+}
 
 /// <summary>A chapter of a pack: a title and its statements, in the author's order.</summary>
 public sealed record CapituloPacote(string Titulo, IReadOnlyList<AfirmacaoPacote> Afirmacoes)
 {
-    /// <summary>The chapter as the question cycle plays it: statements, explanations and truths at the same index.</summary>
-    public BaseTemas ComoCapitulo() => new()
+    /// <summary>
+    /// The chapter as the question cycle plays it (each answer opening with its verdict) or as the
+    /// checker reads it (the explanations as written): statements, answers and truths at the same index.
+    /// </summary>
+    public BaseTemas ComoCapitulo(bool comVeredito = false) => new()
     {
         titulo = Titulo,
         pergunta = [.. Afirmacoes.Select(a => a.Texto)],
-        resposta = [.. Afirmacoes.Select(a => a.Explicacao)],
+        resposta = [.. Afirmacoes.Select(a => comVeredito ? a.Resposta() : a.Explicacao)],
         respostaCorreta = [.. Afirmacoes.Select(a => a.Verdadeira)],
     };
 }

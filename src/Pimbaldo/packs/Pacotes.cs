@@ -101,7 +101,7 @@ public sealed class Pacotes(Jogo jogo) : Component
             return false;
         }
         E.Aberto = p;
-        E.Rodada = new RodadaPacote(p, capitulo, cap.ComoCapitulo(), indices, soErros);
+        E.Rodada = new RodadaPacote(p, capitulo, cap.ComoCapitulo(comVeredito: true), indices, soErros);
         E.Resultado = null;
         E.ErradasNaRodada.Clear();
         E.CertasNaRodada.Clear();

@@ -32,6 +32,9 @@ public class LeitorPacoteTests
         var cap = p.Capitulos[0].ComoCapitulo();
         Assert.Equal([true, false], cap.respostaCorreta);
         Assert.Equal("Desde 1960.", cap.resposta[0]);
+        Assert.Equal(["Verdadeiro! Desde 1960.", "Falso! É a do Peru."], p.Capitulos[0].ComoCapitulo(comVeredito: true).resposta);
+        Assert.Equal("Verdadeiro!", p.Capitulos[1].Afirmacoes[0].Resposta());
+        Assert.Equal("Falso, é a do Peru.", (p.Capitulos[0].Afirmacoes[1] with { Explicacao = "Falso, é a do Peru." }).Resposta());
         // What the importer writes, the reader reads back the same.
         var relido = LeitorPacote.Ler(EscritorPacote.Json(p), "x.json");
         Assert.Equal(p.Capitulos.SelectMany(c => c.Afirmacoes), relido.Capitulos.SelectMany(c => c.Afirmacoes));

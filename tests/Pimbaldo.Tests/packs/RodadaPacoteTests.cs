@@ -162,7 +162,7 @@ public class RodadaPacoteTests
         var k = sp.repetidos[sp.randProv];
         m.Clicar(Verdade(m) ? "btnVerdadeiro" : "btnFalso");
         Assert.True(m.Visivel("respostaCertaCartao"));
-        Assert.Equal(Geografia.Capitulos[0].Afirmacoes[k].Explicacao, m.Texto("respostaCertaExplicacao"));
+        Assert.Equal(Geografia.Capitulos[0].Afirmacoes[k].Resposta(), m.Texto("respostaCertaExplicacao"));
         Assert.False(m.Visivel("respostaCertaEstrelas"));
         Assert.False(m.Visivel("respostaCertaEstrela"));
         m.Avancar(0.9f);
@@ -175,7 +175,9 @@ public class RodadaPacoteTests
         m.Clicar(Verdade(m) ? "btnFalso" : "btnVerdadeiro");
         Assert.Equal((int)Janela.RESPOSTA_ERRADA, m.Tela);
         Assert.Equal(Geografia.Capitulos[0].Afirmacoes[k].Texto, m.Texto("labelEnunciadoErrada"));
-        Assert.Equal(Geografia.Capitulos[0].Afirmacoes[k].Explicacao, m.Texto("labelRespostaCerta"));
+        // The explanation is free text: the verdict comes before it.
+        var a = Geografia.Capitulos[0].Afirmacoes[k];
+        Assert.Equal((a.Verdadeira ? "Verdadeiro! " : "Falso! ") + a.Explicacao, m.Texto("labelRespostaCerta"));
         m.Clicar("btnContinuarErrada");
 
         Assert.Equal((int)Janela.SUCESSO, m.Tela);
