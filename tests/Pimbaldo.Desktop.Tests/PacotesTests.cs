@@ -102,6 +102,7 @@ public class PacotesTests
         Executavel.ExigirTela();
         var dados = Path.Combine(pasta, "dados");
         Directory.CreateDirectory(Path.Combine(dados, "pacotes"));
+        Executavel.PrimeirosPassosVistos(dados);
         File.Copy(json, Path.Combine(dados, "pacotes", "capitais.json"));
         File.WriteAllText(Path.Combine(dados, "pacotes", "quebrado.json"), "{\"titulo\": \"Quebrado\"");
         string F(string nome) => Path.Combine(pasta, nome + ".png");

@@ -82,6 +82,7 @@ public static class Chaves
     public const string VolumeMusica = "volumeMusica";
     public const string VolumeEfeitos = "volumeEfeitos";
     public const string RitmoTempo = "ritmoTempo";
+    public const string ExplicacaoAcerto = "explicacaoAcerto";
     public const string TempoJogado = "tempoJogado";
     public const string AcertosCapitulo = "acertosCapitulo";
     public const string ErrosCapitulo = "errosCapitulo";
@@ -93,6 +94,7 @@ public static class Chaves
 
     /// <summary>The bits of <see cref="BonusGuardado"/>: the 3x star bonus and the time bonus.</summary>
     public const int BonusEstrela3x = 1, BonusTempo = 2;
+    public const string PrimeirosPassos = "primeirosPassos";
     public const string PacoteMelhor = "pacoteMelhor";
     public const string PacoteErros = "pacoteErros";
 
@@ -129,6 +131,9 @@ public static class Chaves
         new(VolumeEfeitos, TipoChave.Real, PorJogador: false, Maximo: 1),
         // The answer time a profile chose for its chapter rounds (Core.RitmoTempo).
         new(RitmoTempo, TipoChave.Inteiro, PorJogador: true, Maximo: 3, Teto: false),
+        // Whether a right answer's explanation stays until the profile's player continues
+        // (Core.ExplicacaoAcerto): 1 yes, 0 no; absent reads as yes.
+        new(ExplicacaoAcerto, TipoChave.Inteiro, PorJogador: true, Inicial: 1, Maximo: 1, Teto: false),
         // Seconds each profile has played, counted while it is the active one.
         new(TempoJogado, TipoChave.Real, PorJogador: true, Maximo: Limite),
         // Right and wrong answers of the scored rounds, by chapter.
@@ -149,6 +154,8 @@ public static class Chaves
         // diamond goes back to the profile when the spin is lost (the game closed, the view
         // rebuilt, another profile chosen).
         new(GiroPendente, TipoChave.Inteiro, PorJogador: true, Maximo: 1, Teto: false),
+        // 1 once the profile has been through the first steps shown on its first visit to the menu.
+        new(PrimeirosPassos, TipoChave.Inteiro, PorJogador: true, Maximo: 1, Teto: false),
         // The question packs of one's own (Pacotes): per pack chapter, the most right answers of
         // a whole round, and the statements missed and not yet answered right, as in revisao.
         new(PacoteMelhor, TipoChave.Inteiro, PorJogador: true, Maximo: Pacotes.LeitorPacote.MaxAfirmacoes, DePacote: true),

@@ -81,6 +81,7 @@ public class RodadaPacoteTests
     private static void Responder(Mesa m, bool certo)
     {
         m.Clicar(Verdade(m) == certo ? "btnVerdadeiro" : "btnFalso");
+        m.PassarCartao();
         if (m.Tela == (int)Janela.RESPOSTA_ERRADA)
         {
             m.Clicar("btnContinuarErrada");
@@ -165,6 +166,7 @@ public class RodadaPacoteTests
         Assert.Equal(Geografia.Capitulos[0].Afirmacoes[k].Resposta(), m.Texto("respostaCertaExplicacao"));
         Assert.False(m.Visivel("respostaCertaEstrelas"));
         Assert.False(m.Visivel("respostaCertaEstrela"));
+        m.PassarCartao();
         m.Avancar(0.9f);
         Responder(m, certo: true);
         Responder(m, certo: true);
