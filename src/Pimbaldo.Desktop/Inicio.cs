@@ -87,7 +87,7 @@ public static class Inicio
             {
                 Store = store,
                 Random = new SeededRandom(opcoes.Semente ?? Environment.TickCount),
-                Rede = new RedeDoSistema(),
+                Rede = telefone.Rede,
                 Idioma = new IdiomaDoSistema(),
                 Log = log,
                 Som = som.GetAwaiter().GetResult(),
@@ -99,6 +99,7 @@ public static class Inicio
                 Notificacoes = telefone.Notificacoes,
                 Enderecos = telefone.Enderecos,
                 Compartilhamento = telefone.Compartilhamento,
+                AreaTransferencia = telefone.AreaTransferencia,
                 Captura = telefone.Captura,
                 Arquivos = telefone.Arquivos,
                 Ponte = telefone.Ponte,
