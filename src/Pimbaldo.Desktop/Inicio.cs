@@ -39,6 +39,8 @@ public static class Inicio
     /// <summary>As above, with the phone services made on another thread meanwhile.</summary>
     public static Pronto Preparar(Opcoes opcoes, string pasta, ILog log, Task<SomRaylib> som, Task<Telefone.ServicosDoTelefone> servicos, Fases? fases = null)
     {
+        // The packs are read on threads of their own meanwhile; the game shows them when they are ready.
+        var pacotes = PacotesDaPasta.Comecar(pasta, opcoes.Pacote, log);
         BancoPerguntas banco;
         try
         {
@@ -107,6 +109,7 @@ public static class Inicio
                 Analytics = telefone.Analytics,
                 EnderecoImagem = telefone.Config.EnderecoImagem,
                 Desenvolvedor = opcoes.Desenvolvedor,
+                Pacotes = pacotes,
             }, banco);
             fases?.Marcar("mundo-criado");
         }

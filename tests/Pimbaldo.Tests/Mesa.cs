@@ -15,7 +15,8 @@ public sealed class Mesa
     public Mesa(BancoPerguntas? banco = null, MemorySettingsStore? store = null, int semente = 7, bool rede = true,
         ISoundDevice? som = null, IRandom? random = null,
         string idioma = "pt", NotificacoesGravadas? notificacoes = null, IPonteJava? ponte = null, string? enderecoImagem = null,
-        bool desenvolvedor = false, ISettingsStore? loja = null, bool areaTransferencia = true)
+        bool desenvolvedor = false, ISettingsStore? loja = null, bool areaTransferencia = true,
+        Pimbaldo.Pacotes.IFontePacotes? pacotes = null)
     {
         Store = store ?? new MemorySettingsStore();
         Log = new MemoryLog();
@@ -43,6 +44,7 @@ public sealed class Mesa
             Analytics = Analytics,
             EnderecoImagem = enderecoImagem,
             Desenvolvedor = desenvolvedor,
+            Pacotes = pacotes ?? Pimbaldo.Pacotes.PacotesFixos.Nenhum,
         }, banco ?? Bancos.TodasVerdadeiras(5));
         Jogo.Iniciar();
     }

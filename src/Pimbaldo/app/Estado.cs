@@ -89,4 +89,7 @@ public sealed class EstadoGlobal
 
     // Estatisticas
     public EstadoAlem Alem { get; } = new();
+
+    // Pacotes
+    public Pacotes.EstadoPacotes Pacotes { get; } = new();
 }

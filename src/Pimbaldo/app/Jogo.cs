@@ -45,6 +45,9 @@ public sealed class Servicos
 
     /// <summary>The developer keys (P for a fallback video, the capture buttons) act only with this set.</summary>
     public bool Desenvolvedor { get; init; }
+
+    /// <summary>The question packs the host found (installed, or named on the command line).</summary>
+    public Pacotes.IFontePacotes Pacotes { get; init; } = Pimbaldo.Pacotes.PacotesFixos.Nenhum;
 }
 
 /// <summary>

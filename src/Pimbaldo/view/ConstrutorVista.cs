@@ -74,6 +74,7 @@ internal sealed partial class Construtor(Cena cena)
         Economia();
         Servicos();
         Alem();
+        Pacotes();
         Efeitos();
         PrimeirosPassos();
         Mudo();
