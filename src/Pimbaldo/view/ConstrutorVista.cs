@@ -72,6 +72,7 @@ internal sealed partial class Construtor(Cena cena)
         Alem();
         Efeitos();
         Mudo();
+        Foco();
 
         jan.janelaJogador.SetActive(true);
         return vista;
