@@ -210,16 +210,19 @@ public sealed class InputRouter(Element root, InputState input)
         }
     }
 
-    /// <summary>Space or A with no shortcut of its own: the focused button while the ring shows, else the window's default.</summary>
+    /// <summary>
+    /// Enter, Space or A with no shortcut of their own: the focused button while the ring shows,
+    /// else the window's default; with neither, the ring comes on, so the next press has a target.
+    /// </summary>
     private void Apertar(Key key)
     {
         if (Foco is Button b)
         {
             b.Click();
         }
-        else if (key != Key.Enter)
+        else if (key == Key.Enter || !Atalho(Key.Enter))
         {
-            Atalho(Key.Enter);
+            ComecarPorTeclas();
         }
     }
 
@@ -314,7 +317,7 @@ public sealed class InputRouter(Element root, InputState input)
 
     /// <summary>
     /// An arrow or the D-pad: a focused slider moves with Left and Right; otherwise the focus goes
-    /// to the nearest control that way, favouring the ones straight ahead.
+    /// to the nearest control that way, measured edge to edge, favouring the ones in line with it.
     /// </summary>
     private void Andar(int dx, int dy)
     {
@@ -327,7 +330,7 @@ public sealed class InputRouter(Element root, InputState input)
             s.Value += dx * PassoSlider;
             return;
         }
-        var (ox, oy) = Centro(foco!);
+        var de = Caixa(foco!);
         Element? melhor = null;
         var menor = float.MaxValue;
         foreach (var e in Focaveis())
@@ -336,14 +339,17 @@ public sealed class InputRouter(Element root, InputState input)
             {
                 continue;
             }
-            var (cx, cy) = Centro(e);
-            var frente = (cx - ox) * dx + (cy - oy) * dy;
-            var lado = Math.Abs((cx - ox) * dy + (cy - oy) * dx);
-            if (frente <= 1f)
+            var para = Caixa(e);
+            // The gap ahead (negative when the boxes overlap that way) and the gap to the side.
+            var (frente, lado) = dx != 0
+                ? (dx > 0 ? para.X0 - de.X1 : de.X0 - para.X1, Math.Max(0f, Math.Max(para.Y0 - de.Y1, de.Y0 - para.Y1)))
+                : (dy > 0 ? para.Y0 - de.Y1 : de.Y0 - para.Y1, Math.Max(0f, Math.Max(para.X0 - de.X1, de.X0 - para.X1)));
+            var centro = dx != 0 ? (para.X0 + para.X1 - de.X0 - de.X1) * dx : (para.Y0 + para.Y1 - de.Y0 - de.Y1) * dy;
+            if (centro <= 0f || frente < -Math.Min(para.X1 - para.X0, para.Y1 - para.Y0) / 2f)
             {
                 continue;
             }
-            var custo = frente + 2f * lado;
+            var custo = Math.Max(frente, 0f) + 3f * lado;
             if (custo < menor)
             {
                 menor = custo;
@@ -354,6 +360,12 @@ public sealed class InputRouter(Element root, InputState input)
         {
             Focar(melhor);
         }
+    }
+
+    private static (float X0, float Y0, float X1, float Y1) Caixa(Element e)
+    {
+        var (x, y) = e.WorldPosition;
+        return (x, y, x + e.Width * Math.Abs(e.ScaleX), y + e.Height * Math.Abs(e.ScaleY));
     }
 
     /// <summary>Turns the ring on; true when it only just came on (or there is nothing to focus).</summary>
