@@ -58,14 +58,17 @@ internal sealed partial class Construtor
     {
         var op = jan.janelaOpcoes = Tela("janelaOpcoes");
         TituloTela(op, 4);
-        Botao(op, "btnDificuldade", 90, 200, 360, 84, 73, Cores.Azul, Ir(Janela.CONFIGURACAO));
-        Botao(op, "btnSobre", 90, 300, 360, 84, 56, Cores.Azul, Ir(Janela.SOBRE));
-        var reportar = Botao(op, "btnReportar", 90, 400, 360, 84, "", Cores.Azul, Ir(Janela.REPORTAR));
+        Botao(op, "btnDificuldade", 90, 160, 360, 76, 73, Cores.Azul, Ir(Janela.CONFIGURACAO));
+        Botao(op, "btnSobre", 90, 250, 360, 76, 56, Cores.Azul, Ir(Janela.SOBRE));
+        var reportar = Botao(op, "btnReportar", 90, 340, 360, 76, "", Cores.Azul, Ir(Janela.REPORTAR));
         cena.Adicionar(new TradutorTextoBotao(jogo, reportar, ASSUNTO.AVALIANDO_JOGADOR, 0));
-        Botao(op, "btnAvaliar", 90, 500, 360, 84, 55, Cores.Azul, Ir(Janela.AVALIACAO_ESTRELAS));
+        Botao(op, "btnAvaliar", 90, 430, 360, 76, 55, Cores.Azul, Ir(Janela.AVALIACAO_ESTRELAS));
         var audio = cena.ConfigAudio;
-        audio.sliderVolumeMusica = Volume(op, "sliderVolumeMusica", 610, "Volume da música");
-        audio.sliderVolumeEfeitos = Volume(op, "sliderVolumeEfeitos", 700, "Volume dos efeitos e vozes");
+        audio.sliderVolumeMusica = Volume(op, "sliderVolumeMusica", 530, "Volume da música");
+        audio.sliderVolumeEfeitos = Volume(op, "sliderVolumeEfeitos", 620, "Volume dos efeitos e vozes");
+        var calmo = Botao(op, "btnMovimentoReduzido", 90, 730, 360, 64, "", Cores.Azul);
+        calmo.FontSize = 22;
+        cena.Adicionar(new BtnMovimentoReduzido(jogo, calmo));
         Voltar(op, Ir(Janela.MENU_PRINCIPAL));
 
         var sobre = jan.janelaSobre = Tela("janelaSobre");
