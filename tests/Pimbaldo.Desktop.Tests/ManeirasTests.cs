@@ -67,20 +67,23 @@ public class ManeirasTests
         Assert.Equal(copia, Lembrada());
     }
 
-    public static TheoryData<string?, string, string, bool> Escolhas => new()
+    public static TheoryData<string?, string, string, bool, string?> Escolhas => new()
     {
-        // On the command line, remembered, fontconfig's answer -> the file drawn with, and whether fontconfig was asked.
-        { "pedida.ttf", "lembrada", "pedida.ttf", false },
-        { null, "lembrada", "lembrada.ttf", false },
-        { null, "sumiu", "sistema.ttf", true },
-        { null, "estragada", "sistema.ttf", true },
-        { null, "nenhuma", "sistema.ttf", true },
+        // On the command line, remembered, fontconfig's answer -> the file drawn with, whether
+        // fontconfig was asked, and the file tried that did not read (to be warned of and forgotten).
+        { "pedida.ttf", "lembrada", "pedida.ttf", false, null },
+        { null, "lembrada", "lembrada.ttf", false, null },
+        { null, "sumiu", "sistema.ttf", true, null },
+        { null, "estragada", "sistema.ttf", true, "estragada.ttf" },
+        { null, "nenhuma", "sistema.ttf", true, null },
+        { "estragada.ttf", "lembrada", "lembrada.ttf", false, "estragada.ttf" },
+        { "estragada.ttf", "nenhuma", "sistema.ttf", true, "estragada.ttf" },
     };
 
     [Theory]
     [MemberData(nameof(Escolhas))]
     public void The_font_is_the_one_asked_for_else_the_remembered_one_that_still_reads_else_fontconfigs(
-        string? pedida, string lembrada, string esperada, bool perguntou)
+        string? pedida, string lembrada, string esperada, bool perguntou, string? recusada)
     {
         using var pasta = Executavel.PastaTemporaria();
         string Em(string nome) => Path.Combine(pasta, nome);
@@ -94,12 +97,13 @@ public class ManeirasTests
             _ => null,
         };
         var perguntas = 0;
-        var (arquivo, preparada) = Fontes.Escolher(pedida is null ? null : Em(pedida), arquivoLembrado,
+        var (arquivo, preparada, naoLeu) = Fontes.Escolher(pedida is null ? null : Em(pedida), arquivoLembrado,
             () => { perguntas++; return Em("sistema.ttf"); },
             a => a is null || a.EndsWith("estragada.ttf", StringComparison.Ordinal) ? null : "pronta:" + Path.GetFileName(a));
         Assert.Equal(Em(esperada), arquivo);
         Assert.Equal("pronta:" + esperada, preparada);
         Assert.Equal(perguntou ? 1 : 0, perguntas);
+        Assert.Equal(recusada is null ? null : Em(recusada), naoLeu);
     }
 
     private static (int Largura, int Altura, int X, int Y, bool TelaCheia) Ler(string config)
@@ -153,6 +157,7 @@ public class ManeirasTests
     {
         Executavel.ExigirTela();
         using var pasta = Executavel.PastaTemporaria();
+        Executavel.PrimeirosPassosVistos(Path.Combine(pasta, "um"));
         var banco = Path.Combine(pasta, "banco.json");
         File.WriteAllText(banco, BancoDeTeste.TresVerdadeiras());
         var pergunta = Path.Combine(pasta, "pergunta.png");
@@ -184,7 +189,7 @@ public class ManeirasTests
                 jogo.Kill();
             }
         }
-        var laranja = new Color(240, 140, 30, 255);
+        var laranja = new Color(180, 76, 0, 255);
         using (var img = new Imagem(pergunta))
         {
             Assert.True(img.Parte(150, 320, 240, 60, laranja, 60) < 0.02, "a pergunta já estava pausada");
@@ -193,7 +198,7 @@ public class ManeirasTests
         {
             Assert.True(img.Parte(150, 320, 240, 60, laranja, 60) > 0.1, "o título PAUSA não apareceu");
             // Green, or the lighter green of a button under the pointer (the script's last click was there).
-            var continuar = Math.Max(img.Parte(110, 470, 320, 60, new Color(46, 160, 84, 255), 40), img.Parte(110, 470, 320, 60, new Color(84, 177, 115, 255), 40));
+            var continuar = Math.Max(img.Parte(110, 470, 320, 60, new Color(26, 112, 54, 255), 40), img.Parte(110, 470, 320, 60, new Color(39, 120, 66, 255), 40));
             Assert.True(continuar > 0.5, "o botão CONTINUAR não apareceu");
         }
     }

@@ -77,6 +77,24 @@ public sealed class Mesa
 
     public bool Visivel(string nome) => Jogo.Cena.Vista.Buscar<Element>(nome).ActiveInTree;
 
+    /// <summary>Runs frames until the condition holds; fails the test after <paramref name="segundos"/> of game time without it.</summary>
+    public void Ate(Func<bool> condicao, float segundos = 40f) => Enquanto(() => !condicao(), Quadro, segundos);
+
+    /// <summary>
+    /// Repeats <paramref name="passo"/>, which runs at least one frame, while <paramref name="condicao"/>
+    /// holds; after <paramref name="segundos"/> of game time the test fails, so that a fault in the
+    /// game makes a named test fail instead of hanging the run.
+    /// </summary>
+    public void Enquanto(Func<bool> condicao, Action passo, float segundos = 120f)
+    {
+        var fim = Jogo.Relogio.Time + segundos;
+        while (condicao())
+        {
+            Assert.True(Jogo.Relogio.Time < fim, $"a condição não chegou em {segundos} s de jogo");
+            passo();
+        }
+    }
+
     /// <summary>Clicks the centre of a named element through the input router, in one frame.</summary>
     public void Clicar(string nome) => new Dirigir(Jogo).Clicar(nome);
 
@@ -93,12 +111,24 @@ public sealed class Mesa
         Quadro();
     }
 
-    /// <summary>From launch to the main menu with profile 0.</summary>
+    /// <summary>From launch to the main menu with profile 0, past the first steps a new profile is shown there.</summary>
     public Mesa AteMenu()
     {
         Avancar(0.2f);
         Clicar("btnJogador0");
+        FecharPrimeirosPassos();
         return this;
+    }
+
+    /// <summary>Closes the first steps, if they are on show, one step at a time with Enter as a player would.</summary>
+    public void FecharPrimeirosPassos()
+    {
+        Quadro();
+        for (var i = 0; i < 3 && Visivel("janelaPrimeirosPassos"); i++)
+        {
+            Tecla(Key.Enter);
+        }
+        Assert.False(Visivel("janelaPrimeirosPassos"), "os primeiros passos não fecharam");
     }
 
     /// <summary>From the main menu into a round of chapter <paramref name="capitulo"/>, past the hand release.</summary>
@@ -132,6 +162,23 @@ public sealed class Mesa
             }
             fazer(t);
         }
+    }
+
+    /// <summary>After a right answer: continues past the card that explains it, as soon as it may go.</summary>
+    public void PassarCartao()
+    {
+        if (Jogo.Cena.ExplicacaoAcerto.Aguardando)
+        {
+            Avancar(ExplicacaoAcerto.MinimoNaTela);
+            Tecla(Key.Enter);
+        }
+    }
+
+    /// <summary>Answers the statement on show by its button, right or wrong, and continues past the card of a right answer.</summary>
+    public void Responder(bool certa)
+    {
+        Clicar(RespostaCerta() == certa ? "btnVerdadeiro" : "btnFalso");
+        PassarCartao();
     }
 
     /// <summary>The truth of the statement on show.</summary>
@@ -197,6 +244,16 @@ public sealed class Dirigir(Jogo jogo)
         }
     }
 
+    /// <summary>After a right answer: clicks the card that explains it, as soon as it may go.</summary>
+    public void PassarCartao()
+    {
+        if (jogo.Cena.ExplicacaoAcerto.Aguardando)
+        {
+            Avancar(ExplicacaoAcerto.MinimoNaTela);
+            Clicar("btnContinuarAcerto");
+        }
+    }
+
     public void Clicar(string nome)
     {
         var e = jogo.Cena.Vista.Buscar<Element>(nome);
@@ -205,5 +262,16 @@ public sealed class Dirigir(Jogo jogo)
         jogo.Entrada.PointerDown();
         jogo.Entrada.PointerUp();
         jogo.QuadroCompleto(Mesa.Passo);
+    }
+
+    /// <summary>Closes the first steps a new profile is shown on the menu, if they are on show, a click each.</summary>
+    public void FecharPrimeirosPassos()
+    {
+        jogo.QuadroCompleto(Mesa.Passo);
+        for (var i = 0; i < 3 && jogo.Cena.PrimeirosPassos.Abertos; i++)
+        {
+            Clicar("btnPrimeirosPassos");
+        }
+        Assert.False(jogo.Cena.PrimeirosPassos.Abertos, "os primeiros passos não fecharam");
     }
 }

@@ -20,6 +20,7 @@ public sealed class BarraTempo(Jogo jogo) : Component
         var p = jogo.Cena.SistemaPerguntas;
         tempo = (p.tempoCadaPergunta + (jogo.Estado.Jogo.bonusTempoAtivo ? p.tempoPerguntaExtraBonus : 0f)) * jogo.Cena.RitmoTempo.Fator;
         x = 1f / tempo;
+        jogo.Estado.rodadaSemBarra = jogo.Cena.RitmoTempo.SemBarra;
     }
 
     public void ContadorTempo()
@@ -31,6 +32,13 @@ public sealed class BarraTempo(Jogo jogo) : Component
         // A chapter round without a time bar keeps its full time: nothing is lost on time.
         if (!(tempo > 0.001f) || jogo.Estado.perguntasRestantes < 1 || jogo.Cena.RitmoTempo.SemBarra)
         {
+            return;
+        }
+        // Under the right-answer card the next statement's time has not started: its bar stands full.
+        if (jogo.Cena.ExplicacaoAcerto.Mostrando)
+        {
+            rt.ScaleX = tempo * x;
+            rt.ScaleY = 1f;
             return;
         }
         tempo -= jogo.Relogio.DeltaTime;

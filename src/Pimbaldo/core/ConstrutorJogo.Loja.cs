@@ -83,7 +83,8 @@ public sealed partial class ConstrutorJogo
 
     public void ComprarBonusTempo(int valorCompra)
     {
-        if (e.bonusTempoAtivo || !PodePagar(valorCompra))
+        // Without a time bar in the profile's chapters there is no time to add to: not for sale.
+        if (e.bonusTempoAtivo || !jogo.Cena.RitmoTempo.CapitulosComBarra || !PodePagar(valorCompra))
         {
             return;
         }
@@ -172,6 +173,8 @@ public sealed partial class ConstrutorJogo
                 c.Janelas.AtivaDesativaBtnPacoteSons();
                 break;
         }
+        // An offer window pays once: the one whose reward this was closes.
+        c.Ofertas.OfertaPremiada(e.idPremio);
     }
 
     public void DobrarEstrelasPqJogadorEscolheuDobrar()
@@ -180,6 +183,7 @@ public sealed partial class ConstrutorJogo
         {
             return;
         }
+        jogo.Cena.Estatisticas.Dobrou(e.estrelasProvisoria);
         e.estrelasProvisoria *= 2;
         var t = (int)jogo.Estado.tema;
         if (e.estrelasProvisoria > e.ultimaPontuacao[t])
@@ -214,11 +218,12 @@ public sealed partial class ConstrutorJogo
         AtualizaLabelNotas();
     });
 
-    /// <summary>The bonus marks on the question screen: each shown exactly while its bonus is on.</summary>
+    /// <summary>The bonus marks on the question screen: each shown exactly while its bonus acts.</summary>
     public void AtivaDesativaHudBonus()
     {
         ImagemHudEstrela.SetActive(e.bonusEstrela3xAtivo);
-        ImagemHudTempo.SetActive(e.bonusTempoAtivo);
+        // With no time bar the time bonus waits for a timed round, and the mark with it.
+        ImagemHudTempo.SetActive(e.bonusTempoAtivo && !jogo.Cena.RitmoTempo.SemBarra);
     }
 
     public void ResetarBonus()
@@ -227,10 +232,14 @@ public sealed partial class ConstrutorJogo
         var guardados = e.bonusEstrela3xAtivo || e.bonusTempoAtivo;
         e.bonusEstrela3xAtivo = false;
         e.bonusEstrela2xAtivo = false;
-        e.bonusTempoAtivo = false;
+        // A round with no time bar could not use the time bonus: it waits for the next timed round.
+        if (!jogo.Estado.rodadaSemBarra)
+        {
+            e.bonusTempoAtivo = false;
+        }
         if (guardados)
         {
-            GuardarBonus(0);
+            GuardarBonus();
         }
         AtivaDesativaHudBonus();
     }

@@ -42,10 +42,12 @@ public sealed partial class ConstrutorJogo
         e.estrelas = TotalEstrelas();
         save.SalvarInt(Chaves.DoJogador(Chaves.Estrelas, IdJogador), e.estrelas);
         // The round used the bonuses it was played with: stored as spent with its score, so a
-        // kill before the result screen clears the flags cannot play them a second time.
+        // kill before the result screen clears the flags cannot play them a second time. A time
+        // bonus a round without a bar could not use stays held for the next timed round.
         if (e.bonusEstrela3xAtivo || e.bonusTempoAtivo)
         {
-            save.SalvarInt(Chaves.DoJogador(Chaves.BonusGuardado, IdJogador), 0);
+            var espera = e.bonusTempoAtivo && jogo.Estado.rodadaSemBarra ? Chaves.BonusTempo : 0;
+            save.SalvarInt(Chaves.DoJogador(Chaves.BonusGuardado, IdJogador), espera);
         }
         jogo.Cena.Estatisticas.DepoisDePontuar(x);
     }

@@ -82,6 +82,7 @@ public static class Chaves
     public const string VolumeEfeitos = "volumeEfeitos";
     public const string MovimentoReduzido = "movimentoReduzido";
     public const string RitmoTempo = "ritmoTempo";
+    public const string ExplicacaoAcerto = "explicacaoAcerto";
     public const string TempoJogado = "tempoJogado";
     public const string AcertosCapitulo = "acertosCapitulo";
     public const string ErrosCapitulo = "errosCapitulo";
@@ -93,6 +94,7 @@ public static class Chaves
 
     /// <summary>The bits of <see cref="BonusGuardado"/>: the 3x star bonus and the time bonus.</summary>
     public const int BonusEstrela3x = 1, BonusTempo = 2;
+    public const string PrimeirosPassos = "primeirosPassos";
 
     /// <summary>The table of stored keys, by base name (a read-only plain dictionary: the frozen ones' library and code cost the game over a megabyte of memory).</summary>
     public static readonly IReadOnlyDictionary<string, ChaveArmazenada> Tabela = new ChaveArmazenada[]
@@ -130,6 +132,9 @@ public static class Chaves
         new(MovimentoReduzido, TipoChave.Inteiro, PorJogador: false, Maximo: 1, Teto: false),
         // The answer time a profile chose for its chapter rounds (Core.RitmoTempo).
         new(RitmoTempo, TipoChave.Inteiro, PorJogador: true, Maximo: 3, Teto: false),
+        // Whether a right answer's explanation stays until the profile's player continues
+        // (Core.ExplicacaoAcerto): 1 yes, 0 no; absent reads as yes.
+        new(ExplicacaoAcerto, TipoChave.Inteiro, PorJogador: true, Inicial: 1, Maximo: 1, Teto: false),
         // Seconds each profile has played, counted while it is the active one.
         new(TempoJogado, TipoChave.Real, PorJogador: true, Maximo: Limite),
         // Right and wrong answers of the scored rounds, by chapter.
@@ -150,6 +155,8 @@ public static class Chaves
         // diamond goes back to the profile when the spin is lost (the game closed, the view
         // rebuilt, another profile chosen).
         new(GiroPendente, TipoChave.Inteiro, PorJogador: true, Maximo: 1, Teto: false),
+        // 1 once the profile has been through the first steps shown on its first visit to the menu.
+        new(PrimeirosPassos, TipoChave.Inteiro, PorJogador: true, Maximo: 1, Teto: false),
     }.ToDictionary(c => c.Base, StringComparer.Ordinal).AsReadOnly();
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);

@@ -15,12 +15,8 @@ internal sealed partial class Construtor
 
     private bool EmPartida => jogo.Estado.Jogo.modo != MODO.LIVRE;
 
-    /// <summary>The active profile's name, or its default caption when it was never named.</summary>
-    private string NomeDoJogador()
-    {
-        var nome = jogo.Estado.NomeJogador[jogo.Estado.idJogador];
-        return nome.Length > 0 ? nome : cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 123 + jogo.Estado.idJogador) ?? "";
-    }
+    /// <summary>The active profile's name, or the name every other screen gives it when it was never named.</summary>
+    private string NomeDoJogador() => new ContextoTexto(jogo).NomeJogador;
 
     private string NomeDoAdversario(int k) => k < mj.Adversarios.Length ? mj.Adversarios[k].nomeJogador : "";
 
@@ -80,7 +76,7 @@ internal sealed partial class Construtor
     {
         var t = jan.janelaVersus = Tela("janelaVersus");
         TituloTela(t, 14, ASSUNTO.ONLINE);
-        var modo = Texto(t, "labelModoVersus", 20, 120, W - 40, 56, "", 40, Cores.Laranja);
+        var modo = Texto(t, "labelModoVersus", 20, 120, W - 40, 56, "", 40, Cores.LaranjaClaro);
         vinculos.Ligar(modo, NomeDoModo);
         var saldo = Saldo(t, 180);
         cena.Adicionar(new MostrarQuando(saldo, () => jogo.Estado.Jogo.modo == MODO.DUELO));
@@ -154,7 +150,7 @@ internal sealed partial class Construtor
     {
         var t = jan.janelaCriandoConexao = Tela("janelaCriandoConexao");
         TituloTela(t, 14, ASSUNTO.ONLINE);
-        var modo = Texto(t, "labelModoConexao", 20, 120, W - 40, 56, "", 40, Cores.Laranja);
+        var modo = Texto(t, "labelModoConexao", 20, 120, W - 40, 56, "", 40, Cores.LaranjaClaro);
         vinculos.Ligar(modo, NomeDoModo);
         var giro = Figura(t, "giroConexao", 210, 260, 120, 120, "estrela");
         cena.Adicionar(new Rotacionar(jogo, giro) { vel = -120f });

@@ -40,6 +40,22 @@ public class RoletaTests
     private static Button BotaoGirar(Mesa m) => m.Elemento<Button>("BtnGirarRoleta");
 
     [Fact]
+    public void The_way_to_the_diamond_bonus_names_the_diamonds_its_window_grants()
+    {
+        var m = NaRoleta(0);
+        var caption = m.Elemento<Button>("btnIrDiamanteBonus").Caption;
+        Assert.Equal("2 DIAMANTES", caption);
+        m.Clicar("btnIrDiamanteBonus");
+        Assert.Equal((int)Janela.DIAMANTE_BONUS, m.Tela);
+        Assert.Contains("2 diamantes", m.Texto("textoDiamanteBonus"));
+        m.Cena.ConstrutorJogo.SetIdPremio(4);
+        m.Cena.ConstrutorJogo.DarPremioBonus();
+        Assert.Equal(2, m.Estado.Jogo.diamantes);
+        // The timed offer of 3 diamonds keeps its own caption.
+        Assert.Equal("3 DIAMANTES", m.Texto("janelaOferta2Destaque"));
+    }
+
+    [Fact]
     public void A_spin_with_the_last_diamond_pays_it_brakes_to_a_stop_and_grants_the_sector_under_the_pointer()
     {
         var m = NaRoleta(1, new SeededRandom(1));
@@ -96,6 +112,16 @@ public class RoletaTests
         Assert.Contains("SEM DIAMANTES!", m.Texto("avisoSemDiamantesRoleta"));
     }
 
+    [Theory]
+    [InlineData(0, 800)]
+    [InlineData(299, 1099)]
+    public void The_braking_speed_is_drawn_from_800_to_1099(int sorteio, float vel)
+    {
+        var m = NaRoleta(1, new SorteioFixo { Inteiro = sorteio });
+        m.Clicar("BtnGirarRoleta");
+        Assert.Equal(vel, m.Cena.Roleta.vel);
+    }
+
     /// <summary>Seconds spent braking at each rate, from 800 degrees per second to a stop.</summary>
     private static Dictionary<float, float> Frear(Mesa m, bool forte, List<float>? taxas = null)
     {
@@ -108,7 +134,7 @@ public class RoletaTests
         }
         r.vel = 800;
         var tempos = new Dictionary<float, float>();
-        while (r.idMovimentoRoleta != 0)
+        m.Enquanto(() => r.idMovimentoRoleta != 0, () =>
         {
             var antes = r.vel;
             m.Quadro();
@@ -118,7 +144,7 @@ public class RoletaTests
             var chave = faixa * 1000 + taxa;
             tempos[chave] = tempos.GetValueOrDefault(chave) + Mesa.Passo;
             Assert.True(tempos.Count <= 3, "frenagem inesperada " + r.frenagem + " a " + antes);
-        }
+        }, 60f);
         return tempos;
     }
 

@@ -37,25 +37,38 @@ public class PartidaTests
     }
 
     /// <summary>Runs frames until the condition holds, at most <paramref name="segundos"/> of game time.</summary>
-    private static void Ate(Mesa m, Func<bool> condicao, float segundos = 40f)
-    {
-        var fim = m.Jogo.Relogio.Time + segundos;
-        while (!condicao())
-        {
-            Assert.True(m.Jogo.Relogio.Time < fim, "a condição não chegou");
-            m.Quadro();
-        }
-    }
+    private static void Ate(Mesa m, Func<bool> condicao, float segundos = 40f) => m.Ate(condicao, segundos);
 
     /// <summary>Answers every question of the match, each <paramref name="espera"/> seconds after the one before.</summary>
-    private static void Responder(Mesa m, float espera, bool ultimaErrada = false)
-    {
-        while (m.Estado.perguntasRestantes > 0)
+    private static void Responder(Mesa m, float espera, bool ultimaErrada = false) =>
+        m.Enquanto(() => m.Estado.perguntasRestantes > 0, () =>
         {
             m.Avancar(espera);
             var ultima = m.Estado.perguntasRestantes == 1;
             m.Clicar(ultima && ultimaErrada ? "btnFalso" : "btnVerdadeiro");
-        }
+        });
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void An_unnamed_profile_goes_by_one_name_on_the_players_bar_and_the_board(int perfil)
+    {
+        var m = new Mesa(Bancos.TodasVerdadeiras(5, alternar: false), semente: 11);
+        m.Avancar(0.2f);
+        m.Clicar("btnJogador" + perfil);
+        m.FecharPrimeirosPassos();
+        var nome = "Jogador " + perfil;
+        Assert.Equal(nome, m.Texto("nomePadraoMenu"));
+        Conectar(m, MODO.DUELO);
+        var mj = m.Cena.MultiplosJogadores;
+        Ate(m, () => mj.restamJogadores);
+        m.Quadro();
+        Assert.Equal(nome, m.Texto("hudJogadorNome"));
+        Responder(m, 0.85f);
+        Ate(m, () => m.Visivel("quadro"), 60f);
+        m.Quadro();
+        Assert.Equal(nome, m.Texto("jalelaQ1Nome"));
+        Assert.Contains("parabéns " + nome + ",", m.Texto("labelPosJogo"));
     }
 
     [Fact]
@@ -187,6 +200,8 @@ public class PartidaTests
         Assert.False(e.podeDarMedalha);
         Assert.Equal(3, e.diamantes);
         Assert.True(m.Visivel("AnimacaoPremio"));
+        // Scored once as a round of three answers, whoever finished first.
+        Assert.Equal((5, 5), (e.moedas, m.Store.GetInt("moedas0")));
 
         // Playing again goes back to the player count, and the next match is counted afresh.
         m.Clicar("btnFecharPremio");
@@ -202,6 +217,7 @@ public class PartidaTests
         Responder(m, 0.85f);
         Ate(m, () => m.Visivel("quadro"), 30f);
         Assert.Equal(2, e.medalhaOuro + e.medalhaPrata + e.medalhaBronze);
+        Assert.Equal(10, e.moedas);
     }
 
     [Theory]

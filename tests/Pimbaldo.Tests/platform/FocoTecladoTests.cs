@@ -256,6 +256,12 @@ public class FocoTecladoTests
         FocarComPad(m, "btnJogador0");
         m.Tecla(Key.PadA);
         Assert.Equal((int)Janela.MENU_PRINCIPAL, m.Tela);
+        // A new profile's first steps over the menu: A goes through them.
+        for (var i = 0; i < 4 && m.Cena.PrimeirosPassos.Abertos; i++)
+        {
+            m.Tecla(Key.PadA);
+        }
+        Assert.False(m.Cena.PrimeirosPassos.Abertos);
         FocarComPad(m, "btnJogar");
         m.Tecla(Key.PadA);
         Assert.Equal((int)Janela.MENU_TEMAS, m.Tela);

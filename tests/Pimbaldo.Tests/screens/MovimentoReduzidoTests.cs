@@ -23,6 +23,7 @@ public class MovimentoReduzidoTests
         var outra = new Mesa(store: m.Store);
         outra.Avancar(0.2f);
         outra.Clicar("btnJogador2");
+        outra.FecharPrimeirosPassos();
         Assert.True(outra.Estado.movimentoReduzido);
         outra.Clicar("btnMenuOPCOES");
         Assert.Equal("MOVIMENTO REDUZIDO: SIM", outra.Elemento<Button>("btnMovimentoReduzido").Caption);
