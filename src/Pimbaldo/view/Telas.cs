@@ -75,7 +75,7 @@ internal sealed partial class Construtor
         var audio = cena.ConfigAudio;
         audio.sliderVolumeMusica = Volume(op, "sliderVolumeMusica", 558, "Volume da música");
         audio.sliderVolumeEfeitos = Volume(op, "sliderVolumeEfeitos", 642, "Volume dos efeitos e vozes");
-        var calmo = Botao(op, "btnMovimentoReduzido", 90, 728, 360, 56, "", Cores.Azul);
+        var calmo = Botao(op, "btnMovimentoReduzido", 90, 738, 360, 56, "", Cores.Azul);
         cena.Adicionar(new BtnMovimentoReduzido(jogo, calmo));
         Voltar(op, Ir(Janela.MENU_PRINCIPAL));
 
