@@ -18,6 +18,7 @@ public sealed class InputRouter(Element root, InputState input)
     public const float PassoSlider = 0.05f;
 
     private Element? foco;
+    private Button? ultimoPadrao;
 
     /// <summary>Whether the player is steering by keys or pad: the focus shows only then.</summary>
     private bool porTeclas;
@@ -77,9 +78,21 @@ public sealed class InputRouter(Element root, InputState input)
         {
             campo?.Type(input.TypedText);
         }
+        // A window's default button that has just come up takes the focus (the right answer's
+        // card over the question, a notice), so Enter does what it did before the ring showed.
+        var padrao = Padrao();
+        var novoPadrao = padrao != ultimoPadrao;
+        ultimoPadrao = padrao;
         if (porTeclas)
         {
-            ManterFoco();
+            if (novoPadrao && padrao is not null)
+            {
+                Focar(padrao);
+            }
+            else
+            {
+                ManterFoco();
+            }
         }
     }
 

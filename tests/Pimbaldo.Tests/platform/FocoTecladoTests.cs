@@ -199,6 +199,21 @@ public class FocoTecladoTests
         Assert.NotEqual((int)Janela.PAUSE, m.Tela);
     }
 
+    [Fact]
+    public void The_right_answers_card_takes_the_focus_so_enter_goes_on_instead_of_pausing()
+    {
+        var m = NoMenu().Comecar(0);
+        m.Tecla(Key.Tab);
+        FocarCom(m, Key.Tab, "btnPausa");
+        m.Tecla(m.RespostaCerta() ? Key.V : Key.F);
+        Assert.True(m.Visivel("respostaCertaCartao"));
+        Assert.Equal("btnContinuarAcerto", Foco(m));
+        m.Avancar(Pimbaldo.Core.ExplicacaoAcerto.MinimoNaTela);
+        m.Tecla(Key.Enter);
+        Assert.False(m.Visivel("respostaCertaCartao"));
+        Assert.Equal((int)Janela.PERGUNTA, m.Tela);
+    }
+
     // The pad's A, B and Start, on the question, the pause and a menu.
     public static TheoryData<string, Key, Janela> CasosPad() => new()
     {
