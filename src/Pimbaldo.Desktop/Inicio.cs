@@ -85,7 +85,7 @@ public static class Inicio
             {
                 Store = store,
                 Random = new SeededRandom(opcoes.Semente ?? Environment.TickCount),
-                Rede = new RedeDoSistema(),
+                Rede = telefone.Rede,
                 Idioma = new IdiomaDoSistema(),
                 Log = log,
                 Som = som.GetAwaiter().GetResult(),
@@ -97,6 +97,7 @@ public static class Inicio
                 Notificacoes = telefone.Notificacoes,
                 Enderecos = telefone.Enderecos,
                 Compartilhamento = telefone.Compartilhamento,
+                AreaTransferencia = telefone.AreaTransferencia,
                 Captura = telefone.Captura,
                 Arquivos = telefone.Arquivos,
                 Ponte = telefone.Ponte,

@@ -15,7 +15,7 @@ public sealed class Mesa
     public Mesa(BancoPerguntas? banco = null, MemorySettingsStore? store = null, int semente = 7, bool rede = true,
         ISoundDevice? som = null, IRandom? random = null,
         string idioma = "pt", NotificacoesGravadas? notificacoes = null, IPonteJava? ponte = null, string? enderecoImagem = null,
-        bool desenvolvedor = false, ISettingsStore? loja = null)
+        bool desenvolvedor = false, ISettingsStore? loja = null, bool areaTransferencia = true)
     {
         Store = store ?? new MemorySettingsStore();
         Log = new MemoryLog();
@@ -35,6 +35,7 @@ public sealed class Mesa
             Notificacoes = Notificacoes,
             Enderecos = Enderecos,
             Compartilhamento = Compartilhamentos,
+            AreaTransferencia = areaTransferencia ? AreaTransferencia : null,
             Captura = Captura,
             Arquivos = Arquivos,
             Ponte = ponte ?? TelefoneSimulado.SemMensageiro(),
@@ -54,6 +55,7 @@ public sealed class Mesa
     public NotificacoesGravadas Notificacoes { get; }
     public EnderecosGravados Enderecos { get; } = new();
     public CompartilhamentosGravados Compartilhamentos { get; } = new();
+    public AreaTransferenciaGravada AreaTransferencia { get; } = new();
     public CapturaFixa Captura { get; } = new(540, 960);
     public ArquivosEmMemoria Arquivos { get; } = new();
     public DownloadsGravados Downloads { get; } = new();

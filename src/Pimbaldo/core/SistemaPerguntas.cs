@@ -159,6 +159,7 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
                 c.ConfigAudio.TocaMusica(0);
                 c.Galeria.LiberarCarta();
             });
+            c.FirebaseInit.BtnEvento(30);
             return;
         }
         var m = c.MultiplosJogadores;
@@ -183,6 +184,7 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
             c.Galeria.LiberarCarta();
             m.restamJogadores = false;
         });
+        c.FirebaseInit.BtnEvento(47);
     }
 
     public void LiberarPerguntas(int de, int ate)

@@ -319,6 +319,7 @@ public sealed class Janelas(Jogo jogo) : Component
         Esconder([.. ListaMenuPrincipal.Where(j => j != janelaFalhaConexão)]);
         Mostrar(janelaFalhaConexão);
         c.SistemaLevel.CalcularExperienciaGanhos();
+        c.FirebaseInit.BtnEvento(48);
     }
 
     private void RegraCriandoConexao()
@@ -391,6 +392,11 @@ public sealed class Janelas(Jogo jogo) : Component
 
     public void BtnPainelMoedasDiamantes(int id)
     {
+        // A tab that changes the panel on show counts as a switch between coins and diamonds.
+        if ((id == 0 && !painelMoedas.Active) || (id == 1 && !painelDiamantes.Active))
+        {
+            jogo.Cena.FirebaseInit.BtnEvento(19);
+        }
         switch (id)
         {
             case 0:
@@ -415,4 +421,8 @@ public sealed class Janelas(Jogo jogo) : Component
     }
 
     public void SairJogo() => jogo.PedirSaida();
+
+    /// <summary>Whether the screen on show belongs to a round or a match under way, where nothing may cover the question.</summary>
+    public bool RodadaEmCurso() => (Janela)jogo.Estado.janela is Janela.PERGUNTA or Janela.RESPOSTA_CERTA or Janela.RESPOSTA_ERRADA
+        or Janela.PAUSE or Janela.PERGUNTA_VERSUS or Janela.PERGUNTA_EQUIPE or Janela.CRIANDO_CONEXAO;
 }

@@ -79,6 +79,8 @@ internal sealed partial class Construtor(Cena cena)
         Mudo();
         AvisoGravacao();
         Foco();
+        // Last, when every button it names has been built.
+        EventosDosBotoes();
 
         jan.janelaJogador.SetActive(true);
         return vista;
@@ -213,6 +215,7 @@ internal sealed partial class Construtor(Cena cena)
     {
         cj.ResetarEstrelasProvisorias();
         cj.ResetarRespostasRank();
+        cena.Anuncio.RodadaComecou();
         sp.GerarRandomico();
         sp.AtualizaLabelPerguntasRestantes();
         jan.IrJanela((int)Janela.PERGUNTA);
