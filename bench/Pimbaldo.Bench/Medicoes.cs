@@ -266,6 +266,10 @@ public sealed record Linha(string O, string Vazia, string Jogo, string Razao, st
     /// <summary>A figure where lower is better, judged as the game's over the bare window's, turn by turn.</summary>
     public static Linha DeRazoes(string o, IReadOnlyList<(double Vazia, double Jogo)> vezes, string formato, double meta)
     {
+        if (vezes.Count == 0)
+        {
+            return new(o, "", "", "nenhuma vez medida", "");
+        }
         var r = vezes.Select(v => v.Jogo / v.Vazia).ToArray();
         var med = Estat.Mediana(r);
         return new(o, Estat.Faixa(vezes.Select(v => v.Vazia), formato), Estat.Faixa(vezes.Select(v => v.Jogo), formato),
@@ -275,6 +279,10 @@ public sealed record Linha(string O, string Vazia, string Jogo, string Razao, st
     /// <summary>Memory in MB, judged as what the game needs above the bare window.</summary>
     public static Linha DeMemoria(string o, IReadOnlyList<(double Vazia, double Jogo)> vezes, double meta = 25)
     {
+        if (vezes.Count == 0)
+        {
+            return new(o, "", "", "nenhuma vez medida", "");
+        }
         var d = vezes.Select(v => v.Jogo - v.Vazia).ToArray();
         var med = Estat.Mediana(d);
         return new(o, Estat.Faixa(vezes.Select(v => v.Vazia), "F0"), Estat.Faixa(vezes.Select(v => v.Jogo), "F0"),
@@ -286,6 +294,10 @@ public sealed record Linha(string O, string Vazia, string Jogo, string Razao, st
     public static Linha DeQuadros(string o, IReadOnlyList<Quadros> vazia, IReadOnlyList<Quadros> jogo, bool comPior, double meta = 2)
     {
         var pares = Enumerable.Range(0, Math.Min(vazia.Count, jogo.Count)).Where(i => jogo[i].N > 0).Select(i => (V: vazia[i], J: jogo[i])).ToArray();
+        if (pares.Length == 0)
+        {
+            return new(o, "", "", "nenhuma vez medida", "");
+        }
         var r = pares.Select(x => x.J.P99 / x.V.P99).ToArray();
         var med = Estat.Mediana(r);
         var v = $"{Estat.Mediana(pares.Select(x => x.V.Mediana)):F2} / {Estat.Mediana(pares.Select(x => x.V.P99)):F2}"
