@@ -192,7 +192,11 @@ foreach (var emLote in new[] { true, false })
         using var s = new SqliteSettingsStore(Path.Combine(pasta, $"novo-{emLote}-{i}.db"));
         var t0 = Stopwatch.GetTimestamp();
         var j = new Jogo(new Servicos { Store = s, Random = new SeededRandom(i) }, banco);
-        using (emLote ? s.Lote() : null)
+        if (emLote)
+        {
+            s.Lote(j.Iniciar);
+        }
+        else
         {
             j.Iniciar();
         }
@@ -201,7 +205,7 @@ foreach (var emLote in new[] { true, false })
             t.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
     }
-    linhas.Add(new($"primeiro início do mundo num disco novo, {(emLote ? "num lote só (o do jogo)" : "gravação por gravação")}, mediana (ms)", "", $"{Estat.Mediana(t):F1}", "", ""));
+    linhas.Add(new($"primeiro início do mundo num disco novo, {(emLote ? "num lote só (o do anfitrião)" : "só com os lotes das operações do jogo")}, mediana (ms)", "", $"{Estat.Mediana(t):F1}", "", ""));
 }
 
 // 5. A whole headless round, warm: answers, screen changes, writes to a synced store.

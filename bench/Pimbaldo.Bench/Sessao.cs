@@ -34,13 +34,13 @@ public static class Sessao
     {
         Directory.CreateDirectory(pasta);
         using var s = new SqliteSettingsStore(Path.Combine(pasta, "progresso.db"));
-        using (s.Lote())
+        s.Lote(() =>
         {
             s.SetInt("entrouNoJogo", 1);
             s.SetInt("jaPegouSaveAntigo", 1);
             s.SetInt("diamantes0", 5);
             s.SetInt("moedas0", 300);
-        }
+        });
     }
 
     /// <summary>The script, one "FRAME COMMAND [ARGUMENT]" a line; at 60 frames a second it lasts about 3 minutes 35 s.</summary>

@@ -108,10 +108,7 @@ public static class Inicio
             }, banco);
             fases?.Marcar("mundo-criado");
             // The start-up writes (a few hundred on the first start) are synced once, all or none.
-            using (store.Lote())
-            {
-                jogo.Iniciar();
-            }
+            store.Lote(jogo.Iniciar);
         }
         catch (Exception)
         {

@@ -195,14 +195,16 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     internal void LimitarPaginas(int paginas) => Executar("PRAGMA max_page_count = " + paginas.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>
-    /// Starts a batch: the writes until the returned handle is disposed go in one transaction,
-    /// synced once at the end. A process that dies inside the batch leaves none of them.
+    /// Runs <paramref name="escrever"/> in one transaction, synced once at its end: a process that
+    /// dies inside the batch leaves none of its writes, and a batch that throws is rolled back.
+    /// A batch inside another joins it.
     /// </summary>
-    public IDisposable Lote()
+    public void Lote(Action escrever)
     {
         if (emLote || memoria is not null)
         {
-            return new FimDoLote(null);
+            escrever();
+            return;
         }
         try
         {
@@ -211,10 +213,20 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         catch (ErroSqlite e)
         {
             PassarParaMemoria(e);
-            return new FimDoLote(null);
+            escrever();
+            return;
         }
         emLote = true;
-        return new FimDoLote(this);
+        try
+        {
+            escrever();
+        }
+        catch
+        {
+            Desfazer();
+            throw;
+        }
+        TerminarLote();
     }
 
     private void TerminarLote()
@@ -235,14 +247,21 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    private sealed class FimDoLote(SqliteSettingsStore? store) : IDisposable
+    /// <summary>Drops what the open batch wrote.</summary>
+    private void Desfazer()
     {
-        private SqliteSettingsStore? store = store;
-
-        public void Dispose()
+        if (!emLote)
         {
-            store?.TerminarLote();
-            store = null;
+            return;
+        }
+        emLote = false;
+        try
+        {
+            Executar("ROLLBACK");
+        }
+        catch (ErroSqlite)
+        {
+            // A failure already ended the transaction.
         }
     }
 

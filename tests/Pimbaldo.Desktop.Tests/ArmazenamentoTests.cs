@@ -32,6 +32,34 @@ public class ArmazenamentoTests
     }
 
     [Fact]
+    public void A_batch_that_throws_leaves_nothing_and_one_inside_another_lands_with_it()
+    {
+        using var pasta = Executavel.PastaTemporaria();
+        var arquivo = Path.Combine(pasta, "p.db");
+        using (var s = new SqliteSettingsStore(arquivo))
+        {
+            s.SetInt("moedas0", 40);
+            Assert.Throws<InvalidOperationException>(() => s.Lote(() =>
+            {
+                s.SetInt("moedas0", 30);
+                s.SetInt("diamantes0", 1);
+                Assert.Equal(30, s.GetInt("moedas0"));
+                throw new InvalidOperationException("uma falha no meio da compra");
+            }));
+            Assert.Equal(40, s.GetInt("moedas0"));
+            Assert.False(s.HasKey("diamantes0"));
+            s.Lote(() =>
+            {
+                s.SetInt("moedas0", 30);
+                s.Lote(() => s.SetInt("diamantes0", 1));
+            });
+            Assert.True(s.NoDisco);
+        }
+        using var r = new SqliteSettingsStore(arquivo);
+        Assert.Equal((30, 1), (r.GetInt("moedas0"), r.GetInt("diamantes0")));
+    }
+
+    [Fact]
     public void Every_write_that_returned_before_a_kill_is_there_after()
     {
         using var pasta = Executavel.PastaTemporaria();

@@ -221,10 +221,7 @@ public class FalhasTests
                 s.SetString("texto" + i, grande);
                 s.SetInt("moedas0", 100 + i);
             }
-            using (s.Lote())
-            {
-                s.SetFloat("minutosJogando", 30f);
-            }
+            s.Lote(() => s.SetFloat("minutosJogando", 30f));
             Assert.False(s.NoDisco);
             Assert.Equal(149, s.GetInt("moedas0"));
             Assert.Equal(grande, s.GetString("texto49"));
@@ -264,7 +261,7 @@ public class FalhasTests
         {
             // 2 is FULL: with the write-ahead log, every commit is synced before it returns.
             Assert.Equal(2, s.Sincronismo);
-            using (s.Lote())
+            s.Lote(() =>
             {
                 for (var i = 0; i < 300; i++)
                 {
@@ -274,7 +271,7 @@ public class FalhasTests
                 // Another reader sees nothing of the batch until it ends.
                 using var outro = new SqliteSettingsStore(arquivo);
                 Assert.False(outro.HasKey("carta0"));
-            }
+            });
         }
         using var r = new SqliteSettingsStore(arquivo);
         Assert.Equal(150, r.GetInt("carta150"));

@@ -15,14 +15,15 @@ public sealed class Mesa
     public Mesa(BancoPerguntas? banco = null, MemorySettingsStore? store = null, int semente = 7, bool rede = true,
         ISoundDevice? som = null, IRandom? random = null,
         string idioma = "pt", NotificacoesGravadas? notificacoes = null, IPonteJava? ponte = null, string? enderecoImagem = null,
-        bool desenvolvedor = false)
+        bool desenvolvedor = false, ISettingsStore? loja = null)
     {
         Store = store ?? new MemorySettingsStore();
         Log = new MemoryLog();
         Notificacoes = notificacoes ?? new NotificacoesGravadas(RelogioLocal);
         Jogo = new Jogo(new Servicos
         {
-            Store = Store,
+            // The world writes through loja when a test puts one in front of the store (one that stops).
+            Store = loja ?? Store,
             Random = random ?? new SeededRandom(semente),
             Rede = Rede = new FixedReachability(rede),
             Som = som ?? new SilentSoundDevice(),
@@ -75,6 +76,24 @@ public sealed class Mesa
     public string Texto(string label) => Elemento<Label>(label).Text;
 
     public bool Visivel(string nome) => Jogo.Cena.Vista.Buscar<Element>(nome).ActiveInTree;
+
+    /// <summary>Runs frames until the condition holds; fails the test after <paramref name="segundos"/> of game time without it.</summary>
+    public void Ate(Func<bool> condicao, float segundos = 40f) => Enquanto(() => !condicao(), Quadro, segundos);
+
+    /// <summary>
+    /// Repeats <paramref name="passo"/>, which runs at least one frame, while <paramref name="condicao"/>
+    /// holds; after <paramref name="segundos"/> of game time the test fails, so that a fault in the
+    /// game makes a named test fail instead of hanging the run.
+    /// </summary>
+    public void Enquanto(Func<bool> condicao, Action passo, float segundos = 120f)
+    {
+        var fim = Jogo.Relogio.Time + segundos;
+        while (condicao())
+        {
+            Assert.True(Jogo.Relogio.Time < fim, $"a condição não chegou em {segundos} s de jogo");
+            passo();
+        }
+    }
 
     /// <summary>Clicks the centre of a named element through the input router, in one frame.</summary>
     public void Clicar(string nome) => new Dirigir(Jogo).Clicar(nome);

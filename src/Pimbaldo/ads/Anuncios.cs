@@ -78,7 +78,7 @@ public sealed class RewardedAdsButton(Jogo jogo) : Component
         {
             1 => jogo.Cena.SistemaPerguntas.TemPerguntasBloqueadas(),
             2 => !e.bonusEstrela3xAtivo,
-            3 or 4 => !e.bonusTempoAtivo,
+            3 or 4 => !e.bonusTempoAtivo && jogo.Cena.RitmoTempo.CapitulosComBarra,
             5 => true,
             _ => false,
         };

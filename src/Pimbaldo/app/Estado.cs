@@ -51,6 +51,9 @@ public sealed class EstadoGlobal
     // BarraTempo
     public float tempo;
 
+    /// <summary>Whether the question last started ran without a time bar (a chapter round played "sem tempo").</summary>
+    public bool rodadaSemBarra;
+
     // Janelas
     public int janela;
 

@@ -20,6 +20,7 @@ public sealed class BarraTempo(Jogo jogo) : Component
         var p = jogo.Cena.SistemaPerguntas;
         tempo = (p.tempoCadaPergunta + (jogo.Estado.Jogo.bonusTempoAtivo ? p.tempoPerguntaExtraBonus : 0f)) * jogo.Cena.RitmoTempo.Fator;
         x = 1f / tempo;
+        jogo.Estado.rodadaSemBarra = jogo.Cena.RitmoTempo.SemBarra;
     }
 
     public void ContadorTempo()

@@ -30,72 +30,98 @@ public sealed partial class ConstrutorJogo
         [50] = (250, 10),
     }.AsReadOnly();
 
+    // Every purchase stores the payment and what it buys in one batch: a kill at any moment
+    // leaves both or neither.
+
     public void ComprarDiamante(int idCompra)
     {
-        if (!PacotesDiamante.TryGetValue(idCompra, out var pacote) || !Pagar(pacote.Preco))
+        if (!PacotesDiamante.TryGetValue(idCompra, out var pacote) || !PodePagar(pacote.Preco))
         {
             jogo.Cena.Janelas.IrJanela((int)Janela.SEM_MOEDAS);
             return;
         }
-        GanharDiamantes(pacote.Diamantes);
+        jogo.Cena.Save.Lote(() =>
+        {
+            Pagar(pacote.Preco);
+            GanharDiamantes(pacote.Diamantes);
+        });
     }
 
     public void ComprarExperiencia(int idCompra)
     {
-        if (!PacotesExperiencia.TryGetValue(idCompra, out var pacote) || !Pagar(pacote.Preco))
+        if (!PacotesExperiencia.TryGetValue(idCompra, out var pacote) || !PodePagar(pacote.Preco))
         {
             jogo.Cena.Janelas.IrJanela((int)Janela.SEM_MOEDAS);
             return;
         }
-        var sl = jogo.Cena.SistemaLevel;
-        sl.DarPontosLevelComprado(pacote.Unidades);
-        SalvarExpAtual();
+        // The experience bought is settled into the level at once, with the payment: quitting
+        // in the shop keeps it. The bar shows it the next time the main menu is on screen.
+        jogo.Cena.Save.Lote(() =>
+        {
+            Pagar(pacote.Preco);
+            var sl = jogo.Cena.SistemaLevel;
+            sl.DarPontosLevelComprado(pacote.Unidades);
+            sl.CalcularExperienciaGanhos();
+        });
     }
 
     public void ComprarBonusEstrelas(int valorCompra)
     {
-        if (e.bonusEstrela3xAtivo || !Pagar(valorCompra))
+        if (e.bonusEstrela3xAtivo || !PodePagar(valorCompra))
         {
             return;
         }
-        e.bonusEstrela3xAtivo = true;
+        jogo.Cena.Save.Lote(() =>
+        {
+            e.bonusEstrela3xAtivo = true;
+            GuardarBonus();
+            Pagar(valorCompra);
+        });
         AtivaDesativaHudBonus();
         MostrarPremio(6);
     }
 
     public void ComprarBonusTempo(int valorCompra)
     {
-        if (e.bonusTempoAtivo || !Pagar(valorCompra))
+        // Without a time bar in the profile's chapters there is no time to add to: not for sale.
+        if (e.bonusTempoAtivo || !jogo.Cena.RitmoTempo.CapitulosComBarra || !PodePagar(valorCompra))
         {
             return;
         }
-        e.bonusTempoAtivo = true;
+        jogo.Cena.Save.Lote(() =>
+        {
+            e.bonusTempoAtivo = true;
+            GuardarBonus();
+            Pagar(valorCompra);
+        });
         AtivaDesativaHudBonus();
         MostrarPremio(7);
     }
 
-    /// <summary>Takes <paramref name="preco"/> coins when the player has them, stores and shows the rest.</summary>
-    private bool Pagar(int preco)
+    private bool PodePagar(int preco) => preco >= 0 && e.moedas >= preco;
+
+    /// <summary>Takes <paramref name="preco"/> coins (the caller checked <see cref="PodePagar"/>), stores and shows the rest.</summary>
+    private void Pagar(int preco)
     {
-        if (preco < 0 || e.moedas < preco)
-        {
-            return false;
-        }
         e.moedas -= preco;
         jogo.Cena.Save.SalvarInt(Chaves.DoJogador(Chaves.Moedas, IdJogador), e.moedas);
         AtualizaLabelMoedas();
-        return true;
     }
 
     private void GanharDiamantes(int quantos)
     {
-        e.diamantes += quantos;
+        e.diamantes = Chaves.Somar(e.diamantes, quantos);
         jogo.Cena.Save.SalvarInt(Chaves.DoJogador(Chaves.Diamantes, IdJogador), e.diamantes);
         AtualizaLabelDiamantes();
     }
 
-    private void SalvarExpAtual() =>
-        jogo.Cena.Save.SalvarInt(Chaves.DoJogador(Chaves.ExpAtual, IdJogador), jogo.Cena.SistemaLevel.expAtual);
+    /// <summary>
+    /// Stores the 3x star and time bonuses the active profile holds, so that a bonus bought or
+    /// won and not yet used outlasts a quit and stays with its profile across a switch.
+    /// </summary>
+    public void GuardarBonus() => GuardarBonus((e.bonusEstrela3xAtivo ? Chaves.BonusEstrela3x : 0) | (e.bonusTempoAtivo ? Chaves.BonusTempo : 0));
+
+    private void GuardarBonus(int bits) => jogo.Cena.Save.SalvarInt(Chaves.DoJogador(Chaves.BonusGuardado, IdJogador), bits);
 
     private void MostrarPremio(int id)
     {
@@ -114,6 +140,7 @@ public sealed partial class ConstrutorJogo
         {
             case 1 or 6:
                 e.bonusEstrela3xAtivo = true;
+                GuardarBonus();
                 AtivaDesativaHudBonus();
                 MostrarPremio(1);
                 break;
@@ -123,6 +150,7 @@ public sealed partial class ConstrutorJogo
                 break;
             case 3:
                 e.bonusTempoAtivo = true;
+                GuardarBonus();
                 AtivaDesativaHudBonus();
                 MostrarPremio(2);
                 break;
@@ -134,8 +162,8 @@ public sealed partial class ConstrutorJogo
                 break;
             case 8 or 9:
                 c.SistemaLevel.DarPontosLevelComprado(e.idPremio == 8 ? 5 : 4);
-                SalvarExpAtual();
                 MostrarPremio(e.idPremio == 8 ? 9 : 10);
+                // The settlement stores the experience, the level and its cost in one batch.
                 c.SistemaLevel.CalcularExperienciaGanhos();
                 break;
             case 10:
@@ -145,6 +173,8 @@ public sealed partial class ConstrutorJogo
                 c.Janelas.AtivaDesativaBtnPacoteSons();
                 break;
         }
+        // An offer window pays once: the one whose reward this was closes.
+        c.Ofertas.OfertaPremiada(e.idPremio);
     }
 
     public void DobrarEstrelasPqJogadorEscolheuDobrar()
@@ -159,12 +189,15 @@ public sealed partial class ConstrutorJogo
         {
             e.ultimaPontuacao[t] = e.estrelasProvisoria;
         }
-        e.estrelas = e.ultimaPontuacao.Sum() + e.estrelasRoleta;
+        e.estrelas = TotalEstrelas();
         e.estrelasProvisoria = 0;
         var save = jogo.Cena.Save;
-        save.SalvarInt(Chaves.DoJogador(Chaves.Estrelas, IdJogador), e.estrelas);
-        save.SalvarInt(Chaves.DoJogador(Chaves.UltimaPontuacao, t, IdJogador), e.ultimaPontuacao[t]);
-        AtualizaLabelNotas();
+        save.Lote(() =>
+        {
+            save.SalvarInt(Chaves.DoJogador(Chaves.Estrelas, IdJogador), e.estrelas);
+            save.SalvarInt(Chaves.DoJogador(Chaves.UltimaPontuacao, t, IdJogador), e.ultimaPontuacao[t]);
+            AtualizaLabelNotas();
+        });
         AtualizaLabelEstrelas();
         e.bonusEstrela2xAtivo = false;
         ResetarEstrelasProvisorias();
@@ -176,26 +209,37 @@ public sealed partial class ConstrutorJogo
     /// What a rewarded video watched to the end grants: the chapter's remaining questions, the
     /// reward of the current context, then the doubling, and the best scores shown afresh.
     /// </summary>
-    public void RecompensaDoVideo()
+    public void RecompensaDoVideo() => jogo.Cena.Save.Lote(() =>
     {
         jogo.Cena.SistemaPerguntas.PremiarComPerguntas();
         DarPremioBonus();
         DobrarEstrelasPqJogadorEscolheuDobrar();
         AtualizaLabelNotas();
-    }
+    });
 
-    /// <summary>The bonus marks on the question screen: each shown exactly while its bonus is on.</summary>
+    /// <summary>The bonus marks on the question screen: each shown exactly while its bonus acts.</summary>
     public void AtivaDesativaHudBonus()
     {
         ImagemHudEstrela.SetActive(e.bonusEstrela3xAtivo);
-        ImagemHudTempo.SetActive(e.bonusTempoAtivo);
+        // With no time bar the time bonus waits for a timed round, and the mark with it.
+        ImagemHudTempo.SetActive(e.bonusTempoAtivo && !jogo.Cena.RitmoTempo.SemBarra);
     }
 
     public void ResetarBonus()
     {
+        // The stored bonuses follow the flags; with none held there is nothing to write.
+        var guardados = e.bonusEstrela3xAtivo || e.bonusTempoAtivo;
         e.bonusEstrela3xAtivo = false;
         e.bonusEstrela2xAtivo = false;
-        e.bonusTempoAtivo = false;
+        // A round with no time bar could not use the time bonus: it waits for the next timed round.
+        if (!jogo.Estado.rodadaSemBarra)
+        {
+            e.bonusTempoAtivo = false;
+        }
+        if (guardados)
+        {
+            GuardarBonus();
+        }
         AtivaDesativaHudBonus();
     }
 }

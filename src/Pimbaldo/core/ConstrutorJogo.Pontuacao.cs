@@ -10,7 +10,10 @@ public sealed partial class ConstrutorJogo
 {
     public List<Label> labelNota = [];
 
-    public void AtribuirPontos(int x)
+    /// <summary>Scores the round just played in chapter <paramref name="x"/>; everything it stores lands in one batch.</summary>
+    public void AtribuirPontos(int x) => jogo.Cena.Save.Lote(() => Pontuar(x));
+
+    private void Pontuar(int x)
     {
         var save = jogo.Cena.Save;
         jogo.Cena.Estatisticas.AntesDePontuar(x);
@@ -18,8 +21,8 @@ public sealed partial class ConstrutorJogo
         e.respostasErradas += e.respostasErradasProvisoria;
         var certas = Chaves.DoJogador(Chaves.RespostasCertas, IdJogador);
         var erradas = Chaves.DoJogador(Chaves.RespostasErradas, IdJogador);
-        save.SalvarInt(certas, save.CarregarInt(certas, 0) + e.respostasCertas);
-        save.SalvarInt(erradas, save.CarregarInt(erradas, 0) + e.respostasErradas);
+        save.SalvarInt(certas, Chaves.Somar(save.CarregarInt(certas, 0), e.respostasCertas));
+        save.SalvarInt(erradas, Chaves.Somar(save.CarregarInt(erradas, 0), e.respostasErradas));
         jogo.Cena.SistemaLevel.DarPontosLevel(e.respostasCertasProvisoria, e.estrelasProvisoria);
         ResetarRespostasRank();
         if (e.estrelasProvisoria > e.ultimaPontuacao[x])
@@ -33,13 +36,24 @@ public sealed partial class ConstrutorJogo
             save.SalvarInt(Chaves.DoJogador(Chaves.Moedas, IdJogador), e.moedas);
         }
         var n = e.respostasCertas + e.respostasErradas;
-        e.moedas += MoedasPorRodada(n);
+        e.moedas = Chaves.Somar(e.moedas, MoedasPorRodada(n));
         save.SalvarInt(Chaves.DoJogador(Chaves.Moedas, IdJogador), e.moedas);
         AtualizaLabelMoedas();
-        e.estrelas = e.ultimaPontuacao.Sum() + e.estrelasRoleta;
+        e.estrelas = TotalEstrelas();
         save.SalvarInt(Chaves.DoJogador(Chaves.Estrelas, IdJogador), e.estrelas);
+        // The round used the bonuses it was played with: stored as spent with its score, so a
+        // kill before the result screen clears the flags cannot play them a second time. A time
+        // bonus a round without a bar could not use stays held for the next timed round.
+        if (e.bonusEstrela3xAtivo || e.bonusTempoAtivo)
+        {
+            var espera = e.bonusTempoAtivo && jogo.Estado.rodadaSemBarra ? Chaves.BonusTempo : 0;
+            save.SalvarInt(Chaves.DoJogador(Chaves.BonusGuardado, IdJogador), espera);
+        }
         jogo.Cena.Estatisticas.DepoisDePontuar(x);
     }
+
+    /// <summary>The star total: every chapter's best and the wheel's stars, within what the store holds.</summary>
+    private int TotalEstrelas() => Chaves.Somar(e.ultimaPontuacao.Sum(), e.estrelasRoleta);
 
     /// <summary>Coins paid for a round of <paramref name="respondidas"/> answers.</summary>
     public static int MoedasPorRodada(int respondidas) => respondidas switch
@@ -50,7 +64,9 @@ public sealed partial class ConstrutorJogo
         _ => 0,
     };
 
-    public void AtualizaLabelNotas()
+    public void AtualizaLabelNotas() => jogo.Cena.Save.Lote(MostrarNotas);
+
+    private void MostrarNotas()
     {
         for (var a = 0; a < jogo.Estado.totalTemas && a < labelNota.Count; a++)
         {
@@ -78,17 +94,17 @@ public sealed partial class ConstrutorJogo
         switch (indPremio)
         {
             case 1:
-                e.medalhaOuro++;
+                e.medalhaOuro = Chaves.Somar(e.medalhaOuro, 1);
                 jogo.Cena.Save.SalvarInt(Chaves.DoJogador(Chaves.MedalhaOuro, IdJogador), e.medalhaOuro);
                 animacao.id = 11;
                 break;
             case 2:
-                e.medalhaPrata++;
+                e.medalhaPrata = Chaves.Somar(e.medalhaPrata, 1);
                 jogo.Cena.Save.SalvarInt(Chaves.DoJogador(Chaves.MedalhaPrata, IdJogador), e.medalhaPrata);
                 animacao.id = 12;
                 break;
             case 3:
-                e.medalhaBronze++;
+                e.medalhaBronze = Chaves.Somar(e.medalhaBronze, 1);
                 jogo.Cena.Save.SalvarInt(Chaves.DoJogador(Chaves.MedalhaBronze, IdJogador), e.medalhaBronze);
                 animacao.id = 13;
                 break;

@@ -83,7 +83,7 @@ public sealed partial class ConstrutorJogo(Jogo jogo) : Component
 
     public void SetEntrouNoJogo()
     {
-        e.entrouNoJogo++;
+        e.entrouNoJogo = Chaves.Somar(e.entrouNoJogo, 1);
         jogo.Cena.Save.SalvarInt(Chaves.EntrouNoJogo, e.entrouNoJogo);
     }
 

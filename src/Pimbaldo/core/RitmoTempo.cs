@@ -54,4 +54,7 @@ public sealed class RitmoTempo(Jogo jogo) : Component
 
     /// <summary>Whether the question on show runs without a time bar.</summary>
     public bool SemBarra => Livre && Ritmo == SemTempo;
+
+    /// <summary>Whether the profile's chapter rounds run against a time bar, which is what the time bonus lengthens.</summary>
+    public bool CapitulosComBarra => Ritmo != SemTempo;
 }

@@ -90,6 +90,12 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
         {
             return;
         }
+        // An answer is one operation: the review list, and after the last one the round's score.
+        jogo.Cena.Save.Lote(() => Julgar(confereResposta));
+    }
+
+    private void Julgar(bool confereResposta)
+    {
         var c = jogo.Cena;
         var e = g.Jogo;
         var k = repetidos[randProv];
@@ -141,14 +147,18 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
             {
                 return;
             }
-            c.ConstrutorJogo.AtribuirPontos((int)tema);
-            c.SistemaLevel.CalcularExperienciaGanhos();
-            c.ConstrutorJogo.AtualizaLabelEstrelas();
-            c.ConstrutorJogo.VerificaLiberacao();
-            c.Janelas.IrJanela((int)Janela.SUCESSO);
-            c.ConfigAudio.TocaSom(0);
-            c.ConfigAudio.TocaMusica(0);
-            c.Galeria.LiberarCarta();
+            // The score, the experience it settles and the card it wins land in one batch.
+            c.Save.Lote(() =>
+            {
+                c.ConstrutorJogo.AtribuirPontos((int)tema);
+                c.SistemaLevel.CalcularExperienciaGanhos();
+                c.ConstrutorJogo.AtualizaLabelEstrelas();
+                c.ConstrutorJogo.VerificaLiberacao();
+                c.Janelas.IrJanela((int)Janela.SUCESSO);
+                c.ConfigAudio.TocaSom(0);
+                c.ConfigAudio.TocaMusica(0);
+                c.Galeria.LiberarCarta();
+            });
             return;
         }
         var m = c.MultiplosJogadores;
@@ -157,18 +167,22 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
         {
             return;
         }
-        c.Janelas.quadro.SetActive(true);
-        m.labelPosJogoStatico.SetActive(false);
-        m.DefinirPontos();
-        m.MostrarPontos();
-        c.ConfigAudio.TocaSom(0);
-        c.ConfigAudio.TocaMusica(0);
-        c.ConstrutorJogo.AtribuirPontos((int)tema);
-        c.SistemaLevel.CalcularExperienciaGanhos();
-        c.ConstrutorJogo.AtualizaLabelEstrelas();
-        c.ConstrutorJogo.VerificaLiberacao();
-        c.Galeria.LiberarCarta();
-        m.restamJogadores = false;
+        // The placing's reward, the score, the experience and the card land in one batch.
+        c.Save.Lote(() =>
+        {
+            c.Janelas.quadro.SetActive(true);
+            m.labelPosJogoStatico.SetActive(false);
+            m.DefinirPontos();
+            m.MostrarPontos();
+            c.ConfigAudio.TocaSom(0);
+            c.ConfigAudio.TocaMusica(0);
+            c.ConstrutorJogo.AtribuirPontos((int)tema);
+            c.SistemaLevel.CalcularExperienciaGanhos();
+            c.ConstrutorJogo.AtualizaLabelEstrelas();
+            c.ConstrutorJogo.VerificaLiberacao();
+            c.Galeria.LiberarCarta();
+            m.restamJogadores = false;
+        });
     }
 
     public void LiberarPerguntas(int de, int ate)
@@ -184,11 +198,11 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
         }
     }
 
-    public void LiberarPerguntasIniciais()
+    public void LiberarPerguntasIniciais() => jogo.Cena.Save.Lote(() =>
     {
         LiberarPerguntas(0, 39);
         LiberarPerguntas(39, 66);
-    }
+    });
 
     public void PremiarComPerguntas()
     {

@@ -13,6 +13,9 @@ public sealed class Ofertas(Jogo jogo) : Component
     // Configured: the offer windows; only entries 2 and 3 are ever shown.
     public List<Element> oferta = [];
 
+    // Configured: the reward context of each offer window's video, by the same entries.
+    public List<int> idPremioOferta = [];
+
     public float tempoMostrarOferta;
     public int quantasVezesMostrou;
 
@@ -22,6 +25,36 @@ public sealed class Ofertas(Jogo jogo) : Component
     public void MostrarOferta() => jogo.Agenda.Start(RotinaOferta(), nameof(MostrarOferta));
 
     public void SetQuantasVezesMostrou() => quantasVezesMostrou++;
+
+    /// <summary>
+    /// Closes offer window <paramref name="indice"/>, as its close button does: the offer is
+    /// counted and the next, longer wait begins.
+    /// </summary>
+    public void FecharOferta(int indice)
+    {
+        if (indice < 0 || indice >= oferta.Count)
+        {
+            return;
+        }
+        oferta[indice].SetActive(false);
+        SetQuantasVezesMostrou();
+        MostrarOferta();
+    }
+
+    /// <summary>
+    /// The reward of context <paramref name="idPremio"/> was just granted: the offer window on
+    /// show whose video grants it has been taken, and closes, so that one offer pays once.
+    /// </summary>
+    public void OfertaPremiada(int idPremio)
+    {
+        for (var k = 2; k < oferta.Count && k < idPremioOferta.Count; k++)
+        {
+            if (idPremioOferta[k] == idPremio && oferta[k].Active)
+            {
+                FecharOferta(k);
+            }
+        }
+    }
 
     private float Agora => (float)jogo.Relogio.Time;
 

@@ -62,8 +62,14 @@ public sealed class Roleta(Jogo jogo) : Component
                     MostrarBotaoGirar();
                     return;
                 }
-                E.diamantes--;
-                Salvar(Chaves.Diamantes, E.diamantes);
+                // The diamond and the spin it pays for are stored together: a spin that never
+                // reaches its prize gives the diamond back (Save, at the next load pass).
+                jogo.Cena.Save.Lote(() =>
+                {
+                    E.diamantes--;
+                    Salvar(Chaves.Diamantes, E.diamantes);
+                    Salvar(Chaves.GiroPendente, 1);
+                });
                 jogo.Cena.ConstrutorJogo.AtualizaLabelDiamantes();
                 vel = jogo.Random.Range(800, 1100);
                 idMovimentoRoleta = 1;
@@ -114,12 +120,33 @@ public sealed class Roleta(Jogo jogo) : Component
         vel -= dt * frenagem;
         if (vel <= 0)
         {
-            MostraAnimacaoPremio(true);
+            // The prize and the end of the paid spin land together.
+            jogo.Cena.Save.Lote(() =>
+            {
+                MostraAnimacaoPremio(true);
+                Salvar(Chaves.GiroPendente, 0);
+            });
             vel = velMaxima = VelocidadeDeRepouso;
             idMovimentoRoleta = 0;
             MostrarBotaoGirar();
             Legenda(93);
         }
+    }
+
+    /// <summary>
+    /// Stops a spin that will not reach its prize here (another profile was chosen): the wheel
+    /// stands idle, and the load pass that follows gives the diamond back to the profile that
+    /// paid it.
+    /// </summary>
+    public void InterromperGiro()
+    {
+        if (idMovimentoRoleta == 0)
+        {
+            return;
+        }
+        idMovimentoRoleta = 0;
+        vel = velMaxima = VelocidadeDeRepouso;
+        Legenda(93);
     }
 
     /// <summary>Turns the disc clockwise; on screen a positive rotation is counter-clockwise.</summary>
@@ -157,6 +184,12 @@ public sealed class Roleta(Jogo jogo) : Component
         {
             return;
         }
+        jogo.Cena.Save.Lote(DarPremio);
+    }
+
+    /// <summary>Grants the prize of <see cref="premioRoleta"/>: its stored values land in one batch.</summary>
+    private void DarPremio()
+    {
         var cj = jogo.Cena.ConstrutorJogo;
         switch (premioRoleta)
         {
@@ -166,13 +199,13 @@ public sealed class Roleta(Jogo jogo) : Component
                 return;
             case PremioRoleta.PREMIO1 or PremioRoleta.PREMIO4 or PremioRoleta.PREMIO7:
                 Premio(3);
-                E.moedas += 3;
+                E.moedas = Chaves.Somar(E.moedas, 3);
                 Salvar(Chaves.Moedas, E.moedas);
                 cj.AtualizaLabelMoedas();
                 break;
             case PremioRoleta.PREMIO2:
                 Premio(0);
-                E.diamantes += 2;
+                E.diamantes = Chaves.Somar(E.diamantes, 2);
                 Salvar(Chaves.Diamantes, E.diamantes);
                 cj.AtualizaLabelDiamantes();
                 break;
@@ -181,8 +214,8 @@ public sealed class Roleta(Jogo jogo) : Component
                 break;
             case PremioRoleta.PREMIO5:
                 Premio(2);
-                E.estrelasRoleta++;
-                E.estrelas++;
+                E.estrelasRoleta = Chaves.Somar(E.estrelasRoleta, 1);
+                E.estrelas = Chaves.Somar(E.estrelas, 1);
                 Salvar(Chaves.EstrelasRoleta, E.estrelasRoleta);
                 Salvar(Chaves.Estrelas, E.estrelas);
                 cj.AtualizaLabelEstrelas();
@@ -190,11 +223,13 @@ public sealed class Roleta(Jogo jogo) : Component
             case PremioRoleta.PREMIO6:
                 Premio(2);
                 E.bonusEstrela3xAtivo = true;
+                cj.GuardarBonus();
                 cj.AtivaDesativaHudBonus();
                 break;
             case PremioRoleta.PREMIO8:
                 Premio(1);
                 E.bonusTempoAtivo = true;
+                cj.GuardarBonus();
                 cj.AtivaDesativaHudBonus();
                 break;
             default:
@@ -225,19 +260,22 @@ public sealed class Roleta(Jogo jogo) : Component
         var (moedas, diamantes, experiencia, texto) = ConteudoBau(b);
         if (moedas > 0)
         {
-            E.moedas += moedas;
+            E.moedas = Chaves.Somar(E.moedas, moedas);
             Salvar(Chaves.Moedas, E.moedas);
             cj.AtualizaLabelMoedas();
         }
         if (diamantes > 0)
         {
-            E.diamantes += diamantes;
+            E.diamantes = Chaves.Somar(E.diamantes, diamantes);
             Salvar(Chaves.Diamantes, E.diamantes);
             cj.AtualizaLabelDiamantes();
         }
         if (experiencia > 0)
         {
-            jogo.Cena.SistemaLevel.DarPontosLevelComprado(experiencia);
+            // Settled at once, with the rest of the prize: nothing won waits in memory.
+            var sl = jogo.Cena.SistemaLevel;
+            sl.DarPontosLevelComprado(experiencia);
+            sl.CalcularExperienciaGanhos();
         }
         Descrever(texto);
     }

@@ -66,7 +66,10 @@ public sealed class SistemaLevel(Jogo jogo) : Component
     /// <summary>Experience bought in the shop or won at the wheel or by a video.</summary>
     public void DarPontosLevelComprado(int valor) => Acumular(valor);
 
-    public void CalcularExperienciaGanhos()
+    /// <summary>Settles the pending points; the level, the experience and its cost land in one batch.</summary>
+    public void CalcularExperienciaGanhos() => jogo.Cena.Save.Lote(Liquidar);
+
+    private void Liquidar()
     {
         while (expGanho > 0)
         {

@@ -295,7 +295,7 @@ public sealed class MultiplosJogadores(Jogo jogo) : Component
         {
             return;
         }
-        E.diamantes++;
+        E.diamantes = Chaves.Somar(E.diamantes, 1);
         jogo.Cena.Save.SalvarInt(Chaves.DoJogador(Chaves.Diamantes, jogo.Estado.idJogador), E.diamantes);
         jogo.Cena.ConstrutorJogo.AtualizaLabelDiamantes();
     }
@@ -426,7 +426,7 @@ public sealed class MultiplosJogadores(Jogo jogo) : Component
                 c.Idioma.PegaTexto(labelPosJogo, ASSUNTO.INTERFACE_DIVERSOS, 168);
                 if (E.modo == MODO.DUELO)
                 {
-                    E.diamantes += 2;
+                    E.diamantes = Chaves.Somar(E.diamantes, 2);
                     c.Save.SalvarInt(Chaves.DoJogador(Chaves.Diamantes, jogo.Estado.idJogador), E.diamantes);
                     c.ConstrutorJogo.AtualizaLabelDiamantes();
                 }

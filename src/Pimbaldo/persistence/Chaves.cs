@@ -9,7 +9,10 @@ public enum TipoChave { Inteiro, Real, Texto }
 /// <summary>
 /// One row of the table of stored keys: its base name, kind, the value the load pass writes
 /// when it finds nothing, whether it is kept per profile, how many indices it takes (chapters,
-/// cards, profile names) and the range a stored value must fall in to be used.
+/// cards, profile names) and the range a stored value must fall in to be used. When
+/// <paramref name="Teto"/> is set, <paramref name="Maximo"/> is a cap on an amount and a stored
+/// value above it reads as the cap; otherwise the key holds one of a few choices (a profile, a
+/// setting, a flag) and a value above them has no sane reading.
 /// </summary>
 public sealed record ChaveArmazenada(
     string Base,
@@ -18,13 +21,20 @@ public sealed record ChaveArmazenada(
     int Indices = 0,
     int Inicial = 0,
     int Minimo = 0,
-    int Maximo = int.MaxValue)
+    int Maximo = int.MaxValue,
+    bool Teto = true)
 {
     /// <summary>Whether <paramref name="valor"/> may be used as this key's value.</summary>
     public bool Aceita(int valor) => valor >= Minimo && valor <= Maximo;
 
     /// <summary>Whether <paramref name="valor"/> may be used as this key's value.</summary>
     public bool Aceita(float valor) => float.IsFinite(valor) && valor >= Minimo && valor <= Maximo;
+
+    /// <summary><paramref name="valor"/> brought into this key's range: what the game writes, its reader accepts.</summary>
+    public int Limitar(int valor) => Math.Clamp(valor, Minimo, Maximo);
+
+    /// <summary><paramref name="valor"/> brought into this key's range; a value that is no number is left for the reader to refuse.</summary>
+    public float Limitar(float valor) => float.IsNaN(valor) ? valor : Math.Clamp(valor, Minimo, Maximo);
 }
 
 /// <summary>
@@ -77,6 +87,11 @@ public static class Chaves
     public const string HistoricoAcertos = "historicoAcertos";
     public const string RodadasPontuadas = "rodadasPontuadas";
     public const string Revisao = "revisao";
+    public const string BonusGuardado = "bonusGuardado";
+    public const string GiroPendente = "giroPendente";
+
+    /// <summary>The bits of <see cref="BonusGuardado"/>: the 3x star bonus and the time bonus.</summary>
+    public const int BonusEstrela3x = 1, BonusTempo = 2;
 
     /// <summary>The table of stored keys, by base name (a read-only plain dictionary: the frozen ones' library and code cost the game over a megabyte of memory).</summary>
     public static readonly IReadOnlyDictionary<string, ChaveArmazenada> Tabela = new ChaveArmazenada[]
@@ -95,37 +110,48 @@ public static class Chaves
         new(RespostasCertas, TipoChave.Inteiro, PorJogador: true, Maximo: Limite),
         new(RespostasErradas, TipoChave.Inteiro, PorJogador: true, Maximo: Limite),
         new(UltimaPontuacao, TipoChave.Inteiro, PorJogador: true, Indices: 71, Maximo: 90),
-        new(Carta, TipoChave.Inteiro, PorJogador: true, Indices: Cartas, Maximo: 1),
-        new(PacoteSonsA, TipoChave.Inteiro, PorJogador: true, Maximo: 1),
-        new(IdJogador, TipoChave.Inteiro, PorJogador: false, Maximo: Jogadores - 1),
+        new(Carta, TipoChave.Inteiro, PorJogador: true, Indices: Cartas, Maximo: 1, Teto: false),
+        new(PacoteSonsA, TipoChave.Inteiro, PorJogador: true, Maximo: 1, Teto: false),
+        new(IdJogador, TipoChave.Inteiro, PorJogador: false, Maximo: Jogadores - 1, Teto: false),
         new(NomeJogador, TipoChave.Texto, PorJogador: false, Indices: Jogadores),
         new(JaPegouSaveAntigo, TipoChave.Inteiro, PorJogador: false),
         new(EntrouNoJogo, TipoChave.Inteiro, PorJogador: false, Maximo: Limite),
-        new(JaAvaliou, TipoChave.Inteiro, PorJogador: false, Maximo: 1),
-        new(NotaAvaliacao, TipoChave.Inteiro, PorJogador: false, Inicial: -1, Minimo: -1, Maximo: 4),
+        new(JaAvaliou, TipoChave.Inteiro, PorJogador: false, Maximo: 1, Teto: false),
+        new(NotaAvaliacao, TipoChave.Inteiro, PorJogador: false, Inicial: -1, Minimo: -1, Maximo: 4, Teto: false),
         new(MinutosJogando, TipoChave.Real, PorJogador: false, Maximo: Limite),
-        new(Dificuldade, TipoChave.Inteiro, PorJogador: false, Maximo: 2),
+        new(Dificuldade, TipoChave.Inteiro, PorJogador: false, Maximo: 2, Teto: false),
         new(TotalPerguntasLiberadas, TipoChave.Inteiro, PorJogador: false, Indices: 71, Minimo: 1),
         // The game's own settings of this machine, from 0 (silent) to 1 (full).
         new(VolumeMusica, TipoChave.Real, PorJogador: false, Maximo: 1),
         new(VolumeEfeitos, TipoChave.Real, PorJogador: false, Maximo: 1),
         // The answer time a profile chose for its chapter rounds (Core.RitmoTempo).
-        new(RitmoTempo, TipoChave.Inteiro, PorJogador: true, Maximo: 3),
+        new(RitmoTempo, TipoChave.Inteiro, PorJogador: true, Maximo: 3, Teto: false),
         // Seconds each profile has played, counted while it is the active one.
         new(TempoJogado, TipoChave.Real, PorJogador: true, Maximo: Limite),
         // Right and wrong answers of the scored rounds, by chapter.
         new(AcertosCapitulo, TipoChave.Inteiro, PorJogador: true, Indices: 71, Maximo: Limite),
         new(ErrosCapitulo, TipoChave.Inteiro, PorJogador: true, Indices: 71, Maximo: Limite),
         // The share of right answers, in percent, of the last scored rounds: a ring of ten
-        // slots, the next one to write given by the number of rounds scored.
-        new(HistoricoAcertos, TipoChave.Inteiro, PorJogador: true, Indices: Core.Estatisticas.RodadasNoHistorico, Maximo: 100),
+        // slots, the next one to write given by the number of rounds scored. A share above
+        // 100 has no sane reading: the slot is damaged.
+        new(HistoricoAcertos, TipoChave.Inteiro, PorJogador: true, Indices: Core.Estatisticas.RodadasNoHistorico, Maximo: 100, Teto: false),
         new(RodadasPontuadas, TipoChave.Inteiro, PorJogador: true, Maximo: Limite),
         // The statements of a chapter the profile answered wrong and has not yet answered
         // right: their indices in the chapter, in decimal, separated by spaces.
         new(Revisao, TipoChave.Texto, PorJogador: true, Indices: 71),
+        // The 3x star bonus and the time bonus a profile holds for its next chapter, bought or
+        // won and not yet used: the sum of the bits BonusEstrela3x and BonusTempo.
+        new(BonusGuardado, TipoChave.Inteiro, PorJogador: true, Maximo: BonusEstrela3x | BonusTempo, Teto: false),
+        // 1 while a spin of the wheel the profile paid for has not reached its prize; the
+        // diamond goes back to the profile when the spin is lost (the game closed, the view
+        // rebuilt, another profile chosen).
+        new(GiroPendente, TipoChave.Inteiro, PorJogador: true, Maximo: 1, Teto: false),
     }.ToDictionary(c => c.Base, StringComparer.Ordinal).AsReadOnly();
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A counter of the game after adding <paramref name="quanto"/>: never past <see cref="Limite"/>, never below 0.</summary>
+    public static int Somar(int atual, int quanto) => (int)Math.Clamp((long)atual + quanto, 0, Limite);
 
     /// <summary>The key of <paramref name="baseChave"/> for profile <paramref name="idJogador"/>.</summary>
     public static string DoJogador(string baseChave, int idJogador) => baseChave + N(idJogador);

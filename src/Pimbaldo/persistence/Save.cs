@@ -16,42 +16,47 @@ public sealed class Save(Jogo jogo) : Component
     /// <summary>1 once the load pass has run on this machine.</summary>
     public int jaPegouSaveAntigo;
 
-    public void SalvarInt(string nomeChave, int item) => Store.SetInt(nomeChave, item);
-    public void SalvarFloat(string nomeChave, float item) => Store.SetFloat(nomeChave, item);
+    /// <summary>Stores an integer, brought into its key's range so that the game reads back what it wrote.</summary>
+    public void SalvarInt(string nomeChave, int item) => Store.SetInt(nomeChave, Chaves.Linha(nomeChave) is { } l ? l.Limitar(item) : item);
+
+    /// <summary>Stores a real, brought into its key's range.</summary>
+    public void SalvarFloat(string nomeChave, float item) => Store.SetFloat(nomeChave, Chaves.Linha(nomeChave) is { } l ? l.Limitar(item) : item);
     public void SalvarString(string nomeChave, string item) => Store.SetString(nomeChave, item);
     public int CarregarInt(string nomeChave, int item) => Store.HasKey(nomeChave) ? LerInt(nomeChave, item) : item;
     public float CarregarFloat(string nomeChave, float item) => Store.HasKey(nomeChave) ? LerFloat(nomeChave, item) : item;
     public string CarregarString(string nomeChave, string item) => Store.HasKey(nomeChave) ? LerString(nomeChave, item) : item;
 
     /// <summary>
-    /// Reads a stored integer that is known to exist. A value of the wrong kind, or outside the
-    /// range the key table allows, reads as <paramref name="padrao"/> and is reported once; the
-    /// store keeps it until the game writes that key again.
+    /// Runs one operation of the game: every value <paramref name="operacao"/> stores lands
+    /// together, before this returns, or none does.
     /// </summary>
-    public int LerInt(string chave, int padrao) =>
-        Ler(chave, padrao, Store.GetInt, (linha, v) => linha.Aceita(v), "não é um número inteiro");
+    public void Lote(Action operacao) => Store.Lote(operacao);
 
-    /// <summary>Reads a stored real that is known to exist, checked as <see cref="LerInt"/>.</summary>
-    public float LerFloat(string chave, float padrao) =>
-        Ler(chave, padrao, Store.GetFloat, (linha, v) => linha.Aceita(v), "não é um número");
+    /// <summary>
+    /// Reads a stored integer that is known to exist. A value above its key's cap reads as the
+    /// cap; a value with no sane reading (of the wrong kind, below the least its key allows, a
+    /// choice the key does not offer) reads as <paramref name="padrao"/>. Either is reported
+    /// once; the store keeps what it holds until the game writes that key again.
+    /// </summary>
+    public int LerInt(string chave, int padrao) => LerInt(chave, padrao, guardarTeto: false);
 
-    /// <summary>Reads a stored text that is known to exist; a value of another kind reads as the default.</summary>
-    public string LerString(string chave, string padrao) =>
-        Ler(chave, padrao, Store.GetString, (_, _) => true, "não é um texto");
-
-    private T Ler<T>(string chave, T padrao, Func<string, T, T> ler, Func<ChaveArmazenada, T, bool> aceita, string outroTipo)
+    /// <summary>As <see cref="LerInt(string, int)"/>; with <paramref name="guardarTeto"/> a value read as its cap is stored back as the cap.</summary>
+    private int LerInt(string chave, int padrao, bool guardarTeto)
     {
-        T valor;
-        try
+        if (!Tentar(chave, padrao, Store.GetInt, "não é um número inteiro", out var valor) || Chaves.Linha(chave) is not { } linha)
         {
-            valor = ler(chave, padrao);
+            return valor;
         }
-        catch (Exception ex) when (ex is FormatException or OverflowException or InvalidCastException)
+        if (valor > linha.Maximo && linha.Teto)
         {
-            Relatar(chave, outroTipo);
-            return padrao;
+            Relatar(chave, "acima do máximo " + N(linha.Maximo), "usando o máximo");
+            if (guardarTeto)
+            {
+                SalvarInt(chave, linha.Maximo);
+            }
+            return linha.Maximo;
         }
-        if (Chaves.Linha(chave) is { } linha && !aceita(linha, valor))
+        if (!linha.Aceita(valor))
         {
             Relatar(chave, "fora do intervalo " + N(linha.Minimo) + " a " + N(linha.Maximo));
             return padrao;
@@ -59,22 +64,68 @@ public sealed class Save(Jogo jogo) : Component
         return valor;
     }
 
-    private void Relatar(string chave, string motivo)
+    /// <summary>Reads a stored real that is known to exist, checked as <see cref="LerInt"/>; a value that is no finite number reads as the default.</summary>
+    public float LerFloat(string chave, float padrao)
+    {
+        if (!Tentar(chave, padrao, Store.GetFloat, "não é um número", out var valor) || Chaves.Linha(chave) is not { } linha)
+        {
+            return valor;
+        }
+        if (float.IsFinite(valor) && valor > linha.Maximo && linha.Teto)
+        {
+            Relatar(chave, "acima do máximo " + N(linha.Maximo), "usando o máximo");
+            return linha.Maximo;
+        }
+        if (!linha.Aceita(valor))
+        {
+            Relatar(chave, "fora do intervalo " + N(linha.Minimo) + " a " + N(linha.Maximo));
+            return padrao;
+        }
+        return valor;
+    }
+
+    /// <summary>Reads a stored text that is known to exist; a value of another kind reads as the default.</summary>
+    public string LerString(string chave, string padrao)
+    {
+        Tentar(chave, padrao, Store.GetString, "não é um texto", out var valor);
+        return valor;
+    }
+
+    /// <summary>Reads a value; one the store cannot give as this kind reads as <paramref name="padrao"/>, reported once.</summary>
+    private bool Tentar<T>(string chave, T padrao, Func<string, T, T> ler, string outroTipo, out T valor)
+    {
+        try
+        {
+            valor = ler(chave, padrao);
+            return true;
+        }
+        catch (Exception ex) when (ex is FormatException or OverflowException or InvalidCastException)
+        {
+            Relatar(chave, outroTipo);
+            valor = padrao;
+            return false;
+        }
+    }
+
+    private void Relatar(string chave, string motivo, string usando = "usando o padrão")
     {
         if (jogo.Estado.chavesInvalidasRelatadas.Add(chave))
         {
-            jogo.Log.Write("Valor guardado inválido em \"" + chave + "\" (" + motivo + "); usando o padrão.");
+            jogo.Log.Write("Valor guardado inválido em \"" + chave + "\" (" + motivo + "); " + usando + ".");
         }
     }
 
     public override void Start()
     {
         var c = jogo.Cena;
-        VerificaSaves();
-        AtualizaLabelsMoedas();
-        c.Dificuldade.AplicarDificuldade(c.Dificuldade.dificuldade);
-        AtualizaLabelsJogador();
-        c.ConstrutorJogo.SetEntrouNoJogo();
+        Lote(() =>
+        {
+            VerificaSaves();
+            AtualizaLabelsMoedas();
+            c.Dificuldade.AplicarDificuldade(c.Dificuldade.dificuldade);
+            AtualizaLabelsJogador();
+            c.ConstrutorJogo.SetEntrouNoJogo();
+        });
     }
 
     /// <summary>Shows the loaded stars, coins, diamonds and medals.</summary>
@@ -85,6 +136,7 @@ public sealed class Save(Jogo jogo) : Component
         cj.AtualizaLabelMoedas();
         cj.AtualizaLabelDiamantes();
         cj.AtualizaLabelMedalhas();
+        cj.AtivaDesativaHudBonus();
     }
 
     /// <summary>Shows the profile names and whether the sound pack is on offer.</summary>
@@ -134,7 +186,10 @@ public sealed class Save(Jogo jogo) : Component
     /// <summary>The active profile's id; a stored id outside the three profiles was read as 0.</summary>
     private int IdAtivo => jogo.Estado.idJogador;
 
-    public void VerificaSaves()
+    /// <summary>The load pass: one batch, so that a first start or the copy of an older save lands whole.</summary>
+    public void VerificaSaves() => Lote(CarregarTudo);
+
+    private void CarregarTudo()
     {
         var g = jogo.Estado;
         var e = g.Jogo;
@@ -146,6 +201,7 @@ public sealed class Save(Jogo jogo) : Component
         e.estrelas = MoedaOuEstrela(Chaves.Estrelas, e.estrelas);
         e.moedas = MoedaOuEstrela(Chaves.Moedas, e.moedas);
         e.estrelasRoleta = Sonda(Chaves.EstrelasRoleta, e.estrelasRoleta);
+        DevolverGirosPendentes();
         e.diamantes = Sonda(Chaves.Diamantes, e.diamantes);
         e.medalhaOuro = Sonda(Chaves.MedalhaOuro, e.medalhaOuro);
         e.medalhaPrata = Sonda(Chaves.MedalhaPrata, e.medalhaPrata);
@@ -193,8 +249,34 @@ public sealed class Save(Jogo jogo) : Component
 
         c.ConfigAudio.pacoteSonsA = Sonda(Chaves.PacoteSonsA, c.ConfigAudio.pacoteSonsA);
 
+        // The bonuses the active profile holds: another profile's stay with it.
+        var bonus = CarregarInt(Chaves.DoJogador(Chaves.BonusGuardado, IdAtivo), 0);
+        e.bonusEstrela3xAtivo = (bonus & Chaves.BonusEstrela3x) != 0;
+        e.bonusTempoAtivo = (bonus & Chaves.BonusTempo) != 0;
+
         jaPegouSaveAntigo = 1;
         Store.SetInt(Chaves.JaPegouSaveAntigo, 1);
+    }
+
+    /// <summary>
+    /// A spin of the wheel paid for and not turned to its prize (the game closed or was killed
+    /// mid-spin, the view rebuilt, another profile chosen) gives its diamond back to the
+    /// profile that paid, in the same batch that clears it.
+    /// </summary>
+    private void DevolverGirosPendentes()
+    {
+        for (var p = 0; p < Chaves.Jogadores; p++)
+        {
+            var pendente = Chaves.DoJogador(Chaves.GiroPendente, p);
+            if (CarregarInt(pendente, 0) != 1)
+            {
+                continue;
+            }
+            var diamantes = Chaves.DoJogador(Chaves.Diamantes, p);
+            SalvarInt(diamantes, Chaves.Somar(CarregarInt(diamantes, 0), 1));
+            SalvarInt(pendente, 0);
+            jogo.Log.Write("Giro da roleta interrompido: o diamante voltou ao jogador " + N(p) + ".");
+        }
     }
 
     /// <summary>Stars and coins: the legacy key tells whether to create, load or copy.</summary>
@@ -252,7 +334,9 @@ public sealed class Save(Jogo jogo) : Component
         {
             for (var k = 0; k < Capitulos.Total; k++)
             {
-                notas[k] = LerInt(Chaves.DoJogador(b, k, IdAtivo), 0);
+                // A best above the most any chapter shows is stored back capped, as the
+                // chapter pages store back a best above their own cap.
+                notas[k] = LerInt(Chaves.DoJogador(b, k, IdAtivo), 0, guardarTeto: true);
             }
             return;
         }
@@ -277,10 +361,17 @@ public sealed class Save(Jogo jogo) : Component
     public void TrocouUsuario()
     {
         var c = jogo.Cena;
-        VerificaSaves();
-        AtualizaLabelsMoedas();
-        AtualizaLabelsJogador();
-        c.SistemaLevel.ultimoLevel = jogo.Estado.level;
-        c.SistemaLevel.CalcularExperienciaGanhos();
+        // A spin under way belongs to the profile that paid it: it stops here, and the load
+        // pass gives that profile its diamond back.
+        c.Roleta.InterromperGiro();
+        Lote(() =>
+        {
+            VerificaSaves();
+            AtualizaLabelsMoedas();
+            AtualizaLabelsJogador();
+            c.SistemaLevel.ultimoLevel = jogo.Estado.level;
+            c.SistemaLevel.CalcularExperienciaGanhos();
+        });
+        c.Roleta.MostrarBotaoGirar();
     }
 }

@@ -59,6 +59,14 @@ public interface ISettingsStore
     void SetInt(string key, int value);
     void SetFloat(string key, float value);
     void SetString(string key, string value);
+
+    /// <summary>
+    /// Runs <paramref name="escrever"/> as one batch: the values it writes land together,
+    /// committed before this returns, so a process killed at any moment leaves all of them or
+    /// none. When <paramref name="escrever"/> throws, none of them land. Inside the batch the
+    /// store reads back what the batch wrote; a batch opened inside another joins it.
+    /// </summary>
+    void Lote(Action escrever);
 }
 
 /// <summary>A store kept in memory, for tests and tools.</summary>
@@ -66,16 +74,24 @@ public sealed class MemorySettingsStore : ISettingsStore
 {
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
 
+    /// <summary>What the open batch wrote, until it is committed; null outside a batch.</summary>
+    private Dictionary<string, object>? lote;
+
     public int Writes { get; private set; }
+
+    /// <summary>Batches committed so far.</summary>
+    public int Lotes { get; private set; }
+
+    /// <summary>The committed values.</summary>
     public IReadOnlyDictionary<string, object> Values => values;
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key) => Find(key, out _);
 
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Find(key, out var v) && v is int i ? i : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Find(key, out var v) && v is float f ? f : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => Find(key, out var v) && v is string s ? s : defaultValue;
 
     public void SetInt(string key, int value) => Put(key, value);
 
@@ -83,9 +99,35 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public void SetString(string key, string value) => Put(key, value);
 
+    public void Lote(Action escrever)
+    {
+        if (lote is not null)
+        {
+            escrever();
+            return;
+        }
+        lote = new(StringComparer.Ordinal);
+        try
+        {
+            escrever();
+            foreach (var (key, value) in lote)
+            {
+                values[key] = value;
+            }
+            Lotes++;
+        }
+        finally
+        {
+            lote = null;
+        }
+    }
+
+    private bool Find(string key, out object? value) =>
+        lote is not null && lote.TryGetValue(key, out value) || values.TryGetValue(key, out value);
+
     private void Put(string key, object value)
     {
-        values[key] = value;
+        (lote ?? values)[key] = value;
         Writes++;
     }
 }

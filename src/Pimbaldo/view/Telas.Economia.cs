@@ -12,6 +12,10 @@ internal sealed partial class Construtor
     private const int PrecoBonusEstrelas = 40;
     private const int PrecoBonusTempo = 25;
 
+    /// <summary>What the videos of the two timed offers grant: 3 diamonds, and experience.</summary>
+    private const int PremioOferta2 = 5;
+    private const int PremioOferta3 = 8;
+
     /// <summary>
     /// The level bar of the main menu, the shop's packs, and the wiring of rewards, bonuses,
     /// offers and chapter pages to the screens that use them.
@@ -30,6 +34,7 @@ internal sealed partial class Construtor
         // The draw shows the third and fourth entries only; the first offer window fills the
         // first two places.
         cena.Ofertas.oferta = [jan.janelaOferta1, jan.janelaOferta1, jan.janelaOferta2, jan.janelaOferta3];
+        cena.Ofertas.idPremioOferta = [-1, -1, PremioOferta2, PremioOferta3];
 
         // A bonus is for the next chapter played: it is used up when that round ends, won, lost
         // on time or left from the pause, and the question screen shows which bonuses are on.
@@ -123,12 +128,21 @@ internal sealed partial class Construtor
         CartaoBonus(t, "Estrelas", 190, "premio-estrelas", 108, "3 estrelas por resposta certa no próximo capítulo",
             PrecoBonusEstrelas, () => e.bonusEstrela3xAtivo, () => cj.ComprarBonusEstrelas(PrecoBonusEstrelas), jan.AbrirJanelaEstrelaX2);
         CartaoBonus(t, "Tempo", 510, "premio-tempo", 109, "Mais tempo para cada pergunta do próximo capítulo",
-            PrecoBonusTempo, () => e.bonusTempoAtivo, () => cj.ComprarBonusTempo(PrecoBonusTempo), jan.AbrirJanelaTimeBonus);
+            PrecoBonusTempo, () => e.bonusTempoAtivo, () => cj.ComprarBonusTempo(PrecoBonusTempo), jan.AbrirJanelaTimeBonus,
+            () => cena.RitmoTempo.CapitulosComBarra, SemUsoBonusTempo);
         Voltar(t, FecharEIr(t, Janela.MENU_PRINCIPAL));
     }
 
+    /// <summary>What the time bonus's card says instead of its price when the profile's chapters have no time bar.</summary>
+    private const string SemUsoBonusTempo = "VOCÊ JOGA\nSEM TEMPO";
+
+    /// <summary>
+    /// A bonus's card: bought with coins or won with a video. Where the bonus could not act
+    /// (<paramref name="serve"/> false) neither is offered, and the price gives way to
+    /// <paramref name="semUso"/>, which says why.
+    /// </summary>
     private void CartaoBonus(Element tela, string nome, float y, string figura, int titulo, string descricao, int preco,
-        Func<bool> ativo, Action comprar, Action video)
+        Func<bool> ativo, Action comprar, Action video, Func<bool>? serve = null, string semUso = "")
     {
         var c = tela.Add(new Element("cartaoBonus" + nome) { X = 30, Y = y, Width = W - 60, Height = 300, Fill = new Rgba(255, 255, 255, 30), CornerRadius = 22 });
         Figura(c, "iconeBonus" + nome, 20, 20, 90, 90, figura);
@@ -138,9 +152,21 @@ internal sealed partial class Construtor
         comprarBotao.FontSize = 26;
         // Short of coins, the button cannot be pressed; a bonus already on says so instead.
         cena.Adicionar(new InterativoQuando(comprarBotao, () => jogo.Estado.Jogo.moedas >= preco));
-        cena.Adicionar(new MostrarQuando(comprarBotao, () => !ativo()));
         var videoBotao = Botao(c, "btnVideoBonus" + nome, 250, 150, 210, 80, 25, Cores.Verde, video);
         videoBotao.FontSize = 22;
+        if (serve is null)
+        {
+            cena.Adicionar(new MostrarQuando(comprarBotao, () => !ativo()));
+        }
+        else
+        {
+            cena.Adicionar(new MostrarQuando(comprarBotao, () => !ativo() && serve()));
+            var semUsoBotao = Botao(c, "btnSemUsoBonus" + nome, 20, 150, 210, 80, semUso, Cores.Cinza);
+            semUsoBotao.FontSize = 20;
+            semUsoBotao.Interactable = false;
+            cena.Adicionar(new MostrarQuando(semUsoBotao, () => !ativo() && !serve()));
+            cena.Adicionar(new InterativoQuando(videoBotao, serve));
+        }
         var ligado = Legenda(c, "bonusAtivo" + nome, 20, 150, 210, 80, 152, 28, Cores.Verde);
         cena.Adicionar(new MostrarQuando(ligado, ativo));
     }
@@ -168,10 +194,9 @@ internal sealed partial class Construtor
     private void OfertasVideo()
     {
         var o = cena.Ofertas;
-        jan.janelaOferta2 = OfertaVideo("janelaOferta2", 141, "premio-diamantes", Diverso(105), Diverso(142), 5,
-            jan.FechaJanelaOferta2, o.SetQuantasVezesMostrou, o.MostrarOferta);
+        jan.janelaOferta2 = OfertaVideo("janelaOferta2", 141, "premio-diamantes", Diverso(105), Diverso(142), PremioOferta2, () => o.FecharOferta(2));
         jan.janelaOferta3 = OfertaVideo("janelaOferta3", 141, "premio-level", "+ EXPERIÊNCIA",
-            "Assista um video e ganhe meio level de experiência!", 8, jan.FechaJanelaOferta3, o.SetQuantasVezesMostrou, o.MostrarOferta);
+            "Assista um video e ganhe meio level de experiência!", PremioOferta3, () => o.FecharOferta(3));
         jan.janelaEstrelaX2 = OfertaVideo("janelaEstrelaX2", 108, "premio-estrelas", null, Diverso(132), 1, jan.FechaJanelaEstrelaX2);
         jan.janelaTimeBonus = OfertaVideo("janelaTimeBonus", 109, "premio-tempo", null, Diverso(136), 3, jan.FechaJanelaTimeBonus);
     }

@@ -141,6 +141,18 @@ public class AnunciosTests
     }
 
     [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void A_ready_fallback_plays_by_itself_only_for_a_more_questions_video_asked_for(bool pedido, int exibicoes)
+    {
+        var m = new Mesa().AteMenu();
+        m.Cena.Anuncio.podeMostrarVideoRecompensa = pedido;
+        m.Reserva.Pronto("Rewarded_Android");
+        m.Quadro();
+        Assert.Equal(exibicoes, m.Reserva.Exibicoes.Count);
+    }
+
+    [Theory]
     [InlineData("falhou carregar", 1, 0)]
     [InlineData("falhou exibir", 1, 1)]
     [InlineData("carregou", 0, 0)]

@@ -30,6 +30,8 @@ public class EstatisticasTests
         var e = m.Estado.Jogo;
         e.ultimaPontuacao[3] = 5;
         e.estrelas = 5;
+        // The summary counts the round's coins, not the purse.
+        e.moedas = 37;
         m.Comecar(3);
         Jogar(m, 8);
         Assert.Equal((int)Janela.SUCESSO, m.Tela);
@@ -37,6 +39,7 @@ public class EstatisticasTests
 
         var r = m.Estado.Alem.resumo!;
         Assert.Equal(new ResumoRodada(3, 8, 12, 8, 10, 16, 5), r);
+        Assert.Equal(47, e.moedas);
         Assert.True(m.Visivel("resumoRodada"));
         Assert.Equal("Acertos: 8 de 12   ·   Estrelas: 8\nMoedas: +10   ·   Experiência: +16\nMelhor nota do capítulo: 8 — NOVO RECORDE!",
             m.Texto("labelResumoRodada"));
@@ -66,6 +69,42 @@ public class EstatisticasTests
         Jogar(m, 5);
         m.Quadro();
         Assert.Equal("Acertos: 5 de 5   ·   Estrelas: 5\nMoedas: +5   ·   Experiência: +10\nMelhor nota do capítulo: 9", m.Texto("labelResumoRodada"));
+    }
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    [InlineData(6, false)]
+    public void Only_a_round_above_the_best_is_a_new_record(int melhor, bool recorde)
+    {
+        var m = new Mesa().AteMenu();
+        m.Estado.Jogo.ultimaPontuacao[1] = melhor;
+        m.Estado.Jogo.estrelas = melhor;
+        m.Comecar(1);
+        Jogar(m, 5);
+        m.Quadro();
+        Assert.Equal(recorde, m.Estado.Alem.resumo!.Recorde);
+        Assert.Equal(recorde, m.Texto("labelResumoRodada").EndsWith(" — NOVO RECORDE!", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_round_of_only_wrong_answers_is_in_the_chapter_list_and_on_the_chart_at_0_percent()
+    {
+        var m = new Mesa().AteMenu();
+        m.Comecar(6);
+        Jogar(m, 0);
+        Assert.Equal((int)Janela.SUCESSO, m.Tela);
+        Assert.Equal([new CapituloEstatistica(6, 0, 0, 5)], m.Cena.Estatisticas.CapitulosJogados());
+        Assert.Equal([0], m.Cena.Estatisticas.Historico());
+
+        m.Clicar("btnSucessoMenu");
+        m.Clicar("btnMenuRANK");
+        Assert.False(m.Visivel("labelCapitulosVazio"));
+        Assert.Equal("Melhor 0", m.Texto("capMelhor0"));
+        Assert.Equal("0% de 5", m.Texto("capAcerto0"));
+        Assert.False(m.Visivel("graficoVazio"));
+        Assert.True(m.Visivel("valorAcertos0"));
+        Assert.Equal("0", m.Texto("valorAcertos0"));
     }
 
     [Fact]

@@ -19,6 +19,8 @@ public class PontuacaoTests
     [InlineData(5, false, 8, 8, 8)]
     [InlineData(10, false, 10, 8, 8)]
     [InlineData(5, true, 8, 8, 0)]
+    // Equalling the best under the bonus does not beat it: the stars stay for a doubling.
+    [InlineData(8, true, 8, 8, 8)]
     public void A_round_of_8_right_and_4_wrong_is_scored(int melhorAntes, bool bonus3x, int melhorDepois, int estrelasRodada, int provisoriaDepois)
     {
         var m = new Mesa();
@@ -76,6 +78,10 @@ public class PontuacaoTests
     [InlineData(0, 45, 8, "-5")]
     [InlineData(1, 0, 10, "100")]
     [InlineData(2, 0, 10, "150")]
+    // The last chapter with a star need follows the difficulty too.
+    [InlineData(0, 0, 65, "325")]
+    [InlineData(1, 0, 65, "650")]
+    [InlineData(2, 0, 65, "975")]
     public void The_locked_chapter_message_counts_the_stars_still_missing(int dificuldade, int estrelas, int capitulo, string falta)
     {
         var m = new Mesa();

@@ -34,12 +34,12 @@ public class RetornoRespostaTests
 
         var botao = m.Elemento<Button>("btnVerdadeiro");
         var quadros = 0;
-        while (!botao.Interactable)
+        m.Enquanto(() => !botao.Interactable, () =>
         {
             Assert.True(m.Visivel("respostaCertaCartao"), "o cartão saiu antes de as mãos se soltarem");
             m.Quadro();
             quadros++;
-        }
+        }, 5f);
         // It goes in the very step that gives the buttons back.
         Assert.False(m.Visivel("respostaCertaCartao"));
         Assert.InRange(quadros, 47, 49);

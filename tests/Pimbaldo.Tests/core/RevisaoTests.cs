@@ -132,6 +132,26 @@ public class RevisaoTests
     }
 
     [Fact]
+    public void Both_answer_keys_in_one_frame_judge_the_statement_once()
+    {
+        var m = new Mesa(Banco()).AteMenu();
+        Rodada(m, 4, verdadeiro: false);
+        m.Clicar("btnMenuRANK");
+        m.Clicar("btnRevisar");
+        m.Clicar("btnJogarRevisao");
+        var entrada = m.Jogo.Entrada;
+        entrada.PressKey(Key.V);
+        entrada.PressKey(Key.F);
+        m.Quadro();
+        entrada.ReleaseKey(Key.V);
+        entrada.ReleaseKey(Key.F);
+        // The true key came first: the statement (true) is right, and stays judged so.
+        Assert.Equal("Certo", m.Texto("labelVereditoRevisao"));
+        Assert.Equal(1, m.Cena.Revisao.Acertos);
+        Assert.Equal("1 2 3 4", m.Store.GetString("revisao40"));
+    }
+
+    [Fact]
     public void Leaving_the_ranking_screen_closes_the_review_and_an_empty_list_offers_no_round()
     {
         var m = new Mesa(Banco()).AteMenu();
@@ -149,12 +169,12 @@ public class RevisaoTests
     public void A_damaged_stored_list_keeps_only_the_statements_the_bank_has()
     {
         var store = new MemorySettingsStore();
-        store.SetString("revisao30", "x 3 -1 99999 3 2 7 1e2");
+        store.SetString("revisao30", "x 3 -1 99999 3 2 7 5 1e2");
         store.SetInt("revisao50", 12);
         var m = new Mesa(Banco(), store).AteMenu();
         Assert.Equal([A(3, 2), A(3, 3)], m.Cena.Revisao.Lista());
         // Answering one of them right writes the list back clean.
         m.Cena.Revisao.Respondida(3, 2, true);
-        Assert.Equal("3 7", store.GetString("revisao30"));
+        Assert.Equal("3 5 7", store.GetString("revisao30"));
     }
 }

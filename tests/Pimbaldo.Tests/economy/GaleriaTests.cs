@@ -12,11 +12,11 @@ public class GaleriaTests
     private static void RodadaPerfeita(Mesa m, int capitulo)
     {
         m.Comecar(capitulo);
-        while (m.Tela == (int)Janela.PERGUNTA)
+        m.Enquanto(() => m.Tela == (int)Janela.PERGUNTA, () =>
         {
             m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso");
             m.Avancar(0.9f);
-        }
+        });
         Assert.Equal((int)Janela.SUCESSO, m.Tela);
     }
 

@@ -44,7 +44,7 @@ public class LojaTests
     [InlineData(10, 50, 3, 5, 13)]
     [InlineData(30, 150, 5, 5, 17)]
     [InlineData(50, 250, 10, 6, 5)]
-    public void Experience_packs_bank_units_that_show_only_when_the_gains_are_next_computed(int id, int preco, int unidades, int level, int expAtual)
+    public void Experience_packs_are_settled_and_stored_with_the_payment_and_the_bar_shows_them_on_the_main_menu(int id, int preco, int unidades, int level, int expAtual)
     {
         // Level 5 costs 22: a unit is worth 2 points.
         var store = new MemorySettingsStore();
@@ -57,23 +57,27 @@ public class LojaTests
         var m = new Mesa(store: store).AteMenu();
         m.Estado.Jogo.moedas = preco + 1;
         m.Clicar("btnMenuLOJA_MOEDAS");
+        var barra = m.Cena.SistemaLevel.imagem.FillAmount;
         Assert.Equal("+" + (2 * unidades) + " EXP", m.Texto("labelPacoteExperiencia" + id));
         m.Clicar("btnComprarExperiencia" + id);
         var sl = m.Cena.SistemaLevel;
         Assert.Equal(1, m.Estado.Jogo.moedas);
         Assert.Equal("1", m.Texto("labelMoedasLoja"));
-        Assert.Equal((2 * unidades, 7), (m.Estado.expGanho, sl.expAtual));
-        Assert.Equal(7, m.Store.GetInt("expAtual0"));
-        Assert.Equal(0.31f, sl.valorAlvo);
+        // Nothing bought waits in memory: quitting in the shop keeps it.
+        Assert.Equal((0, level, expAtual), (m.Estado.expGanho, sl.level, sl.expAtual));
+        Assert.Equal((1, level, expAtual), (m.Store.GetInt("moedas0"), m.Store.GetInt("level0"), m.Store.GetInt("expAtual0")));
+        Assert.Equal(expAtual * 100 / sl.expNecessario / 100f, sl.valorAlvo);
 
         m.Clicar("btnComprarExperiencia" + id);
         Assert.Equal((int)Janela.SEM_MOEDAS, m.Tela);
-        Assert.Equal(2 * unidades, m.Estado.expGanho);
+        Assert.Equal((level, expAtual), (sl.level, sl.expAtual));
+        // The bar keeps its fill off the main menu and moves there.
+        Assert.Equal(barra, sl.imagem.FillAmount);
 
         m.Clicar("janelaSemMoedasOk");
         m.Clicar("janelaLojaMoedasVoltar");
-        Assert.Equal((0, level, expAtual), (m.Estado.expGanho, sl.level, sl.expAtual));
-        Assert.Equal(expAtual * 100 / sl.expNecessario / 100f, sl.valorAlvo);
+        m.Avancar(2.5f);
+        Assert.Equal(sl.valorAlvo, sl.imagem.FillAmount);
     }
 
     [Fact]

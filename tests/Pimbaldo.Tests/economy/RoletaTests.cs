@@ -21,8 +21,12 @@ public class RoletaTests
 {
     private static Mesa NaRoleta(int diamantes, IRandom? random = null, RecordingSoundDevice? som = null)
     {
-        var m = new Mesa(random: random, som: som).AteMenu();
-        m.Estado.Jogo.diamantes = diamantes;
+        // The diamonds are in the store, as the game would find them, so a test of what a spin
+        // stores sees the write.
+        var store = new MemorySettingsStore();
+        store.SetInt("diamantes0", diamantes);
+        var m = new Mesa(store: store, random: random, som: som).AteMenu();
+        Assert.Equal(diamantes, m.Estado.Jogo.diamantes);
         m.Clicar("btnMenuROLETA");
         Assert.Equal((int)Janela.ROLETA, m.Tela);
         return m;
@@ -92,6 +96,16 @@ public class RoletaTests
         Assert.Contains("SEM DIAMANTES!", m.Texto("avisoSemDiamantesRoleta"));
     }
 
+    [Theory]
+    [InlineData(0, 800)]
+    [InlineData(299, 1099)]
+    public void The_braking_speed_is_drawn_from_800_to_1099(int sorteio, float vel)
+    {
+        var m = NaRoleta(1, new SorteioFixo { Inteiro = sorteio });
+        m.Clicar("BtnGirarRoleta");
+        Assert.Equal(vel, m.Cena.Roleta.vel);
+    }
+
     /// <summary>Seconds spent braking at each rate, from 800 degrees per second to a stop.</summary>
     private static Dictionary<float, float> Frear(Mesa m, bool forte, List<float>? taxas = null)
     {
@@ -104,7 +118,7 @@ public class RoletaTests
         }
         r.vel = 800;
         var tempos = new Dictionary<float, float>();
-        while (r.idMovimentoRoleta != 0)
+        m.Enquanto(() => r.idMovimentoRoleta != 0, () =>
         {
             var antes = r.vel;
             m.Quadro();
@@ -114,7 +128,7 @@ public class RoletaTests
             var chave = faixa * 1000 + taxa;
             tempos[chave] = tempos.GetValueOrDefault(chave) + Mesa.Passo;
             Assert.True(tempos.Count <= 3, "frenagem inesperada " + r.frenagem + " a " + antes);
-        }
+        }, 60f);
         return tempos;
     }
 
@@ -289,22 +303,23 @@ public class RoletaTests
         Assert.Equal(10 + moedas, e.moedas);
     }
 
-    public static TheoryData<int, int, int, int> Bau()
+    public static TheoryData<int, int, int, int, int> Bau()
     {
-        var d = new TheoryData<int, int, int, int>();
-        // draw, coins, diamonds, text
+        var d = new TheoryData<int, int, int, int, int>();
+        // draw, coins, diamonds, experience units, text
         int[] textos = [114, 114, 114, 114, 114, 115, 115, 115, 115, 115, 116, 116, 116, 117, 118, 118, 154, 154, 154, 154, 155, 155, 155, 156, 156, 157, 157, 158, 158, 159];
         for (var b = 0; b < 30; b++)
         {
             var (moedas, diamantes) = textos[b] switch { 114 => (2, 1), 115 => (1, 1), 116 => (4, 0), 117 => (0, 3), _ => (0, 0) };
-            d.Add(b, moedas, diamantes, textos[b]);
+            var unidades = textos[b] switch { 154 => 1, 156 or 157 => 2, 158 => 3, 159 => 5, _ => 0 };
+            d.Add(b, moedas, diamantes, unidades, textos[b]);
         }
         return d;
     }
 
     [Theory]
     [MemberData(nameof(Bau))]
-    public void The_chest_draw_grants_its_outcome_and_sounds_twice(int b, int moedas, int diamantes, int texto)
+    public void The_chest_draw_grants_its_outcome_and_sounds_twice(int b, int moedas, int diamantes, int unidades, int texto)
     {
         var som = new RecordingSoundDevice();
         var m = NaRoleta(0, new SorteioPorFaixa(new() { [(0, 30)] = b }), som);
@@ -322,6 +337,8 @@ public class RoletaTests
         Assert.Equal(moedas > 0 ? 5 + moedas : 0, m.Store.GetInt("moedas0"));
         Assert.Equal(diamantes, m.Store.GetInt("diamantes0"));
         Assert.Equal(diamantes.ToString(System.Globalization.CultureInfo.InvariantCulture), m.Texto("labelDiamantesRoleta"));
+        // At level 0 a unit is one point, settled at once.
+        Assert.Equal((0, unidades, unidades), (m.Cena.SistemaLevel.level, m.Cena.SistemaLevel.expAtual, m.Store.GetInt("expAtual0")));
     }
 
     [Fact]

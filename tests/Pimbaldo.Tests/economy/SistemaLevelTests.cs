@@ -51,6 +51,8 @@ public class SistemaLevelTests
         { 2, 5, 14, 0, 2, 5, 14, 0.35f },
         { 4, 18, 19, 1, 5, 0, 22, 0f },
         { 0, 0, 10, 0, 0, 0, 10, 0f },
+        // A stored bar exactly full is a level up, with nothing pending.
+        { 3, 16, 16, 0, 4, 0, 19, 0f },
     };
 
     [Theory]
@@ -228,5 +230,26 @@ public class SistemaLevelTests
         m.Clicar("btnPaginaSeguinte");
         Assert.True(m.Visivel("estampaProxLevelTemas"));
         Assert.Equal("30", m.Texto("labelLevelNecessario"));
+    }
+
+    [Theory]
+    [InlineData(4, 39, true)]
+    [InlineData(4, 40, false)]
+    [InlineData(5, 49, true)]
+    [InlineData(5, 50, false)]
+    public void Pages_4_and_5_are_covered_below_levels_40_and_50(int pagina, int level, bool coberta)
+    {
+        var m = NoMenu(level: level, expNecessario: 1000);
+        m.Clicar("btnJogar");
+        for (var p = 1; p < pagina; p++)
+        {
+            m.Clicar("btnPaginaSeguinte");
+        }
+        Assert.True(m.Visivel("paginaTemas" + pagina));
+        Assert.Equal(coberta, m.Visivel("estampaProxLevelTemas"));
+        if (coberta)
+        {
+            Assert.Equal((pagina * 10).ToString(System.Globalization.CultureInfo.InvariantCulture), m.Texto("labelLevelNecessario"));
+        }
     }
 }

@@ -63,7 +63,7 @@ public class CompartilharTests
         var m = new Mesa(store: store);
         var prompt = m.Elemento<Element>("janelaAvaliarDinamica");
         var abertas = new List<int>();
-        for (var chamada = 1; chamada <= 31; chamada++)
+        for (var chamada = 1; chamada <= 400; chamada++)
         {
             m.Cena.ReviewApp.PedirAvaliacao();
             if (prompt.Active)
@@ -72,7 +72,7 @@ public class CompartilharTests
                 prompt.SetActive(false);
             }
         }
-        Assert.Equal([8, 31], abertas);
+        Assert.Equal([8, 31, 61, 91, 121, 201, 331], abertas);
 
         m.Estado.Jogo.jaAvaliou = 1;
         m.Cena.ReviewApp.idNovaTentativa = 7;

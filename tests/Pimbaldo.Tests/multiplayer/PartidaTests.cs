@@ -37,26 +37,16 @@ public class PartidaTests
     }
 
     /// <summary>Runs frames until the condition holds, at most <paramref name="segundos"/> of game time.</summary>
-    private static void Ate(Mesa m, Func<bool> condicao, float segundos = 40f)
-    {
-        var fim = m.Jogo.Relogio.Time + segundos;
-        while (!condicao())
-        {
-            Assert.True(m.Jogo.Relogio.Time < fim, "a condição não chegou");
-            m.Quadro();
-        }
-    }
+    private static void Ate(Mesa m, Func<bool> condicao, float segundos = 40f) => m.Ate(condicao, segundos);
 
     /// <summary>Answers every question of the match, each <paramref name="espera"/> seconds after the one before.</summary>
-    private static void Responder(Mesa m, float espera, bool ultimaErrada = false)
-    {
-        while (m.Estado.perguntasRestantes > 0)
+    private static void Responder(Mesa m, float espera, bool ultimaErrada = false) =>
+        m.Enquanto(() => m.Estado.perguntasRestantes > 0, () =>
         {
             m.Avancar(espera);
             var ultima = m.Estado.perguntasRestantes == 1;
             m.Clicar(ultima && ultimaErrada ? "btnFalso" : "btnVerdadeiro");
-        }
-    }
+        });
 
     [Fact]
     public void A_duel_runs_from_the_connecting_texts_to_the_board_and_pays_its_champion()
@@ -187,6 +177,8 @@ public class PartidaTests
         Assert.False(e.podeDarMedalha);
         Assert.Equal(3, e.diamantes);
         Assert.True(m.Visivel("AnimacaoPremio"));
+        // Scored once as a round of three answers, whoever finished first.
+        Assert.Equal((5, 5), (e.moedas, m.Store.GetInt("moedas0")));
 
         // Playing again goes back to the player count, and the next match is counted afresh.
         m.Clicar("btnFecharPremio");
@@ -202,6 +194,7 @@ public class PartidaTests
         Responder(m, 0.85f);
         Ate(m, () => m.Visivel("quadro"), 30f);
         Assert.Equal(2, e.medalhaOuro + e.medalhaPrata + e.medalhaBronze);
+        Assert.Equal(10, e.moedas);
     }
 
     [Theory]

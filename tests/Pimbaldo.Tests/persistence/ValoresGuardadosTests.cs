@@ -53,6 +53,9 @@ public class ValoresGuardadosTests
         public void SetInt(string key, int value) => Valores[key] = value;
         public void SetFloat(string key, float value) => Valores[key] = value;
         public void SetString(string key, string value) => Valores[key] = value;
+
+        // These tests read what a file holds; whether a batch lands whole is tested elsewhere.
+        public void Lote(Action escrever) => escrever();
     }
 
     /// <summary>Every key of the table, with every index and profile it takes.</summary>
@@ -160,5 +163,88 @@ public class ValoresGuardadosTests
         Assert.Equal(guardado, store.GetInt("idJogador"));
         m.AteMenu();
         Assert.Equal(0, m.Estado.idJogador);
+    }
+
+    public static TheoryData<string> Numericas() => [.. Chaves.Tabela.Values.Where(l => l.Tipo != TipoChave.Texto).Select(l => l.Base)];
+
+    [Theory]
+    [MemberData(nameof(Numericas))]
+    public void Every_key_reads_back_its_own_least_and_most_and_what_the_game_writes_is_what_it_reads(string baseChave)
+    {
+        var linha = Chaves.Tabela[baseChave];
+        var m = new Mesa();
+        var save = m.Cena.Save;
+        var chave = linha.PorJogador
+            ? linha.Indices == 0 ? Chaves.DoJogador(baseChave, 0) : Chaves.DoJogador(baseChave, 0, 0)
+            : linha.Indices == 0 ? baseChave : Chaves.Indexada(baseChave, 0);
+        const int padrao = -12345;
+        int Ler(long guardado)
+        {
+            if (linha.Tipo == TipoChave.Real)
+            {
+                m.Store.SetFloat(chave, guardado);
+                return (int)save.LerFloat(chave, padrao);
+            }
+            m.Store.SetInt(chave, (int)guardado);
+            return save.LerInt(chave, padrao);
+        }
+
+        Assert.Equal(linha.Maximo, Ler(linha.Maximo));
+        Assert.Equal(linha.Minimo, Ler(linha.Minimo));
+        if (linha.Maximo < int.MaxValue)
+        {
+            // Above its cap an amount reads as the cap; above its choices a key has no sane reading.
+            Assert.Equal(linha.Teto ? linha.Maximo : padrao, Ler(linha.Maximo + 1L));
+        }
+        if (linha.Minimo > int.MinValue)
+        {
+            Assert.Equal(padrao, Ler(linha.Minimo - 1L));
+        }
+
+        // Whatever the game writes lands inside the key's range.
+        if (linha.Tipo == TipoChave.Real)
+        {
+            save.SalvarFloat(chave, float.MaxValue);
+            Assert.Equal(linha.Maximo, save.LerFloat(chave, padrao));
+        }
+        else
+        {
+            save.SalvarInt(chave, int.MaxValue);
+            Assert.Equal(linha.Maximo, save.LerInt(chave, padrao));
+            save.SalvarInt(chave, int.MinValue);
+            Assert.Equal(linha.Minimo, save.LerInt(chave, padrao));
+        }
+    }
+
+    [Theory]
+    [InlineData(90, "90/60", 90)]
+    [InlineData(95, "90/60", 90)]
+    [InlineData(0, "0/60", 0)]
+    public void A_stored_best_at_or_above_its_cap_shows_and_stays_at_the_cap(int guardado, string mostrado, int depois)
+    {
+        var store = new MemorySettingsStore();
+        new Mesa(store: store).AteMenu();
+        store.SetInt("ultimaPontuacao00", guardado);
+        var m = new Mesa(store: store).AteMenu();
+        m.Clicar("btnJogar");
+        Assert.Equal(mostrado, m.Texto("labelNota0"));
+        Assert.Equal(depois, store.GetInt("ultimaPontuacao00"));
+    }
+
+    [Fact]
+    public void Coins_at_the_top_stay_at_the_top_after_a_round_and_read_back_after_a_restart()
+    {
+        var store = new MemorySettingsStore();
+        new Mesa(store: store).AteMenu();
+        store.SetInt("moedas0", 999_999_999);
+        var m = new Mesa(store: store).AteMenu().Comecar(3);
+        for (var i = 0; i < 5; i++)
+        {
+            m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso");
+            m.Avancar(0.9f);
+        }
+        Assert.Equal(Janela.SUCESSO, (Janela)m.Tela);
+        Assert.Equal((Chaves.Limite, Chaves.Limite), (m.Estado.Jogo.moedas, store.GetInt("moedas0")));
+        Assert.Equal(Chaves.Limite, new Mesa(store: store).AteMenu().Estado.Jogo.moedas);
     }
 }
