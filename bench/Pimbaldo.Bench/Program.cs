@@ -80,7 +80,7 @@ else
         {
             // The first turn also fills the disk cache and makes the returning player's save:
             // shown, but out of the ratios.
-            linhas.Add(new("primeira volta (disco frio; o jogo começa do zero nas duas), início até o 1º quadro (ms)",
+            linhas.Add(new("primeira volta, fora das razões (nas duas o jogo começa com as pastas vazias), início até o 1º quadro (ms)",
                 $"{v1:F0} / {v2:F0}", $"{voltou:F0} / {primeiro:F0}", "", ""));
             continue;
         }
