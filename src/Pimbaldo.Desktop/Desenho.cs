@@ -257,7 +257,7 @@ public sealed partial class Desenho : IDisposable
                 var vazio = t.Text.Length == 0;
                 var cursor = Cursor(t) ? "|" : " ";
                 Texto(vazio ? t.Placeholder : t.Text + cursor, x + 12, y, w - 24, h, t.FontSize,
-                    vazio ? new Color(150, 150, 150, 255) : new Color(30, 30, 40, 255), TextAlign.Left, true);
+                    C(vazio ? Platform.Aparencia.DicaEntrada : Platform.Aparencia.TextoEntrada), TextAlign.Left, true);
                 break;
             default:
                 Fundo(e, x, y, w, h);
@@ -435,30 +435,19 @@ public sealed partial class Desenho : IDisposable
 
     private void Botao(Button b, float x, float y, float w, float h)
     {
-        var cor = b.Fill;
-        var legenda = C(b.CaptionColor);
-        if (!b.Interactable)
+        var estado = Platform.Aparencia.Estado(b, b == Sobre, b == Pressionado);
+        var cor = Platform.Aparencia.Fundo(b, estado);
+        var legenda = C(Platform.Aparencia.Legenda(b, estado));
+        if (estado == EstadoBotao.Pressionado)
         {
-            // A button that cannot be pressed is greyed out and faded.
-            var cinza = (byte)((cor.R + cor.G + cor.B) / 3);
-            cor = new Rgba((byte)((cinza + 110) / 2), (byte)((cinza + 110) / 2), (byte)((cinza + 120) / 2), cor.A == 0 ? (byte)0 : (byte)150);
-            legenda = new Color(225, 225, 225, 170);
-        }
-        else if (b == Pressionado)
-        {
-            cor = Misturar(cor, new Rgba(0, 0, 0), 0.25f);
             y += 3;
-        }
-        else if (b == Sobre)
-        {
-            cor = Misturar(cor, new Rgba(255, 255, 255), 0.18f);
         }
         if (cor.IsVisible)
         {
             var arred = Arredondamento(b, w, h);
             Sombra(x, y, w, h, arred, cor.A == 255, new Color(0, 0, 0, b.Interactable ? 70 : 30));
             Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), arred, 8, C(cor));
-            if (b == Sobre && b.Interactable)
+            if (estado == EstadoBotao.Sobre)
             {
                 Raylib.DrawRectangleRoundedLinesEx(new Rectangle(x, y, w, h), arred, 8, 3, new Color(255, 255, 255, 200));
             }
@@ -526,9 +515,6 @@ public sealed partial class Desenho : IDisposable
     /// <summary>Raylib's roundness (0 to 1) for the element's corner radius at this size.</summary>
     private static float Arredondamento(Element e, float w, float h) =>
         e.CornerRadius > 0 ? Math.Min(1f, 2 * e.CornerRadius / Math.Min(w, h)) : 0f;
-
-    private static Rgba Misturar(Rgba a, Rgba b, float t) => new(
-        (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), a.A);
 
     /// <summary>Draws a text wrapped inside its box, shrunk until it fits.</summary>
     private void Texto(string texto, float x, float y, float w, float h, float tamanho, Color cor, TextAlign alinhar, bool centroV)
@@ -648,10 +634,15 @@ public sealed partial class Desenho : IDisposable
         }
     }
 
-    private static void Figura(string nome, float x, float y, float w, float h, Color tinta)
+    private void Figura(string nome, float x, float y, float w, float h, Color tinta)
     {
         if (w <= 0 || h <= 0)
         {
+            return;
+        }
+        if (Cartas.DaFigura(nome) is { } carta)
+        {
+            Carta(carta, x, y, w, h);
             return;
         }
         var c = new Vector2(x + w / 2, y + h / 2);

@@ -10,8 +10,8 @@ namespace Pimbaldo.Desktop.Tests;
 /// </summary>
 public class AlemJanelaTests
 {
-    private static readonly Color Verde = new(46, 160, 84, 255);
-    private static readonly Color Vermelho = new(206, 62, 62, 255);
+    private static readonly Color Verde = new(26, 112, 54, 255);
+    private static readonly Color Vermelho = new(184, 44, 44, 255);
 
     private static string Ler(string png) => TelasTests.Dobrar(Executavel.Ferramenta("tesseract", png, "-", "-l", "por", "--psm", "11"));
 
@@ -36,6 +36,7 @@ public class AlemJanelaTests
     {
         Executavel.ExigirTela();
         var pasta = Executavel.PastaTemporaria();
+        Executavel.PrimeirosPassosVistos(pasta);
         var banco = Path.Combine(pasta, "banco.json");
         File.WriteAllText(banco, QuatroVerdadeiras());
         string F(string nome) => Path.Combine(pasta, nome + ".png");
@@ -82,11 +83,13 @@ public class AlemJanelaTests
 
         var sucesso = Ler(F("sucesso"));
         Assert.Contains(" SUCESSO ", sucesso);
-        Assert.Contains(" ACERTOS 3 DE 4 ", sucesso);
-        Assert.Contains(" ESTRELAS 3 ", sucesso);
-        Assert.Contains(" MOEDAS 5 ", sucesso);
-        Assert.Contains(" EXPERIENCIA 6 ", sucesso);
-        Assert.Contains(" NOVO RECORDE ", sucesso);
+        // The summary, read from its own panel (30, 240), 480 by 90: the background's pattern stays out of it.
+        var resumo = TelasTests.LerRegiao(F("sucesso"), 30, 240, 480, 90);
+        Assert.Contains(" ACERTOS 3 DE 4 ", resumo);
+        Assert.Contains(" ESTRELAS 3 ", resumo);
+        Assert.Contains(" MOEDAS 5 ", resumo);
+        Assert.Contains(" EXPERIENCIA 6 ", resumo);
+        Assert.Contains(" NOVO RECORDE ", resumo);
 
         var estatisticas = Ler(F("estatisticas"));
         Assert.Contains(" RANKING ", estatisticas);

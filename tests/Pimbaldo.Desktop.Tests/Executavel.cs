@@ -39,6 +39,20 @@ public static class Executavel
     public static Temporaria PastaTemporaria() => new();
 
     /// <summary>
+    /// Marks the three profiles of the progress in <paramref name="pasta"/> as already taught, so a
+    /// script that is about something else goes straight from the profile screen to the menu.
+    /// </summary>
+    public static void PrimeirosPassosVistos(string pasta)
+    {
+        Directory.CreateDirectory(pasta);
+        using var s = new SqliteSettingsStore(Path.Combine(pasta, "progresso.db"));
+        for (var p = 0; p < Persistence.Chaves.Jogadores; p++)
+        {
+            s.SetInt(Persistence.Chaves.DoJogador(Persistence.Chaves.PrimeirosPassos, p), 1);
+        }
+    }
+
+    /// <summary>
     /// The game with these arguments. Its window settings go to the data folder's "config"
     /// (the player's own ~/.config is never touched), or nowhere useful without --dados.
     /// </summary>

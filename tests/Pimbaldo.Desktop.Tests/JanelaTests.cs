@@ -8,8 +8,8 @@ public class JanelaTests
     /// <summary>The four backgrounds of the view; one of them is drawn at start.</summary>
     private static readonly Color[] Fundos = [new(52, 38, 112, 255), new(28, 70, 120, 255), new(24, 92, 88, 255), new(110, 34, 74, 255)];
     private static readonly Color Titulo = new(255, 208, 64, 255);
-    private static readonly Color Azul = new(52, 112, 200, 255);
-    private static readonly Color Verde = new(46, 160, 84, 255);
+    private static readonly Color Azul = new(32, 76, 160, 255);
+    private static readonly Color Verde = new(26, 112, 54, 255);
 
     [Fact]
     public void The_game_opens_on_the_profile_screen()
@@ -37,20 +37,29 @@ public class JanelaTests
         var roteiro = Path.Combine(pasta, "roteiro.txt");
         var pergunta = Path.Combine(pasta, "pergunta.png");
         var sucesso = Path.Combine(pasta, "sucesso.png");
+        var passos = Path.Combine(pasta, "passos.png");
         File.WriteAllLines(roteiro,
         [
             "20 clicar btnJogador0",
-            "30 clicar btnJogar",
-            "40 clicar btnCapitulo0",
-            "50 clicar btnComecar",
-            "110 captura " + pergunta,
-            "120 tecla V",
-            "180 tecla V",
-            "240 clicar btnVerdadeiro",
-            "260 captura " + sucesso,
-            "270 sair",
+            // A new profile: the first steps over the menu, closed by Enter, a click and Esc.
+            "24 captura " + passos,
+            "26 tecla Enter",
+            "28 clicar btnJogar",
+            "30 tecla Escape",
+            "40 clicar btnJogar",
+            "50 clicar btnCapitulo0",
+            "60 clicar btnComecar",
+            "120 captura " + pergunta,
+            "130 tecla V",
+            "190 tecla V",
+            "250 clicar btnVerdadeiro",
+            "270 captura " + sucesso,
+            "280 sair",
         ]);
         Executavel.Jogar("--dados", pasta, "--banco", banco, "--semente", "5", "--roteiro", roteiro);
+        var primeiro = TelasTests.Ler(passos);
+        Assert.Contains(" VERDADEIRO OU FALSO ", primeiro);
+        Assert.Contains(" ENTER CLIQUE OU ESC PARA CONTINUAR ", primeiro);
         using (var img = new Imagem(pergunta))
         {
             Assert.True(img.Parte(40, 700, 200, 120, Verde, 60) > 0.5, "botão verdadeiro");
@@ -66,6 +75,7 @@ public class JanelaTests
         Assert.Equal(3, store.GetInt("estrelas0"));
         Assert.Equal(5, store.GetInt("moedas0"));
         Assert.Equal(1, store.GetInt("entrouNoJogo"));
+        Assert.Equal(1, store.GetInt("primeirosPassos0"));
     }
 }
 

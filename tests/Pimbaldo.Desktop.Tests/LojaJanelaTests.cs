@@ -10,6 +10,7 @@ public class LojaJanelaTests
     {
         Executavel.ExigirTela();
         using var pasta = Executavel.PastaTemporaria();
+        Executavel.PrimeirosPassosVistos(pasta);
         var arquivo = Path.Combine(pasta, "progresso.db");
         using (var s = new SqliteSettingsStore(arquivo))
         {

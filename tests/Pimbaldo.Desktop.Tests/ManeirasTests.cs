@@ -153,6 +153,7 @@ public class ManeirasTests
     {
         Executavel.ExigirTela();
         using var pasta = Executavel.PastaTemporaria();
+        Executavel.PrimeirosPassosVistos(Path.Combine(pasta, "um"));
         var banco = Path.Combine(pasta, "banco.json");
         File.WriteAllText(banco, BancoDeTeste.TresVerdadeiras());
         var pergunta = Path.Combine(pasta, "pergunta.png");
@@ -184,7 +185,7 @@ public class ManeirasTests
                 jogo.Kill();
             }
         }
-        var laranja = new Color(240, 140, 30, 255);
+        var laranja = new Color(180, 76, 0, 255);
         using (var img = new Imagem(pergunta))
         {
             Assert.True(img.Parte(150, 320, 240, 60, laranja, 60) < 0.02, "a pergunta já estava pausada");
@@ -193,7 +194,7 @@ public class ManeirasTests
         {
             Assert.True(img.Parte(150, 320, 240, 60, laranja, 60) > 0.1, "o título PAUSA não apareceu");
             // Green, or the lighter green of a button under the pointer (the script's last click was there).
-            var continuar = Math.Max(img.Parte(110, 470, 320, 60, new Color(46, 160, 84, 255), 40), img.Parte(110, 470, 320, 60, new Color(84, 177, 115, 255), 40));
+            var continuar = Math.Max(img.Parte(110, 470, 320, 60, new Color(26, 112, 54, 255), 40), img.Parte(110, 470, 320, 60, new Color(39, 120, 66, 255), 40));
             Assert.True(continuar > 0.5, "o botão CONTINUAR não apareceu");
         }
     }

@@ -5,10 +5,10 @@ namespace Pimbaldo.Desktop.Tests;
 /// <summary>A duel played in the real window, from the mode choice to the result board.</summary>
 public class PartidaJanelaTests
 {
-    private static readonly Color Laranja = new(240, 140, 30, 255);
-    private static readonly Color Azul = new(52, 112, 200, 255);
-    private static readonly Color Verde = new(46, 160, 84, 255);
-    private static readonly Color Vermelho = new(206, 62, 62, 255);
+    private static readonly Color Laranja = new(180, 76, 0, 255);
+    private static readonly Color Azul = new(32, 76, 160, 255);
+    private static readonly Color Verde = new(26, 112, 54, 255);
+    private static readonly Color Vermelho = new(184, 44, 44, 255);
     private static readonly Color Painel = new(252, 246, 232, 255);
 
     /// <summary>71 chapters, chapter 0 with two true statements.</summary>
@@ -26,6 +26,7 @@ public class PartidaJanelaTests
     {
         Executavel.ExigirTela();
         using var pasta = Executavel.PastaTemporaria();
+        Executavel.PrimeirosPassosVistos(pasta);
         var banco = Path.Combine(pasta, "banco.json");
         File.WriteAllText(banco, DuasVerdadeiras());
         using (var store = new SqliteSettingsStore(Path.Combine(pasta, "progresso.db")))

@@ -263,7 +263,10 @@ public class QuadroGuardadoTests
     {
         Executavel.ExigirTela();
         var banco = LeitorBanco.LerArquivo(Path.Combine(AppContext.BaseDirectory, "data", "perguntas.json"));
-        var jogo = new Jogo(new Servicos { Store = new MemorySettingsStore(), Random = new SeededRandom(3) }, banco);
+        // A profile already taught: the menu alone, with no first steps over it.
+        var store = new MemorySettingsStore();
+        store.SetInt("primeirosPassos0", 1);
+        var jogo = new Jogo(new Servicos { Store = store, Random = new SeededRandom(3) }, banco);
         jogo.Iniciar();
         using (Executavel.JanelaOculta((int)Vista.Largura, (int)Vista.Altura))
         {

@@ -5,7 +5,8 @@ namespace Pimbaldo.Desktop.Tests;
 /// <summary>The prize wheel turning and the gallery with a won card, in the real window.</summary>
 public class RoletaGaleriaTests
 {
-    private static readonly Color Azul = new(52, 112, 200, 255);
+    /// <summary>The colour of the first season's cards.</summary>
+    private static readonly Color PrimeiraTemporada = new(176, 44, 52, 255);
     private static readonly Color Roxo = new(70, 44, 130, 255);
     private static readonly Color Seta = new(230, 50, 60, 255);
 
@@ -46,6 +47,7 @@ public class RoletaGaleriaTests
     {
         Executavel.ExigirTela();
         using var pasta = Executavel.PastaTemporaria();
+        Executavel.PrimeirosPassosVistos(pasta);
         using (var s = new SqliteSettingsStore(Path.Combine(pasta, "progresso.db")))
         {
             s.SetInt("entrouNoJogo", 1);
@@ -95,11 +97,13 @@ public class RoletaGaleriaTests
         using (var g = new Imagem(F("galeria")))
         {
             // Slot 3 holds the won card face up; slot 2 is still face down.
-            Assert.True(g.Parte(300, 170, 24, 40, Azul, 40) > 0.6, "carta 3 virada para cima");
-            Assert.True(g.Parte(206, 150, 10, 30, Roxo, 40) > 0.6, "carta 2 virada para baixo");
+            // Card 3 (1-4) sits at (274, 152), 76 by 112: below its motif, the first season's colour.
+            Assert.True(g.Parte(282, 248, 8, 8, PrimeiraTemporada, 40) > 0.6, "carta 3 virada para cima");
+            Assert.True(g.Parte(206, 162, 10, 30, Roxo, 40) > 0.6, "carta 2 virada para baixo");
         }
         var amostra = TelasTests.Ler(F("amostra"));
-        Assert.Contains(" DAVI ", amostra);
+        // The title under the card's own picture: the panel sits at (50, 110), the title 366 down in it.
+        Assert.Contains(" DAVI ", LerRegiao(F("amostra"), 60, 470, 420, 76));
         Assert.Contains(" RELAXA PAI EU TENHO UM PLANO ", amostra);
     }
 }

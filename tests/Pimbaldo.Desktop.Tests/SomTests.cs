@@ -36,6 +36,7 @@ public class SomTests
     private static Escuta Rodada(bool mudo)
     {
         using var pasta = Executavel.PastaTemporaria();
+        Executavel.PrimeirosPassosVistos(pasta);
         var banco = Path.Combine(pasta, "banco.json");
         File.WriteAllText(banco, BancoDeTeste.TresVerdadeiras());
         var cano = Path.Combine(pasta, "placa.raw");

@@ -53,6 +53,7 @@ public class TelasTests
     {
         Executavel.ExigirTela();
         using var pasta = Executavel.PastaTemporaria();
+        Executavel.PrimeirosPassosVistos(pasta);
         var banco = Path.Combine(pasta, "banco.json");
         File.WriteAllText(banco, BancoDeTeste.DuasFalsas());
         string F(string nome) => Path.Combine(pasta, nome + ".png");

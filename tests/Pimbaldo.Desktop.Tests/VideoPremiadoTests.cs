@@ -8,6 +8,7 @@ public class VideoPremiadoTests
     {
         Executavel.ExigirTela();
         using var pasta = Executavel.PastaTemporaria();
+        Executavel.PrimeirosPassosVistos(pasta);
         var servicos = Path.Combine(pasta, "servicos.json");
         File.WriteAllText(servicos, """
             { "anuncios": { "preenchimento": 1, "segundosCarga": 0, "segundosVideo": 2 } }

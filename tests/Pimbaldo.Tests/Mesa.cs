@@ -111,12 +111,24 @@ public sealed class Mesa
         Quadro();
     }
 
-    /// <summary>From launch to the main menu with profile 0.</summary>
+    /// <summary>From launch to the main menu with profile 0, past the first steps a new profile is shown there.</summary>
     public Mesa AteMenu()
     {
         Avancar(0.2f);
         Clicar("btnJogador0");
+        FecharPrimeirosPassos();
         return this;
+    }
+
+    /// <summary>Closes the first steps, if they are on show, one step at a time with Enter as a player would.</summary>
+    public void FecharPrimeirosPassos()
+    {
+        Quadro();
+        for (var i = 0; i < 3 && Visivel("janelaPrimeirosPassos"); i++)
+        {
+            Tecla(Key.Enter);
+        }
+        Assert.False(Visivel("janelaPrimeirosPassos"), "os primeiros passos não fecharam");
     }
 
     /// <summary>From the main menu into a round of chapter <paramref name="capitulo"/>, past the hand release.</summary>
@@ -223,5 +235,16 @@ public sealed class Dirigir(Jogo jogo)
         jogo.Entrada.PointerDown();
         jogo.Entrada.PointerUp();
         jogo.QuadroCompleto(Mesa.Passo);
+    }
+
+    /// <summary>Closes the first steps a new profile is shown on the menu, if they are on show, a click each.</summary>
+    public void FecharPrimeirosPassos()
+    {
+        jogo.QuadroCompleto(Mesa.Passo);
+        for (var i = 0; i < 3 && jogo.Cena.PrimeirosPassos.Abertos; i++)
+        {
+            Clicar("btnPrimeirosPassos");
+        }
+        Assert.False(jogo.Cena.PrimeirosPassos.Abertos, "os primeiros passos não fecharam");
     }
 }

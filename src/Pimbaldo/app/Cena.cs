@@ -53,6 +53,7 @@ public sealed class Cena
         Estatisticas = Adicionar(new Estatisticas(jogo));
         Revisao = Adicionar(new Revisao(jogo));
         RitmoTempo = Adicionar(new RitmoTempo(jogo));
+        PrimeirosPassos = Adicionar(new PrimeirosPassos(jogo));
         // The store wrapper loads the saved state before the first frame, after the counting
         // of the bank and before the first screen is chosen.
         Save = Adicionar(new Save(jogo));
@@ -95,6 +96,7 @@ public sealed class Cena
     public Estatisticas Estatisticas { get; }
     public Revisao Revisao { get; }
     public RitmoTempo RitmoTempo { get; }
+    public PrimeirosPassos PrimeirosPassos { get; }
     public Save Save { get; }
 
     public IReadOnlyList<Component> Componentes => componentes;

@@ -9,6 +9,11 @@ public sealed class BaseTemas
     public Tema tema;
     /// <summary>The chapter's title in the series (the episode's name, or the character's full name); empty when the bank gives none.</summary>
     public string titulo = "";
+    /// <summary>
+    /// The line under the code of a special, whose title is its code: a short name of its own from
+    /// the series; empty for the other chapters, whose title already says what they are.
+    /// </summary>
+    public string subtitulo = "";
     public List<string> pergunta = [];
     public List<string> resposta = [];
     public List<bool> respostaCorreta = [];
@@ -65,7 +70,7 @@ public sealed class BancoInvalidoException(string arquivo, int? capitulo, int? p
 /// <summary>
 /// Reads the bank file: a JSON object with the chapter records under "capitulos" (chapter t
 /// at position t, with the lists "pergunta", "resposta", "respostaCorreta", the optional
-/// English lists and the optional title "titulo") and the 71 configured allowances under
+/// English lists, the optional title "titulo" and the optional "subtitulo" of a special) and the 71 configured allowances under
 /// "totalPerguntasLiberadas".
 /// </summary>
 public static class LeitorBanco
@@ -212,7 +217,11 @@ public static class LeitorBanco
         }
         if (cap.TryGetProperty("titulo", out var titulo))
         {
-            registro.titulo = LerTitulo(titulo, t, arquivo);
+            registro.titulo = LerTitulo(titulo, "titulo", t, arquivo);
+        }
+        if (cap.TryGetProperty("subtitulo", out var subtitulo))
+        {
+            registro.subtitulo = LerTitulo(subtitulo, "subtitulo", t, arquivo);
         }
         registro.pergunta = Textos(cap, "pergunta", t, arquivo, obrigatoria: true);
         registro.resposta = Textos(cap, "resposta", t, arquivo, obrigatoria: true);
@@ -242,21 +251,21 @@ public static class LeitorBanco
         return registro;
     }
 
-    /// <summary>A title is one short line of visible text.</summary>
-    private static string LerTitulo(JsonElement valor, int t, string arquivo)
+    /// <summary>A title or subtitle is one short line of visible text.</summary>
+    private static string LerTitulo(JsonElement valor, string campo, int t, string arquivo)
     {
         if (valor.ValueKind != JsonValueKind.String)
         {
-            throw new BancoInvalidoException(arquivo, t, null, "\"titulo\" deve ser um texto");
+            throw new BancoInvalidoException(arquivo, t, null, $"\"{campo}\" deve ser um texto");
         }
-        var titulo = Texto(valor, "titulo", MaxTitulo, t, null, arquivo);
+        var titulo = Texto(valor, campo, MaxTitulo, t, null, arquivo);
         if (string.IsNullOrWhiteSpace(titulo))
         {
-            throw new BancoInvalidoException(arquivo, t, null, "\"titulo\" vazio");
+            throw new BancoInvalidoException(arquivo, t, null, $"\"{campo}\" vazio");
         }
         if (titulo.Any(char.IsControl))
         {
-            throw new BancoInvalidoException(arquivo, t, null, $"\"titulo\" com quebra de linha ou caractere de controle: {BancoInvalidoException.Trecho(titulo.Replace("\n", "\\n"))}");
+            throw new BancoInvalidoException(arquivo, t, null, $"\"{campo}\" com quebra de linha ou caractere de controle: {BancoInvalidoException.Trecho(titulo.Replace("\n", "\\n"))}");
         }
         return titulo;
     }

@@ -108,7 +108,10 @@ public static class VerificadorConteudo
         return achados;
     }
 
-    /// <summary>Every chapter needs its title from the series, one per chapter.</summary>
+    /// <summary>
+    /// Every chapter needs its title from the series, and a special, whose title is its code, a
+    /// subtitle of its own to show under the code; no title or subtitle is used twice.
+    /// </summary>
     private static void Titulo(BaseTemas cap, int t, Dictionary<string, int> titulos, List<Achado> achados)
     {
         if (string.IsNullOrWhiteSpace(cap.titulo))
@@ -116,18 +119,37 @@ public static class VerificadorConteudo
             achados.Add(new Achado(t, null, "capítulo sem título"));
             return;
         }
-        if (cap.titulo != cap.titulo.Trim())
+        Unico(cap.titulo, "título", t, titulos, achados);
+        var especial = Titulos.TituloEhCodigo(t, cap.titulo);
+        if (string.IsNullOrWhiteSpace(cap.subtitulo))
         {
-            achados.Add(new Achado(t, null, "título com espaços no começo ou no fim"));
+            if (especial)
+            {
+                achados.Add(new Achado(t, null, "especial sem subtítulo: o título é só o código do capítulo"));
+            }
+            return;
         }
-        var chave = TextoSimples.Normalizar(cap.titulo);
-        if (titulos.TryGetValue(chave, out var outro))
+        if (!especial)
         {
-            achados.Add(new Achado(t, null, $"o título repete o do capítulo {outro}"));
+            achados.Add(new Achado(t, null, "subtítulo num capítulo cujo título já diz o que ele é"));
+        }
+        Unico(cap.subtitulo, "subtítulo", t, titulos, achados);
+    }
+
+    private static void Unico(string texto, string nome, int t, Dictionary<string, int> vistos, List<Achado> achados)
+    {
+        if (texto != texto.Trim())
+        {
+            achados.Add(new Achado(t, null, $"{nome} com espaços no começo ou no fim"));
+        }
+        var chave = TextoSimples.Normalizar(texto);
+        if (vistos.TryGetValue(chave, out var outro))
+        {
+            achados.Add(new Achado(t, null, $"o {nome} repete o do capítulo {outro}"));
         }
         else
         {
-            titulos[chave] = t;
+            vistos[chave] = t;
         }
     }
 

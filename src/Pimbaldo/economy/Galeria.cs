@@ -23,6 +23,8 @@ public sealed class Galeria(Jogo jogo) : Component
     public Label labelTitulo = null!, labelDescricao = null!;
     public Element AnimacaoPremio = null!;
     public Label labelPremioCarta = null!;
+    /// <summary>The picture of the card-won window: the card just won.</summary>
+    public Image? imgCartaGanha;
 
     public List<Element?> cartaOculto = [];
     public List<Element?> cartaRevelado = [];
@@ -55,6 +57,10 @@ public sealed class Galeria(Jogo jogo) : Component
         e.respostasErradas = 0;
         if (ganhou)
         {
+            if (imgCartaGanha is not null && t < imagensCarta.Count)
+            {
+                imgCartaGanha.Picture = imagensCarta[t];
+            }
             MostraAnimacaoCarta(true);
             jogo.Cena.Idioma.PegaTexto(labelPremioCarta, ASSUNTO.INTERFACE_DIVERSOS, 112);
         }
@@ -83,9 +89,11 @@ public sealed class Galeria(Jogo jogo) : Component
 
     public void DefinirValoresCartaDeAmostra(int idCarta)
     {
-        if (idCarta is >= 0 and <= 39 && imagensCarta.Count > 0)
+        // Every card has a picture of its own: the sample shows the card tapped, never
+        // another card's face. A card without a picture keeps the one on show.
+        if (idCarta >= 0 && idCarta < imagensCarta.Count)
         {
-            imgCarta.Picture = imagensCarta[0];
+            imgCarta.Picture = imagensCarta[idCarta];
         }
         // A card the catalogue has no title or saying for must not keep the previous card's:
         // its title is its chapter's, its saying stays blank.

@@ -76,7 +76,8 @@ public sealed class Ofertas(Jogo jogo) : Component
         }
     }
 
-    private bool NosMenus => jogo.Estado.janela is (int)Janela.MENU_PRINCIPAL or (int)Janela.MENU_TEMAS;
+    /// <summary>On a menu, and not while the first steps teach a new player over it.</summary>
+    private bool NosMenus => jogo.Estado.janela is (int)Janela.MENU_PRINCIPAL or (int)Janela.MENU_TEMAS && !jogo.Cena.PrimeirosPassos.Abertos;
 
     private IEnumerable<Wait?> RotinaOferta()
     {

@@ -92,6 +92,7 @@ public static class Chaves
 
     /// <summary>The bits of <see cref="BonusGuardado"/>: the 3x star bonus and the time bonus.</summary>
     public const int BonusEstrela3x = 1, BonusTempo = 2;
+    public const string PrimeirosPassos = "primeirosPassos";
 
     /// <summary>The table of stored keys, by base name (a read-only plain dictionary: the frozen ones' library and code cost the game over a megabyte of memory).</summary>
     public static readonly IReadOnlyDictionary<string, ChaveArmazenada> Tabela = new ChaveArmazenada[]
@@ -146,6 +147,8 @@ public static class Chaves
         // diamond goes back to the profile when the spin is lost (the game closed, the view
         // rebuilt, another profile chosen).
         new(GiroPendente, TipoChave.Inteiro, PorJogador: true, Maximo: 1, Teto: false),
+        // 1 once the profile has been through the first steps shown on its first visit to the menu.
+        new(PrimeirosPassos, TipoChave.Inteiro, PorJogador: true, Maximo: 1, Teto: false),
     }.ToDictionary(c => c.Base, StringComparer.Ordinal).AsReadOnly();
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);

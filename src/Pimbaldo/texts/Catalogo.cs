@@ -81,7 +81,7 @@ public static class Catalogo
         /* 68 */ "PRATA",
         /* 69 */ "BRONZE",
         /* 70 */ "CARTAS",
-        /* 71 */ "CARTA BLOQUEADA! \n\nContinue jogando para ganhar esta carta.",
+        /* 71 */ "CARTA BLOQUEADA! \n\nPara ganhar esta carta, acerte todas as perguntas do capítulo dela com o bônus de 3 estrelas ativo.",
         /* 72 */ "Diga-nos, o quanto você conhece sobre o seriado",
         /* 73 */ "DIFICULDADE",
         /* 74 */ "pouco",

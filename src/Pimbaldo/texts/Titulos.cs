@@ -76,24 +76,26 @@ public static class Titulos
         return t <= 70 ? Personagens[t - 66] : null;
     }
 
-    /// <summary>What a special chapter's second line says: its title is its code, so it says what it is.</summary>
-    public const string Especial = "Episódio especial";
+    /// <summary>Whether a chapter's title from the bank is only its code, as the specials' are ("NAUM").</summary>
+    public static bool TituloEhCodigo(int t, string titulo) =>
+        Titulo(t) is { } codigo && TextoSimples.Normalizar(codigo) == TextoSimples.Normalizar(titulo);
 
     /// <summary>
-    /// The line shown under a chapter's code: its title from the bank, "Episódio especial" for a
-    /// special whose title is its code, or nothing when the bank has no title for it.
+    /// The line shown under a chapter's code: the special's subtitle from the bank when it has one,
+    /// else its title, or nothing when the title is only the code again or the bank has none.
     /// </summary>
     public static string Subtitulo(BancoPerguntas banco, int t)
     {
-        var titulo = t >= 0 && t < banco.Capitulos.Count ? banco.Capitulos[t].titulo : "";
-        if (string.IsNullOrWhiteSpace(titulo))
+        if (t < 0 || t >= banco.Capitulos.Count)
         {
             return "";
         }
-        var codigo = Titulo(t);
-        return codigo is not null && TextoSimples.Normalizar(codigo) == TextoSimples.Normalizar(titulo)
-            ? Especial
-            : titulo;
+        var cap = banco.Capitulos[t];
+        if (!string.IsNullOrWhiteSpace(cap.subtitulo))
+        {
+            return cap.subtitulo;
+        }
+        return string.IsNullOrWhiteSpace(cap.titulo) || TituloEhCodigo(t, cap.titulo) ? "" : cap.titulo;
     }
 
     /// <summary>The accented name of a chapter; chapters without one keep their enumeration name.</summary>

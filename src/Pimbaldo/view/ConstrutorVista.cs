@@ -27,11 +27,15 @@ internal static class Cores
     public static readonly Rgba Texto = new(40, 30, 60);
     public static readonly Rgba TextoClaro = new(255, 255, 255);
     public static readonly Rgba Titulo = new(255, 208, 64);
-    public static readonly Rgba Verde = new(46, 160, 84);
-    public static readonly Rgba Vermelho = new(206, 62, 62);
-    public static readonly Rgba Laranja = new(240, 140, 30);
-    public static readonly Rgba Azul = new(52, 112, 200);
-    public static readonly Rgba Cinza = new(120, 116, 140);
+    public static readonly Rgba Verde = new(26, 112, 54);
+    public static readonly Rgba Vermelho = new(184, 44, 44);
+    public static readonly Rgba Laranja = new(180, 76, 0);
+    public static readonly Rgba Azul = new(32, 76, 160);
+    public static readonly Rgba Cinza = new(104, 100, 124);
+    /// <summary>Green, red and orange for words straight on the dark backgrounds, where the fills' shades would not read.</summary>
+    public static readonly Rgba VerdeClaro = new(110, 220, 130);
+    public static readonly Rgba VermelhoClaro = new(255, 130, 130);
+    public static readonly Rgba LaranjaClaro = new(255, 180, 100);
     public static readonly Rgba Bloqueado = new(90, 86, 110);
     public static readonly Rgba Barra = new(255, 196, 40);
     public static readonly Rgba BarraFundo = new(30, 20, 60);
@@ -71,6 +75,7 @@ internal sealed partial class Construtor(Cena cena)
         Servicos();
         Alem();
         Efeitos();
+        PrimeirosPassos();
         Mudo();
 
         jan.janelaJogador.SetActive(true);

@@ -135,7 +135,7 @@ internal sealed partial class Construtor
         var grafico = r.Add(new Element("graficoAcertos") { X = 60, Y = 432, Width = 440, Height = 100, Fill = new Rgba(255, 255, 255, 20), CornerRadius = 6 });
         Texto(r, "graficoCem", 6, 426, 50, 16, "100%", 14, Cores.TextoClaro, TextAlign.Right);
         Texto(r, "graficoZero", 6, 516, 50, 16, "0%", 14, Cores.TextoClaro, TextAlign.Right);
-        grafico.Add(new Element("graficoMeio") { X = 0, Y = 50, Width = 440, Height = 1, Fill = new Rgba(255, 255, 255, 50) });
+        grafico.Add(new Element("graficoMeio") { X = 0, Y = 50, Width = 440, Height = 1, Fill = new Rgba(255, 255, 255, 32) });
         for (var i = 0; i < Core.Estatisticas.RodadasNoHistorico; i++)
         {
             var barra = grafico.Add(new Element("barraAcertos" + N(i)) { X = 6 + i * 43.4f, Width = 34, Fill = Cores.Verde, CornerRadius = 4 });
@@ -147,7 +147,7 @@ internal sealed partial class Construtor
         painel.tituloCapitulos = Texto(r, "labelCapitulosTitulo", 20, 542, W - 40, 26, "", 20, Cores.Titulo);
         for (var i = 0; i < PainelEstatisticas.PorPagina; i++)
         {
-            var linha = r.Add(new Element("linhaCapitulo" + N(i)) { X = 20, Y = 572 + i * 36, Width = 500, Height = 32, Fill = new Rgba(255, 255, 255, 24), CornerRadius = 8 });
+            var linha = r.Add(new Element("linhaCapitulo" + N(i)) { X = 20, Y = 572 + i * 36, Width = 500, Height = 32, Fill = new Rgba(255, 255, 255, 14), CornerRadius = 8 });
             painel.capitulos.Add((linha,
                 Texto(linha, "capNome" + N(i), 8, 0, 262, 32, "", 18, Cores.TextoClaro, TextAlign.Left),
                 Texto(linha, "capMelhor" + N(i), 272, 0, 100, 32, "", 18, Cores.Titulo, TextAlign.Left),
@@ -405,7 +405,7 @@ internal sealed class PainelEstatisticas(Cena cena) : Component
             l.Medalhas[2].Text = N(p.Bronze);
             l.Detalhe.Text = TextosAlem.Detalhe(p);
             var ativo = p.Id == g.idJogador;
-            l.Fundo.Fill = ativo ? new Rgba(255, 255, 255, 56) : new Rgba(255, 255, 255, 24);
+            l.Fundo.Fill = ativo ? new Rgba(255, 255, 255, 44) : new Rgba(255, 255, 255, 24);
             l.Fundo.Border = ativo ? Cores.Titulo : Rgba.Transparent;
         }
 

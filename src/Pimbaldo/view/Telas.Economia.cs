@@ -167,7 +167,7 @@ internal sealed partial class Construtor
             cena.Adicionar(new MostrarQuando(semUsoBotao, () => !ativo() && !serve()));
             cena.Adicionar(new InterativoQuando(videoBotao, serve));
         }
-        var ligado = Legenda(c, "bonusAtivo" + nome, 20, 150, 210, 80, 152, 28, Cores.Verde);
+        var ligado = Legenda(c, "bonusAtivo" + nome, 20, 150, 210, 80, 152, 28, Cores.VerdeClaro);
         cena.Adicionar(new MostrarQuando(ligado, ativo));
     }
 
@@ -196,7 +196,7 @@ internal sealed partial class Construtor
         var o = cena.Ofertas;
         jan.janelaOferta2 = OfertaVideo("janelaOferta2", 141, "premio-diamantes", Diverso(105), Diverso(142), PremioOferta2, () => o.FecharOferta(2));
         jan.janelaOferta3 = OfertaVideo("janelaOferta3", 141, "premio-level", "+ EXPERIÊNCIA",
-            "Assista um video e ganhe meio level de experiência!", PremioOferta3, () => o.FecharOferta(3));
+            "Assista um vídeo e ganhe meio level de experiência!", PremioOferta3, () => o.FecharOferta(3));
         jan.janelaEstrelaX2 = OfertaVideo("janelaEstrelaX2", 108, "premio-estrelas", null, Diverso(132), 1, jan.FechaJanelaEstrelaX2);
         jan.janelaTimeBonus = OfertaVideo("janelaTimeBonus", 109, "premio-tempo", null, Diverso(136), 3, jan.FechaJanelaTimeBonus);
     }

@@ -80,7 +80,7 @@ internal sealed partial class Construtor
     {
         var t = jan.janelaVersus = Tela("janelaVersus");
         TituloTela(t, 14, ASSUNTO.ONLINE);
-        var modo = Texto(t, "labelModoVersus", 20, 120, W - 40, 56, "", 40, Cores.Laranja);
+        var modo = Texto(t, "labelModoVersus", 20, 120, W - 40, 56, "", 40, Cores.LaranjaClaro);
         vinculos.Ligar(modo, NomeDoModo);
         var saldo = Saldo(t, 180);
         cena.Adicionar(new MostrarQuando(saldo, () => jogo.Estado.Jogo.modo == MODO.DUELO));
@@ -154,7 +154,7 @@ internal sealed partial class Construtor
     {
         var t = jan.janelaCriandoConexao = Tela("janelaCriandoConexao");
         TituloTela(t, 14, ASSUNTO.ONLINE);
-        var modo = Texto(t, "labelModoConexao", 20, 120, W - 40, 56, "", 40, Cores.Laranja);
+        var modo = Texto(t, "labelModoConexao", 20, 120, W - 40, 56, "", 40, Cores.LaranjaClaro);
         vinculos.Ligar(modo, NomeDoModo);
         var giro = Figura(t, "giroConexao", 210, 260, 120, 120, "estrela");
         cena.Adicionar(new Rotacionar(jogo, giro) { vel = -120f });

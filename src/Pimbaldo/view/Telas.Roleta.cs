@@ -60,13 +60,17 @@ internal sealed partial class Construtor
         premio.BackButton = Botao(painel, "btnFecharPremioRoleta", 130, 436, 200, 80, 90, Cores.Verde, () => roleta.MostraAnimacaoPremio(false));
     }
 
+    private const string ComoGanharCarta = "Cada capítulo guarda uma carta: acerte todas as perguntas dele com o bônus de 3 estrelas ativo e ela é sua!";
+
     private void TelaGaleria()
     {
         var galeria = cena.Galeria;
         var t = jan.janelaGaleria = Tela("janelaGaleria");
         TituloTela(t, 9);
         galeria.quantCartas = Persistence.Chaves.Cartas;
-        var cartas = galeria.ObjProv = t.Add(new Element("ObjProv") { X = 22, Y = 140, Width = 500, Height = 600 });
+        // How a card is won, for the player who has none yet.
+        Texto(t, "comoGanharCarta", 30, 104, W - 60, 44, ComoGanharCarta, 17, Cores.TextoClaro);
+        var cartas = galeria.ObjProv = t.Add(new Element("ObjProv") { X = 22, Y = 152, Width = 500, Height = 600 });
         for (var i = 0; i < galeria.quantCartas; i++)
         {
             var pos = i % CartasPorPagina;
@@ -77,23 +81,23 @@ internal sealed partial class Construtor
             Figura(oculta, "versoCarta" + N(i), 0, 0, 76, 112, "carta-verso");
             Texto(oculta, "numeroCarta" + N(i), 0, 112, 76, 28, N(i + 1), 20, Cores.TextoClaro);
             var revelada = Botao(slot, "cartaRevelado" + N(i), 0, 0, 76, 140, "", Rgba.Transparent, () => galeria.DefinirValoresCartaDeAmostra(id));
-            Figura(revelada, "frenteCarta" + N(i), 0, 0, 76, 112, "carta");
+            Figura(revelada, "frenteCarta" + N(i), 0, 0, 76, 112, Cartas.Figura(i));
             var titulo = Texto(revelada, "tituloCarta" + N(i), -4, 112, 84, 28, Titulos.Titulo(i) ?? "", 16, Cores.Titulo);
             cena.Idioma.PegaTexto(titulo, ASSUNTO.CARTAS_TITULO, i);
             revelada.SetActive(false);
         }
         var paginas = cena.Adicionar(new PaginasGaleria(cartas, CartasPorPagina));
-        var indicador = Texto(t, "labelPaginaGaleria", 170, 766, 200, 40, "1/3", 26, Cores.TextoClaro);
+        var indicador = Texto(t, "labelPaginaGaleria", 170, 772, 200, 40, "1/3", 26, Cores.TextoClaro);
         vinculos.Ligar(indicador, () => N(paginas.pagina) + "/" + N(paginas.Total));
-        Botao(t, "btnGaleriaAnterior", 40, 758, 110, 56, "◀", Cores.Laranja, () => paginas.IrPagina(paginas.pagina - 1));
-        Botao(t, "btnGaleriaSeguinte", 390, 758, 110, 56, "▶", Cores.Laranja, () => paginas.IrPagina(paginas.pagina + 1));
+        Botao(t, "btnGaleriaAnterior", 40, 764, 110, 56, "◀", Cores.Laranja, () => paginas.IrPagina(paginas.pagina - 1));
+        Botao(t, "btnGaleriaSeguinte", 390, 764, 110, 56, "▶", Cores.Laranja, () => paginas.IrPagina(paginas.pagina + 1));
         Voltar(t, FecharEIr(t, Janela.MENU_PRINCIPAL));
         cena.Adicionar(new AoMostrar(t, galeria.MostraEscondeCarta));
 
         var (amostra, painel) = Sobreposta("cartaAmostra", 720, 440, pai: t, topo: 110, nomePainel: "painelCartaAmostra");
         galeria.cartaAmostra = amostra;
-        galeria.imagensCarta = ["carta"];
-        galeria.imgCarta = Figura(painel, "imgCarta", 110, 30, 220, 320, "carta");
+        galeria.imagensCarta = [.. Enumerable.Range(0, Cartas.Total).Select(Cartas.Figura)];
+        galeria.imgCarta = Figura(painel, "imgCarta", 110, 30, 220, 320, Cartas.Figura(0));
         galeria.labelTitulo = Texto(painel, "labelTituloCarta", 20, 366, 400, 64, "", 40, Cores.Laranja);
         galeria.labelDescricao = Texto(painel, "labelDescricaoCarta", 20, 440, 400, 160, "", 30, Cores.Texto);
         amostra.BackButton = Botao(painel, "btnFecharCartaAmostra", 120, 616, 200, 76, 7, Cores.Cinza, () => galeria.MostraEscondeCartaAmostra(false));
@@ -105,7 +109,7 @@ internal sealed partial class Construtor
         var galeria = cena.Galeria;
         var (janela, painel) = Sobreposta("AnimacaoPremioCarta", 440);
         galeria.AnimacaoPremio = janela;
-        Figura(painel, "figuraCartaGanha", 180, 24, 100, 140, "carta");
+        galeria.imgCartaGanha = Figura(painel, "figuraCartaGanha", 180, 24, 100, 140, "carta");
         galeria.labelPremioCarta = Texto(painel, "labelPremioCarta", 20, 176, 420, 140, "", 32, Cores.Texto);
         janela.BackButton = Botao(painel, "btnFecharCartaGanha", 130, 334, 200, 80, 90, Cores.Verde, () => galeria.MostraAnimacaoCarta(false));
     }

@@ -58,11 +58,13 @@ internal sealed partial class Construtor
     {
         var op = jan.janelaOpcoes = Tela("janelaOpcoes");
         TituloTela(op, 4);
-        Botao(op, "btnDificuldade", 90, 200, 360, 84, 73, Cores.Azul, Ir(Janela.CONFIGURACAO));
-        Botao(op, "btnSobre", 90, 300, 360, 84, 56, Cores.Azul, Ir(Janela.SOBRE));
-        var reportar = Botao(op, "btnReportar", 90, 400, 360, 84, "", Cores.Azul, Ir(Janela.REPORTAR));
+        Botao(op, "btnDificuldade", 90, 150, 360, 76, 73, Cores.Azul, Ir(Janela.CONFIGURACAO));
+        Botao(op, "btnSobre", 90, 240, 360, 76, 56, Cores.Azul, Ir(Janela.SOBRE));
+        var reportar = Botao(op, "btnReportar", 90, 330, 360, 76, "", Cores.Azul, Ir(Janela.REPORTAR));
         cena.Adicionar(new TradutorTextoBotao(jogo, reportar, ASSUNTO.AVALIANDO_JOGADOR, 0));
-        Botao(op, "btnAvaliar", 90, 500, 360, 84, 55, Cores.Azul, Ir(Janela.AVALIACAO_ESTRELAS));
+        Botao(op, "btnAvaliar", 90, 420, 360, 76, 55, Cores.Azul, Ir(Janela.AVALIACAO_ESTRELAS));
+        // The first steps again, over the main menu they teach.
+        Botao(op, "btnComoJogar", 90, 510, 360, 76, "COMO JOGAR", Cores.Azul, Ir(Janela.MENU_PRINCIPAL), cena.PrimeirosPassos.Mostrar);
         var audio = cena.ConfigAudio;
         audio.sliderVolumeMusica = Volume(op, "sliderVolumeMusica", 610, "Volume da música");
         audio.sliderVolumeEfeitos = Volume(op, "sliderVolumeEfeitos", 700, "Volume dos efeitos e vozes");
@@ -222,13 +224,13 @@ internal sealed partial class Construtor
         TituloTela(versus, 14, ASSUNTO.ONLINE);
 
         var certa = jan.janelaRespostaCerta = Tela("janelaRespostaCerta");
-        Legenda(certa, "certaTitulo", 20, 300, W - 40, 80, 34, 56, Cores.Verde);
+        Legenda(certa, "certaTitulo", 20, 300, W - 40, 80, 34, 56, Cores.VerdeClaro);
         var continuarCerta = Botao(certa, "btnContinuarCerta", 120, 500, 300, 90, "", Cores.Verde, Ir(Janela.PERGUNTA));
         cena.Adicionar(new TradutorTextoBotao(jogo, continuarCerta, ASSUNTO.INTERFACE_DIVERSOS, 35));
         certa.BackButton = continuarCerta;
 
         var errada = jan.janelaRespostaErrada = Tela("janelaRespostaErrada");
-        Legenda(errada, "erradaTitulo", 20, 60, W - 40, 80, 36, 48, Cores.Vermelho);
+        Legenda(errada, "erradaTitulo", 20, 60, W - 40, 80, 36, 48, Cores.VermelhoClaro);
         var cartaoErrada = errada.Add(new Element("cartaoRespostaErrada") { X = 30, Y = 170, Width = 480, Height = 520, Fill = Cores.Painel, Border = Cores.Borda, CornerRadius = 28 });
         Legenda(cartaoErrada, "erradaExplica", 20, 20, 440, 40, 87, 26, Cores.Cinza);
         sp.labelRespostaCerta = Texto(cartaoErrada, "labelRespostaCerta", 24, 70, 432, 420, "", 32, Cores.Texto);

@@ -15,6 +15,7 @@ public class VolumeTests
         var mao = new Dirigir(jogo);
         mao.Avancar(0.2f);
         mao.Clicar("btnJogador0");
+        mao.FecharPrimeirosPassos();
         jogo.Cena.Janelas.IrJanela((int)Janela.OPCOES);
         jogo.QuadroCompleto(Mesa.Passo);
         return (jogo, mao, som);

@@ -39,6 +39,9 @@ public class BancoTests
         { Banco(cap: t => t == 6 ? Capitulo(3).Replace("{", "{\"titulo\":\"  \",") : Capitulo(3)), "\"titulo\" vazio", 6, null },
         { Banco(cap: t => t == 6 ? Capitulo(3).Replace("{", "{\"titulo\":\"O Bolo\\ndo Pimbaldo\",") : Capitulo(3)), "quebra de linha", 6, null },
         { Banco(cap: t => t == 6 ? Capitulo(3).Replace("{", "{\"titulo\":3,") : Capitulo(3)), "deve ser um texto", 6, null },
+        { Banco(cap: t => t == 34 ? Capitulo(3).Replace("{", "{\"subtitulo\":[\"A\"],") : Capitulo(3)), "\"subtitulo\" deve ser um texto", 34, null },
+        { Banco(cap: t => t == 34 ? Capitulo(3).Replace("{", "{\"subtitulo\":\"O Locutor\\nsem Voz\",") : Capitulo(3)), "\"subtitulo\" com quebra de linha", 34, null },
+        { Banco(cap: t => t == 34 ? Capitulo(3).Replace("{", "{\"subtitulo\":\"" + new string('S', 61) + "\",") : Capitulo(3)), "o máximo é 60", 34, null },
     };
 
     [Theory]
@@ -66,9 +69,15 @@ public class BancoTests
     [Fact]
     public void Titles_are_read_and_a_bank_without_them_still_loads()
     {
-        var banco = LeitorBanco.Ler("\uFEFF" + Banco(cap: t => t == 2 ? Capitulo(3).Replace("{", "{\"titulo\":\"O Papagaio Fofoqueiro\",") : Capitulo(3)), "b.json");
+        var banco = LeitorBanco.Ler("\uFEFF" + Banco(cap: t => t switch
+        {
+            2 => Capitulo(3).Replace("{", "{\"titulo\":\"O Papagaio Fofoqueiro\","),
+            34 => Capitulo(3).Replace("{", "{\"titulo\":\"HABACUQUE\",\"subtitulo\":\"O Locutor sem Voz\","),
+            _ => Capitulo(3),
+        }), "b.json");
         Assert.Equal("O Papagaio Fofoqueiro", banco.Capitulos[2].titulo);
         Assert.Equal("", banco.Capitulos[3].titulo);
+        Assert.Equal(("", "O Locutor sem Voz"), (banco.Capitulos[2].subtitulo, banco.Capitulos[34].subtitulo));
     }
 
     [Fact]

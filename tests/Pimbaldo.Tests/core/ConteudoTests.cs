@@ -35,6 +35,10 @@ public class ConteudoTests
             .ToDictionary(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), m => m.Groups[2].Value);
         Assert.Equal(Capitulos.Total, canon.Count);
         Assert.Equal(canon.OrderBy(c => c.Key).Select(c => c.Value), banco.Capitulos.Select(c => c.titulo));
+        // The specials, whose title is their code, each carry a subtitle of their own under it.
+        var especiais = Enumerable.Range(33, 33).Select(t => banco.Capitulos[t].subtitulo).ToList();
+        Assert.All(especiais, s => Assert.False(string.IsNullOrWhiteSpace(s)));
+        Assert.Equal(33, especiais.Distinct().Count());
     }
 
     [Fact]
@@ -123,6 +127,13 @@ public class ConteudoTests
         c[16].pergunta[3] = "Fofoca grita \"Pimbas! no portão.";
         c[17].titulo = "";
         c[19].titulo = "título 18";
+        // A special's title is its code: it needs a subtitle, and only it may have one.
+        c[40].titulo = "MARCOS";
+        c[21].subtitulo = "O Acampamento";
+        c[41].titulo = "LUCAS";
+        c[41].subtitulo = "Título 5";
+        c[42].titulo = "JOÃO";
+        c[42].subtitulo = "Uma Carta ";
 
         var achados = VerificadorConteudo.Verificar(banco).Select(a => a.ToString()).ToList();
         string[] esperados =
@@ -146,6 +157,10 @@ public class ConteudoTests
             "capítulo 16, pergunta 3: pergunta com aspas sem par",
             "capítulo 17: capítulo sem título",
             "capítulo 19: o título repete o do capítulo 18",
+            "capítulo 40: especial sem subtítulo",
+            "capítulo 21: subtítulo num capítulo cujo título já diz o que ele é",
+            "capítulo 41: o subtítulo repete o do capítulo 5",
+            "capítulo 42: subtítulo com espaços",
         ];
         foreach (var e in esperados)
         {

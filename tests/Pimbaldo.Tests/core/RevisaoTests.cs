@@ -43,6 +43,7 @@ public class RevisaoTests
         // Another profile has a list of its own.
         m.Clicar("btnMenuJOGADOR");
         m.Clicar("btnJogador1");
+        m.FecharPrimeirosPassos();
         Assert.Empty(m.Cena.Revisao.Lista());
         m.Comecar(0);
         var sp = m.Cena.SistemaPerguntas;

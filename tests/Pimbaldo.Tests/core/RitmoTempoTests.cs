@@ -89,6 +89,7 @@ public class RitmoTempoTests
 
         m.Clicar("btnMenuJOGADOR");
         m.Clicar("btnJogador1");
+        m.FecharPrimeirosPassos();
         Assert.Equal(RitmoTempo.Normal, m.Cena.RitmoTempo.Ritmo);
         Assert.Equal(10.0, TempoAtePerder(m)!.Value, 0.1);
 
@@ -97,7 +98,7 @@ public class RitmoTempoTests
         n.Clicar("btnMenuOPCOES");
         n.Clicar("btnDificuldade");
         n.Quadro();
-        Assert.Equal(new Rgba(240, 140, 30), n.Elemento<Button>("btnRitmo2").Fill);
+        Assert.Equal(new Rgba(180, 76, 0), n.Elemento<Button>("btnRitmo2").Fill);
         Assert.NotEqual(n.Elemento<Button>("btnRitmo2").Fill, n.Elemento<Button>("btnRitmo0").Fill);
     }
 

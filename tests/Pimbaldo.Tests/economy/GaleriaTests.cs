@@ -2,6 +2,7 @@ using Pimbaldo.Platform;
 using Pimbaldo.Screens;
 using Pimbaldo.Tests.Audio;
 using Pimbaldo.Texts;
+using Pimbaldo.View;
 
 namespace Pimbaldo.Tests.Economy;
 
@@ -43,6 +44,8 @@ public class GaleriaTests
         Assert.Equal(1, m.Store.GetInt("carta30"));
         Assert.True(m.Visivel("AnimacaoPremioCarta"));
         Assert.Equal("PARABÉNS! \n\nVocê ganhou 1 nova carta!", m.Texto("labelPremioCarta"));
+        // The window pictures the card just won.
+        Assert.Equal(Cartas.Figura(3), m.Elemento<Image>("figuraCartaGanha").Picture);
         Assert.Equal(0, m.Estado.Jogo.respostasCertas);
         Assert.Equal(0, m.Estado.Jogo.respostasErradas);
         Assert.Contains("efeito-05", Efeitos(som));
@@ -85,6 +88,12 @@ public class GaleriaTests
         Assert.True(m.Visivel("janelaCartaBloqueado"));
         Assert.True(m.Visivel("janelaGaleria"));
         Assert.StartsWith("CARTA BLOQUEADA!", m.Texto("janelaCartaBloqueadoTexto"));
+        // It says how the card is won, as the gallery does: a whole chapter right under the triple-stars bonus.
+        foreach (var como in new[] { m.Texto("janelaCartaBloqueadoTexto"), m.Texto("comoGanharCarta") })
+        {
+            Assert.Contains("todas as perguntas", como);
+            Assert.Contains("bônus de 3 estrelas", como);
+        }
         Assert.Equal(["efeito-06"], Efeitos(som));
         Assert.False(m.Visivel("cartaAmostra"));
         m.Clicar("janelaCartaBloqueadoOk");
@@ -112,6 +121,7 @@ public class GaleriaTests
         // Profile 1 holds card 65 and not card 30.
         m.Clicar("btnMenuJOGADOR");
         m.Clicar("btnJogador1");
+        m.FecharPrimeirosPassos();
         m.Clicar("btnMenuGALERIA");
         Assert.False(m.Visivel("cartaRevelado30"));
         Assert.True(m.Visivel("cartaRevelado65"));
@@ -143,20 +153,20 @@ public class GaleriaTests
     }
 
     [Fact]
-    public void The_sample_card_shows_its_own_title_and_saying_and_the_first_picture_up_to_card_39()
+    public void The_sample_card_shows_its_own_picture_title_and_saying()
     {
         var m = new Mesa().AteMenu();
         var g = m.Cena.Galeria;
         g.imgCarta.Picture = "outra";
         g.DefinirValoresCartaDeAmostra(12);
-        Assert.Equal("carta", g.imgCarta.Picture);
+        Assert.Equal(Cartas.Figura(12), g.imgCarta.Picture);
         Assert.Equal(m.Cena.Idioma.Texto(ASSUNTO.CARTAS_TITULO, 12), m.Texto("labelTituloCarta"));
         Assert.Equal(m.Cena.Idioma.Texto(ASSUNTO.CARTAS_DESCRICAO, 12), m.Texto("labelDescricaoCarta"));
         Assert.True(g.cartaAmostra.Active);
 
-        g.imgCarta.Picture = "outra";
+        // Past card 39 too: each card its own face, never the previous sample's.
         g.DefinirValoresCartaDeAmostra(45);
-        Assert.Equal("outra", g.imgCarta.Picture);
+        Assert.Equal(Cartas.Figura(45), g.imgCarta.Picture);
         Assert.Equal(m.Cena.Idioma.Texto(ASSUNTO.CARTAS_TITULO, 45), m.Texto("labelTituloCarta"));
         // The catalogue has no saying for card 45: the previous card's must not stay.
         Assert.Equal("", m.Texto("labelDescricaoCarta"));
@@ -164,5 +174,18 @@ public class GaleriaTests
         g.DefinirValoresCartaDeAmostra(62);
         Assert.Equal(Titulos.Titulo(62), m.Texto("labelTituloCarta"));
         Assert.Equal("", m.Texto("labelDescricaoCarta"));
+        Assert.Equal(Cartas.Figura(62), g.imgCarta.Picture);
+
+        // Every slot's face is its own card's, and the gallery holds one card per slot.
+        Assert.Equal(Pimbaldo.Persistence.Chaves.Cartas, Cartas.Total);
+        Assert.Equal(Cartas.Total, g.imagensCarta.Distinct().Count());
+        for (var k = 0; k < Cartas.Total; k++)
+        {
+            Assert.Equal(Cartas.Figura(k), m.Elemento<Image>("frenteCarta" + k).Picture);
+            Assert.Equal(k, Cartas.DaFigura(Cartas.Figura(k)));
+        }
+        Assert.Null(Cartas.DaFigura("carta-66"));
+        Assert.Null(Cartas.DaFigura("carta--1"));
+        Assert.Null(Cartas.DaFigura("carta"));
     }
 }

@@ -58,6 +58,9 @@ public class OfertasTests
         Assert.False(m.Visivel("janelaOferta2"));
         Assert.True(m.Jogo.Agenda.IsRunning(nameof(Ofertas.MostrarOferta)));
         m.Clicar("btnJogador0");
+        // A new profile's first steps come first; the offer waits for them to close.
+        Assert.False(m.Visivel("janelaOferta2"));
+        m.FecharPrimeirosPassos();
         Assert.True(m.Visivel("janelaOferta2"));
         Assert.False(m.Jogo.Agenda.IsRunning(nameof(Ofertas.MostrarOferta)));
 

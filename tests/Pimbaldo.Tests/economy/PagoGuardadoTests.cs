@@ -23,6 +23,7 @@ public class PagoGuardadoTests
         }
         m.Clicar("btnMenuJOGADOR");
         m.Clicar("btnJogador" + perfil);
+        m.FecharPrimeirosPassos();
         Assert.Equal(Janela.MENU_PRINCIPAL, (Janela)m.Tela);
     }
 

@@ -20,6 +20,7 @@ public class SistemaLevelTests
         var m = new Mesa(store: store);
         m.Avancar(0.2f);
         m.Clicar("btnJogador" + perfil);
+        m.FecharPrimeirosPassos();
         return m;
     }
 
@@ -127,6 +128,7 @@ public class SistemaLevelTests
         var m = new Mesa(store: store);
         m.Avancar(0.2f);
         m.Clicar("btnJogador0");
+        m.FecharPrimeirosPassos();
         var sl = m.Cena.SistemaLevel;
         // A cost below 10 would make every grant worth nothing: it reads as the starting cost,
         // and the experience past it is paid out as levels.
@@ -182,6 +184,7 @@ public class SistemaLevelTests
         var m = new Mesa(store: store);
         m.Avancar(0.2f);
         m.Clicar("btnJogador1");
+        m.FecharPrimeirosPassos();
         m.Avancar(1f);
         Assert.Equal(9, m.Cena.SistemaLevel.level);
         Assert.Equal("9", m.Texto("labelLavel"));

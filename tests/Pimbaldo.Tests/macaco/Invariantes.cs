@@ -41,6 +41,7 @@ public sealed class Invariantes
         [Chaves.RespostasCertas] = "total de toda a vida, somado no armazenamento a cada rodada",
         [Chaves.RespostasErradas] = "total de toda a vida, somado no armazenamento a cada rodada",
         [Chaves.Carta] = "a galeria lê as cartas do armazenamento cada vez que as mostra",
+        [Chaves.PrimeirosPassos] = "os primeiros passos leem o armazenamento cada vez que o menu aparece",
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private static readonly PropertyInfo[] PropriedadesCena =

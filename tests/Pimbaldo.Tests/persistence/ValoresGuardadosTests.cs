@@ -108,6 +108,7 @@ public class ValoresGuardadosTests
         var m = new Dirigir(jogo);
         m.Avancar(0.2f);
         m.Clicar("btnJogador0");
+        m.FecharPrimeirosPassos();
         m.Clicar("btnJogar");
         m.Clicar("btnCapitulo0");
         m.Clicar("btnComecar");

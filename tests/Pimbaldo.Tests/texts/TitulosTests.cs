@@ -142,6 +142,7 @@ public class TitulosTests
     {
         var banco = Bancos.TodasVerdadeiras(2);
         banco.Capitulos[39].titulo = "MATEUS";
+        banco.Capitulos[39].subtitulo = "Uma Noite no Cofre";
         banco.Capitulos[43].titulo = "Atos dos Apóstolos";
         banco.Capitulos[45].titulo = "i corintios";
         banco.Capitulos[69].titulo = "Salomão Abdala";
@@ -152,8 +153,9 @@ public class TitulosTests
         {
             var esperado = t switch
             {
-                39 or 43 or 45 => Titulos.Especial,
-                12 => "",
+                39 => "Uma Noite no Cofre",
+                // A special without a subtitle shows no second line rather than its code twice.
+                43 or 45 or 12 => "",
                 _ => banco.Capitulos[t].titulo,
             };
             Assert.Equal(esperado, m.Texto("labelTituloCapitulo" + t));
@@ -161,6 +163,7 @@ public class TitulosTests
             m.Clicar("btnCapitulo" + t);
             Assert.Equal((Titulos.Titulo(t), esperado), (m.Texto("labelTituloEscolha"), m.Texto("labelNomeEscolha")));
             Assert.DoesNotContain('_', m.Texto("labelTituloEscolha") + m.Texto("labelNomeEscolha"));
+            Assert.DoesNotContain("especial", m.Texto("labelNomeEscolha"), StringComparison.OrdinalIgnoreCase);
             m.Clicar("btnEscolhaVoltar");
         });
     }
