@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pimbaldo.Desktop;
+using Pimbaldo.Persistence;
 
 namespace Pimbaldo.Bench;
 
@@ -29,7 +30,7 @@ public static class Sessao
         ["fim"] = "MENU_PRINCIPAL",
     };
 
-    /// <summary>A save of a returning player with coins and diamonds to spend in the shop, the duel and the wheel.</summary>
+    /// <summary>A save of a returning player, already taught, with coins and diamonds to spend in the shop, the duel and the wheel.</summary>
     public static void PrepararSave(string pasta)
     {
         Directory.CreateDirectory(pasta);
@@ -40,6 +41,8 @@ public static class Sessao
             s.SetInt("jaPegouSaveAntigo", 1);
             s.SetInt("diamantes0", 5);
             s.SetInt("moedas0", 300);
+            // Already taught: the menu's first steps do not stand over the session's clicks.
+            s.SetInt(Chaves.DoJogador(Chaves.PrimeirosPassos, 0), 1);
         });
     }
 

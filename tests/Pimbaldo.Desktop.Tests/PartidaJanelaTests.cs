@@ -90,6 +90,7 @@ public class PartidaJanelaTests
     {
         Executavel.ExigirTela();
         using var pasta = Executavel.PastaTemporaria();
+        Executavel.PrimeirosPassosVistos(pasta);
         var banco = Path.Combine(pasta, "banco.json");
         File.WriteAllText(banco, DuasVerdadeiras());
         using (var store = new SqliteSettingsStore(Path.Combine(pasta, "progresso.db")))
