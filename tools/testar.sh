@@ -55,6 +55,8 @@ elif ! command -v xvfb-run >/dev/null 2>&1; then
     exit 1
 fi
 
-# A window test that hangs fails after the hang timeout instead of holding the run.
-exec xvfb-run -a -s "-screen 0 1280x1024x24" \
+# A window test that hangs fails after the hang timeout instead of holding the run. The virtual
+# display stays up for the whole run (-noreset): left to itself, Xvfb resets whenever its last
+# client disconnects, and a window that opens in that moment finds no display.
+exec xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" \
     dotnet test QuizDoPimbaldo.slnx --blame-hang-timeout 10m --blame-hang-dump-type none "$@"

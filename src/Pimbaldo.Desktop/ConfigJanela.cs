@@ -44,7 +44,8 @@ public sealed class ConfigJanela
         {
             if (File.Exists(arquivo))
             {
-                lida = Ler(File.ReadAllBytes(arquivo));
+                // A settings file is a few hundred bytes: anything else is not read, and the next save replaces it.
+                lida = Ler(ArquivoLimitado.Ler(arquivo, ArquivoLimitado.UmMegabyte));
                 if (lida is null || lida.Largura is < 200 or > 8000 || lida.Altura is < 200 or > 8000
                     || lida.X is < -20000 or > 20000 || lida.Y is < -20000 or > 20000)
                 {

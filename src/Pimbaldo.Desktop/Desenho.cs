@@ -71,7 +71,20 @@ public sealed partial class Desenho : IDisposable
         {
             return null;
         }
-        var dados = File.ReadAllBytes(arquivo);
+        byte[] dados;
+        try
+        {
+            dados = Pimbaldo.Platform.ArquivoLimitado.Ler(arquivo, ArquivoDeFonte.MaxBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        // The rasteriser reads wherever the file's offsets point: only a whole font reaches it.
+        if (ArquivoDeFonte.Problema(dados) is not null)
+        {
+            return null;
+        }
         fixed (byte* d = dados)
         fixed (int* c = Codigos)
         {

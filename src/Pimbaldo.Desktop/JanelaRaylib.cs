@@ -69,7 +69,14 @@ public sealed class JanelaRaylib
     public static bool Abrir(Opcoes opcoes, ConfigJanela config, ILog log)
     {
         var msaa = DecidirMsaa(opcoes.Msaa, config.Renderizador, Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE"));
-        if (!AbrirJanela(opcoes, config, msaa))
+        var pedido = opcoes.Janela ?? (config.Largura, config.Altura);
+        var tamanho = Tela.Limitar(pedido, Tela.Tamanho());
+        if (tamanho != pedido)
+        {
+            log.Write($"A janela de {pedido.Item1}x{pedido.Item2} pedida {(opcoes.Janela is null ? "em " + config.Arquivo : "por --janela")} "
+                + $"não cabe na tela; abrindo com {tamanho.Largura}x{tamanho.Altura}.");
+        }
+        if (!AbrirJanela(opcoes, config, tamanho, msaa))
         {
             return false;
         }
@@ -78,7 +85,7 @@ public sealed class JanelaRaylib
         {
             // The first start on a real GPU: open again with multisampling, once.
             Raylib.CloseWindow();
-            if (!AbrirJanela(opcoes, config, msaa: true))
+            if (!AbrirJanela(opcoes, config, tamanho, msaa: true))
             {
                 return false;
             }
@@ -94,7 +101,7 @@ public sealed class JanelaRaylib
         return true;
     }
 
-    private static bool AbrirJanela(Opcoes opcoes, ConfigJanela config, bool msaa)
+    private static bool AbrirJanela(Opcoes opcoes, ConfigJanela config, (int, int) tamanho, bool msaa)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (msaa)
@@ -106,7 +113,7 @@ public sealed class JanelaRaylib
             flags |= ConfigFlags.VSyncHint;
         }
         Raylib.SetConfigFlags(flags);
-        var (w, h) = opcoes.Janela ?? (config.Largura, config.Altura);
+        var (w, h) = tamanho;
         Raylib.InitWindow(w, h, "Quiz do Pimbaldo");
         if (!Raylib.IsWindowReady())
         {
@@ -194,8 +201,9 @@ public sealed class JanelaRaylib
     }
 
     /// <summary>Runs the game until the player quits or the window closes.</summary>
-    public void Rodar(Jogo jogo, Desenho desenho)
+    public void Rodar(Jogo jogo, Desenho desenho, SqliteSettingsStore? store = null)
     {
+        var avisosMostrados = 0;
         // Scripted runs step a fixed time per frame so that frames and game time agree.
         var fixo = roteiro is not null || opcoes.Captura is not null;
         // Multisampled edges would be lost in the kept picture; a GPU that samples has no need of it.
@@ -247,6 +255,23 @@ public sealed class JanelaRaylib
             if (jogo.Entrada.WentDown(Key.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
+            }
+            if (store is not null)
+            {
+                // What the store had to say about saving goes on screen once; a file another
+                // program held is tried again about once a second.
+                if (store.QuantosAvisos > avisosMostrados)
+                {
+                    var avisos = store.AvisosAoJogador;
+                    for (; avisosMostrados < avisos.Count; avisosMostrados++)
+                    {
+                        jogo.AvisarGravacao(avisos[avisosMostrados]);
+                    }
+                }
+                if (store.Ocupado && Quadro % 60 == 0)
+                {
+                    store.TentarDeNovo();
+                }
             }
             var dt = fixo ? 1f / 60f : Math.Min(real, 0.1f);
             jogo.Quadro(Quadro == 1 ? 1f / 60f : dt);
@@ -409,15 +434,5 @@ public sealed class JanelaRaylib
     /// <summary>A typed code point as text; a surrogate or a value past Unicode is dropped.</summary>
     public static string Caractere(int codigo) => Rune.IsValid(codigo) ? new Rune(codigo).ToString() : "";
 
-    private static void Capturar(string arquivo)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(arquivo));
-        if (!string.IsNullOrEmpty(dir))
-        {
-            Directory.CreateDirectory(dir);
-        }
-        var imagem = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(imagem, arquivo);
-        Raylib.UnloadImage(imagem);
-    }
+    private static void Capturar(string arquivo) => Captura.Gravar(arquivo);
 }

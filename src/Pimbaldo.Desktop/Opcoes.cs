@@ -16,8 +16,10 @@ public sealed class Opcoes
           --banco ARQUIVO      banco de perguntas (padrão: data/perguntas.json ao lado do jogo)
           --semente N          semente fixa dos sorteios
           --fonte ARQUIVO      fonte TrueType a usar (padrão: uma fonte do sistema via fontconfig)
-          --janela LxA         tamanho inicial da janela em pixels (padrão: 540x960)
-          --captura ARQUIVO    salva uma imagem da janela e fecha o jogo (veja --quadros)
+          --janela LxA         tamanho inicial da janela em pixels (padrão: 540x960), até o
+                               tamanho da tela
+          --captura ARQUIVO    salva uma imagem PNG da janela, numa pasta que já existe, e
+                               fecha o jogo (veja --quadros); sai com 73 se não puder gravá-la
           --quadros N          quadros desenhados antes da captura (padrão: 30)
           --roteiro ARQUIVO    entradas roteirizadas, uma por linha: QUADRO COMANDO [ARGUMENTO]
           --medir              mostra no fim o custo dos quadros inteiros (com a troca de
@@ -69,6 +71,13 @@ public sealed class Opcoes
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
                     throw new ArgumentException($"a opção {a} precisa de um valor");
+                }
+                // An empty name is no file or folder (a capture's name is checked with its target).
+                if (args[i + 1].Length == 0 && a != "--captura")
+                {
+                    throw new ArgumentException(a.StartsWith("--", StringComparison.Ordinal)
+                        ? $"a opção {a} precisa de um valor, não de um texto vazio (veja --ajuda)"
+                        : $"o comando {a} precisa do nome de um arquivo, não de um texto vazio (veja --ajuda)");
                 }
                 return args[++i];
             }

@@ -7,7 +7,8 @@ namespace Pimbaldo.Desktop;
 /// printed. System.Diagnostics.Process would do the same, but its assemblies, the sockets and
 /// pipes it brings and the thread that reaps children stay in the game's memory for good, some
 /// megabytes for one question asked at start-up. The program is found on PATH and started with
-/// its arguments as they are, never through a shell; its errors go to /dev/null.
+/// its arguments as they are, never through a shell; its errors go to /dev/null. Programs that go
+/// on by themselves (the handler of an address) are started the same way, with every stream on /dev/null.
 /// </summary>
 public static unsafe class ProcessoFilho
 {
@@ -127,6 +128,79 @@ public static unsafe class ProcessoFilho
             }
         }
     }
+
+    /// <summary>
+    /// Starts a program that goes on by itself (the default handler of an address), with its
+    /// input, output and errors on /dev/null: nothing it writes is held, so it can never block on
+    /// a full pipe however much it says, nor hold a pipe of the game's open. The process id, or
+    /// -1 when it could not be started (or this is not <see cref="Disponivel"/>); the caller
+    /// collects its exit with <see cref="Terminou"/>.
+    /// </summary>
+    public static int Lancar(string programa, IReadOnlyList<string> argumentos)
+    {
+        if (Carregar() is not { } f)
+        {
+            return -1;
+        }
+        var textos = new List<nint>();
+        nint Texto(string s)
+        {
+            var p = Marshal.StringToCoTaskMemUTF8(s);
+            textos.Add(p);
+            return p;
+        }
+        var acoes = stackalloc byte[256];
+        var acoesProntas = false;
+        try
+        {
+            var argv = stackalloc nint[argumentos.Count + 2];
+            argv[0] = Texto(programa);
+            for (var i = 0; i < argumentos.Count; i++)
+            {
+                argv[i + 1] = Texto(argumentos[i]);
+            }
+            argv[argumentos.Count + 1] = 0;
+            if (f.AcoesInit(acoes) != 0)
+            {
+                return -1;
+            }
+            acoesProntas = true;
+            var nulo = Texto("/dev/null");
+            if (f.AcoesOpen(acoes, 0, nulo, ORdonly, 0) != 0 || f.AcoesOpen(acoes, 1, nulo, OWronly, 0) != 0
+                || f.AcoesOpen(acoes, 2, nulo, OWronly, 0) != 0)
+            {
+                return -1;
+            }
+            int pid;
+            return f.Spawnp(&pid, argv[0], acoes, null, argv, *f.Ambiente) == 0 ? pid : -1;
+        }
+        finally
+        {
+            if (acoesProntas)
+            {
+                f.AcoesDestroy(acoes);
+            }
+            foreach (var p in textos)
+            {
+                Marshal.FreeCoTaskMem(p);
+            }
+        }
+    }
+
+    /// <summary>Whether a program started by <see cref="Lancar"/> has ended; its exit is collected, without waiting.</summary>
+    public static bool Terminou(int pid)
+    {
+        if (Carregar() is not { } f)
+        {
+            return true;
+        }
+        int estado;
+        var r = f.Waitpid(pid, &estado, WNohang);
+        // 0: still running; the pid, or an error (no such child), means there is nothing left to wait for.
+        return r != 0;
+    }
+
+    private const int ORdonly = 0, WNohang = 1;
 
     /// <summary>The few C library calls, looked up by name.</summary>
     private readonly struct Funcoes(nint libc)

@@ -30,20 +30,18 @@ if (opcoes.Fonte is not null && !File.Exists(opcoes.Fonte))
 }
 if (opcoes.EstresseArmazenamento is not null)
 {
-    // Writes until killed; every "ok N" line is printed after write N has returned.
-    using var alvo = new SqliteSettingsStore(opcoes.EstresseArmazenamento);
-    for (var n = 0; ; n++)
-    {
-        alvo.SetInt("inteiro" + n, n);
-        alvo.SetString("texto" + n, "valor ção " + n);
-        alvo.SetFloat("real", n + 0.5f);
-        Console.Out.WriteLine("ok " + n);
-        Console.Out.Flush();
-    }
+    return EstresseArmazenamento.Executar(opcoes.EstresseArmazenamento, Console.Out, Console.Error);
 }
 if (opcoes.ValidarBanco is not null)
 {
     return ValidarBanco.Executar(opcoes.ValidarBanco, Console.Out);
+}
+
+// A capture that could never be written is refused before the game starts.
+if (opcoes.Captura is not null && Captura.Problema(opcoes.Captura) is { } semCaptura)
+{
+    Console.Error.WriteLine("Erro: " + semCaptura);
+    return Captura.CodigoSaida;
 }
 
 // Before anything touches the data folder: without a screen the window library would crash.
@@ -54,7 +52,17 @@ if (Tela.ProcurarProblema() is { } semTela)
 }
 
 var pasta = opcoes.PastaDoProgresso();
-using var trava = Trava.Tomar(pasta);
+Trava? travaTomada;
+try
+{
+    travaTomada = Trava.Tomar(pasta);
+}
+catch (TravaIncertaException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 75;
+}
+using var trava = travaTomada;
 if (trava is null)
 {
     Console.Error.WriteLine($"O jogo já está aberto com a pasta de progresso {pasta}. Feche a outra janela do jogo antes de abrir de novo.");
@@ -140,27 +148,31 @@ using (store)
     try
     {
         var fonte = fonteProcurada.GetAwaiter().GetResult();
-        if (fonte.Preparada is null)
+        if (Fontes.Aviso(fonte.Arquivo, fonte.Preparada is not null, fonte.Recusada) is { } aviso)
         {
-            log.Write(fonte.Arquivo is null
-                ? "Nenhuma fonte do sistema encontrada; usando a fonte embutida, sem acentos."
-                : $"A fonte {fonte.Arquivo} não pôde ser lida; usando a fonte embutida, sem acentos.");
+            log.Write(aviso);
         }
-        if (opcoes.Fonte is null && fonte.Preparada is not null)
+        if (fonte.Arquivo != opcoes.Fonte)
         {
-            // Remembered with the window, so the next start need not ask fontconfig.
-            config.Fonte = fonte.Arquivo;
+            // A system font is remembered with the window, so the next start need not ask
+            // fontconfig; a remembered one that no longer reads is forgotten.
+            config.Fonte = fonte.Preparada is not null ? fonte.Arquivo : null;
         }
         desenho = new Desenho(fonte.Preparada);
         fases.Marcar("textura-da-fonte");
         fases.Mostrar();
         roteiro?.Conferir(jogo);
-        janela.Rodar(jogo, desenho);
+        janela.Rodar(jogo, desenho, store);
     }
     catch (RoteiroException e)
     {
         Console.Error.WriteLine("Erro no roteiro: " + e.Message);
         return 64;
+    }
+    catch (CapturaException e)
+    {
+        Console.Error.WriteLine("Erro: " + e.Message);
+        return Captura.CodigoSaida;
     }
     catch (Exception e)
     {

@@ -20,15 +20,26 @@ public static class RelatorioFalha
             .AppendLine()
             .AppendLine(erro.ToString())
             .ToString();
-        var nome = $"falha-{agora:yyyyMMdd-HHmmss}.txt";
+        var nome = $"falha-{agora:yyyyMMdd-HHmmss-fff}";
         foreach (var lugar in new[] { pasta, Path.GetTempPath() })
         {
             try
             {
                 Directory.CreateDirectory(lugar);
-                var caminho = Path.Combine(lugar, nome);
-                File.WriteAllText(caminho, texto);
-                return caminho;
+                // A report never replaces another: a second one in the same millisecond gets a number.
+                for (var n = 1; n <= 100; n++)
+                {
+                    var caminho = Path.Combine(lugar, n == 1 ? nome + ".txt" : $"{nome}-{n}.txt");
+                    try
+                    {
+                        using var f = new FileStream(caminho, FileMode.CreateNew, FileAccess.Write);
+                        f.Write(Encoding.UTF8.GetBytes(texto));
+                        return caminho;
+                    }
+                    catch (IOException) when (File.Exists(caminho))
+                    {
+                    }
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

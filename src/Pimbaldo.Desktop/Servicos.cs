@@ -97,24 +97,52 @@ public static class Fontes
         && (arquivo.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || arquivo.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>
-    /// The font file to draw with and what it rasterised to: the one named on the command line,
-    /// else the one found on an earlier start while its file is still there and still reads,
-    /// else the one fontconfig finds now (starting fc-match costs a process and megabytes of
-    /// memory that stay with the game, so it is asked only when nothing is remembered).
+    /// The font file to draw with, what it rasterised to, and the file that was tried and did not
+    /// read: the one named on the command line, else the one found on an earlier start while its
+    /// file is still there and still reads, else the one fontconfig finds now (starting fc-match
+    /// costs a process and megabytes of memory that stay with the game, so it is asked only when
+    /// nothing usable is remembered).
     /// </summary>
-    public static (string? Arquivo, T? Preparada) Escolher<T>(string? pedida, string? lembrada, Func<string?> procurar, Func<string?, T?> preparar)
+    public static (string? Arquivo, T? Preparada, string? Recusada) Escolher<T>(string? pedida, string? lembrada, Func<string?> procurar, Func<string?, T?> preparar)
         where T : class
     {
+        string? recusada = null;
         if (pedida is not null)
         {
-            return (pedida, preparar(pedida));
+            if (preparar(pedida) is { } escolhida)
+            {
+                return (pedida, escolhida, null);
+            }
+            recusada = pedida;
         }
-        if (Utilizavel(lembrada) && preparar(lembrada) is { } pronta)
+        if (lembrada != pedida && Utilizavel(lembrada))
         {
-            return (lembrada, pronta);
+            if (preparar(lembrada) is { } pronta)
+            {
+                return (lembrada, pronta, recusada);
+            }
+            recusada ??= lembrada;
         }
         var achada = procurar();
-        return (achada, preparar(achada));
+        return (achada, achada is null || achada == recusada ? null : preparar(achada), recusada);
+    }
+
+    /// <summary>The one log line about the font a start draws with, or null when the font chosen read.</summary>
+    public static string? Aviso(string? arquivo, bool preparada, string? recusada)
+    {
+        const string Embutida = "usando a fonte embutida, sem acentos.";
+        if (preparada)
+        {
+            return recusada is null ? null
+                : $"A fonte {recusada} não pôde ser lida (não é uma fonte TrueType ou OpenType inteira); usando a fonte do sistema {arquivo}.";
+        }
+        var falhas = new[] { recusada, arquivo }.OfType<string>().Distinct().ToList();
+        return falhas.Count switch
+        {
+            0 => "Nenhuma fonte do sistema encontrada; " + Embutida,
+            1 => $"A fonte {falhas[0]} não pôde ser lida; " + Embutida,
+            _ => $"As fontes {falhas[0]} e {falhas[1]} não puderam ser lidas; " + Embutida,
+        };
     }
 
     private static string? FcMatch(string padrao)

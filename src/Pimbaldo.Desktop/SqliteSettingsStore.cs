@@ -34,9 +34,28 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     private readonly int gravarChave, gravarTipo, gravarValor;
     private readonly Action<string> avisar;
 
-    /// <summary>Values written after the disk refused a write; they live as long as the process.</summary>
+    /// <summary>
+    /// Values written after the disk refused a write; they live as long as the process. While
+    /// <see cref="ocupado"/>, they are the writes still owed to the file, in the order made.
+    /// </summary>
     private Dictionary<string, (int Tipo, object Valor)>? memoria;
     private bool emLote;
+
+    /// <summary>Another program holds the file's write lock: what is in memory is written when it lets go.</summary>
+    private bool ocupado;
+    private bool avisouOcupado;
+
+    /// <summary>
+    /// How long a write waits for another program that holds the file: a fraction of a frame, so
+    /// the window never freezes; past it the write counts as failed and is made again later.
+    /// </summary>
+    public const int EsperaGravacaoMs = 4;
+
+    /// <summary>How long opening the file, and the last writes when the game closes, may wait for it.</summary>
+    public const int EsperaLongaMs = 2000;
+
+    /// <summary>What the player is told, once per kind of failure, in a few words for the screen.</summary>
+    private readonly List<string> avisosAoJogador = [];
 
     public SqliteSettingsStore(string path, Action<string>? avisar = null)
     {
@@ -54,11 +73,16 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             throw new StoreException(path, "a pasta não pôde ser criada (" + e.Message + ")", e);
         }
+        if (Pimbaldo.Platform.ArquivoLimitado.ProblemaDeTipo(path) is { } tipo)
+        {
+            throw new StoreException(path, tipo);
+        }
         try
         {
             try
             {
                 conn = Abrir(path, raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE);
+                // Nothing is changed in the file before it is known to be a saved game (or empty).
                 Verificar();
                 Executar("PRAGMA journal_mode=WAL");
                 // FULL: the log is synced at every commit, so an acknowledged write survives a power cut.
@@ -68,12 +92,18 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             catch (ErroSqlite e) when (e.Codigo is 8 or 14 && File.Exists(path) && !Gravavel(path))
             {
                 // A saved game on a read-only disk: read it as it is and play on in memory.
-                conn?.Dispose();
-                conn = Abrir(EnderecoSoLeitura(path), raw.SQLITE_OPEN_READONLY | raw.SQLITE_OPEN_URI);
-                Verificar();
-                memoria = [];
-                this.avisar($"O arquivo de progresso {path} está num lugar só de leitura ({e.Message}). "
-                    + "O jogo continua com o progresso salvo, mas o que acontecer agora fica só na memória e se perde ao fechar.");
+                AbrirSoParaLer(path);
+                Avisar($"O arquivo de progresso {path} está num lugar só de leitura ({e.Message}). "
+                    + "O jogo continua com o progresso salvo, mas o que acontecer agora fica só na memória e se perde ao fechar.",
+                    "O progresso não está sendo salvo: a pasta do progresso é só de leitura. O que acontecer agora se perde ao fechar o jogo.");
+            }
+            catch (ErroSqlite e) when (DiscoCheio(e, path))
+            {
+                // A disk already full at start: read what was saved and play on in memory, as when it fills during play.
+                AbrirSoParaLer(path);
+                Avisar($"O disco está cheio: não há espaço para gravar o progresso em {path} ({e.Message}). "
+                    + "O jogo continua com o progresso salvo, mas o que acontecer agora fica só na memória e se perde ao fechar.",
+                    TextoDiscoCheio);
             }
             // A read-only file without the table (an empty file) holds nothing to read.
             if (memoria is null || Tabelas().Contains("valores"))
@@ -86,6 +116,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                 gravarTipo = raw.sqlite3_bind_parameter_index(gravar, "$tipo");
                 gravarValor = raw.sqlite3_bind_parameter_index(gravar, "$valor");
             }
+            raw.sqlite3_busy_timeout(conn, EsperaGravacaoMs);
         }
         catch (ErroSqlite e)
         {
@@ -100,6 +131,78 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     }
 
     public string PathName { get; }
+
+    private const string TextoDiscoCheio = "O disco está cheio: o progresso não está sendo salvo. O jogo continua, mas o que acontecer agora se perde ao fechar.";
+
+    /// <summary>Opens the file as it is, for reading only, and keeps every write in memory.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(conn))]
+    private void AbrirSoParaLer(string path)
+    {
+        conn?.Dispose();
+        conn = Abrir(EnderecoSoLeitura(path), raw.SQLITE_OPEN_READONLY | raw.SQLITE_OPEN_URI);
+        Verificar();
+        memoria = [];
+    }
+
+    /// <summary>Whether a failure to set the file up comes of a disk with no room left.</summary>
+    private static bool DiscoCheio(ErroSqlite e, string path)
+    {
+        if (e.Codigo == raw.SQLITE_FULL)
+        {
+            return true;
+        }
+        if (e.Codigo != raw.SQLITE_IOERR)
+        {
+            return false;
+        }
+        // The log and its index cannot even be made: SQLite says only "disk I/O error".
+        try
+        {
+            var pasta = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
+            return new DriveInfo(pasta).AvailableFreeSpace < 1024 * 1024;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Says <paramref name="linha"/> through the log and keeps <paramref name="curto"/> for the screen.</summary>
+    private void Avisar(string linha, string curto)
+    {
+        avisar(linha);
+        lock (avisosAoJogador)
+        {
+            avisosAoJogador.Add(curto);
+        }
+    }
+
+    /// <summary>
+    /// How many things, and which (oldest first), the player is to be told on screen; each
+    /// failure of the store is said once. Read from the window's thread while the store may be on another.
+    /// </summary>
+    public int QuantosAvisos
+    {
+        get
+        {
+            lock (avisosAoJogador)
+            {
+                return avisosAoJogador.Count;
+            }
+        }
+    }
+
+    /// <inheritdoc cref="QuantosAvisos"/>
+    public IReadOnlyList<string> AvisosAoJogador
+    {
+        get
+        {
+            lock (avisosAoJogador)
+            {
+                return [.. avisosAoJogador];
+            }
+        }
+    }
 
     /// <summary>A failure reported by SQLite, with its result code.</summary>
     private sealed class ErroSqlite(int codigo, string mensagem) : Exception($"SQLite Error {codigo}: '{mensagem}'.")
@@ -124,8 +227,9 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             db?.Dispose();
             throw new ErroSqlite(rc & 0xFF, mensagem);
         }
-        // Another copy of the store (a test's reader, a second tool) holding the file waits its turn.
-        raw.sqlite3_busy_timeout(db, 30000);
+        // Another copy of the store (a test's reader, a second tool) holding the file is waited
+        // for while the file is opened; the writes of play wait much less (see EsperaGravacaoMs).
+        raw.sqlite3_busy_timeout(db, EsperaLongaMs);
         return db;
     }
 
@@ -201,6 +305,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     /// </summary>
     public void Lote(Action escrever)
     {
+        TalvezTentarDeNovo();
         if (emLote || memoria is not null)
         {
             escrever();
@@ -278,6 +383,21 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         {
             throw new StoreException(PathName, "o arquivo é um banco SQLite de outro programa");
         }
+        if (tabelas.Contains("valores") && !Colunas("valores").SequenceEqual(["chave", "tipo", "valor"]))
+        {
+            throw new StoreException(PathName, "o arquivo é um banco SQLite de outro programa (a tabela valores não é a do jogo)");
+        }
+    }
+
+    private List<string> Colunas(string tabela)
+    {
+        using var st = Preparar("SELECT name FROM pragma_table_info('" + tabela + "') ORDER BY cid");
+        var colunas = new List<string>();
+        while (Passo(st))
+        {
+            colunas.Add(raw.sqlite3_column_text(st, 0).utf8_to_string());
+        }
+        return colunas;
     }
 
     private List<string> Tabelas()
@@ -317,18 +437,40 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
         try
         {
-            raw.sqlite3_bind_text(ler, 1, key);
-            return Passo(ler) ? (raw.sqlite3_column_int(ler, 0), Valor(ler, 1)) : null;
+            return LerLinha(ler, key);
+        }
+        catch (ErroSqlite e) when (Ocupacao(e))
+        {
+            // Reads seldom wait (the log lets them past a writer); one that must is given the long wait, once.
+            raw.sqlite3_busy_timeout(conn, EsperaLongaMs);
+            try
+            {
+                return LerLinha(ler, key);
+            }
+            finally
+            {
+                raw.sqlite3_busy_timeout(conn, EsperaGravacaoMs);
+            }
+        }
+    }
+
+    private (int Tipo, object? Valor)? LerLinha(sqlite3_stmt st, string key)
+    {
+        try
+        {
+            raw.sqlite3_bind_text(st, 1, key);
+            return Passo(st) ? (raw.sqlite3_column_int(st, 0), Valor(st, 1)) : null;
         }
         finally
         {
-            raw.sqlite3_reset(ler);
-            raw.sqlite3_clear_bindings(ler);
+            raw.sqlite3_reset(st);
+            raw.sqlite3_clear_bindings(st);
         }
     }
 
     private void Gravar(string key, int tipo, object valor, object? lido = null)
     {
+        TalvezTentarDeNovo();
         if (memoria is not null || gravar is null)
         {
             (memoria ??= [])[key] = (tipo, lido ?? valor);
@@ -336,35 +478,49 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
         try
         {
-            raw.sqlite3_bind_text(gravar, gravarChave, key);
-            raw.sqlite3_bind_int64(gravar, gravarTipo, tipo);
-            _ = valor switch
-            {
-                long l => raw.sqlite3_bind_int64(gravar, gravarValor, l),
-                double d => raw.sqlite3_bind_double(gravar, gravarValor, d),
-                byte[] b => raw.sqlite3_bind_blob(gravar, gravarValor, b),
-                _ => throw new ArgumentException("tipo de valor sem lugar no arquivo", nameof(valor)),
-            };
             // Outside a batch every statement commits (and syncs) on its own.
-            Passo(gravar);
+            GravarLinha(gravar, key, tipo, valor);
         }
         catch (ErroSqlite e)
         {
-            raw.sqlite3_reset(gravar);
             PassarParaMemoria(e);
             memoria![key] = (tipo, lido ?? valor);
         }
+    }
+
+    private void GravarLinha(sqlite3_stmt st, string key, int tipo, object valor)
+    {
+        try
+        {
+            raw.sqlite3_bind_text(st, gravarChave, key);
+            raw.sqlite3_bind_int64(st, gravarTipo, tipo);
+            _ = valor switch
+            {
+                long l => raw.sqlite3_bind_int64(st, gravarValor, l),
+                double d => raw.sqlite3_bind_double(st, gravarValor, d),
+                byte[] b => raw.sqlite3_bind_blob(st, gravarValor, b),
+                string t => raw.sqlite3_bind_blob(st, gravarValor, Utf8Estrito.GetBytes(t)),
+                _ => throw new ArgumentException("tipo de valor sem lugar no arquivo", nameof(valor)),
+            };
+            Passo(st);
+        }
         finally
         {
-            raw.sqlite3_reset(gravar);
-            raw.sqlite3_clear_bindings(gravar);
+            raw.sqlite3_reset(st);
+            raw.sqlite3_clear_bindings(st);
         }
     }
 
-    /// <summary>The disk refused a write: say it once, keep what the batch held, go on in memory.</summary>
+    /// <summary>SQLite's answer when another connection holds the lock it needs.</summary>
+    private static bool Ocupacao(ErroSqlite e) => e.Codigo is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;
+
+    /// <summary>
+    /// A write failed: say it once, keep what the batch held, go on in memory. A file that another
+    /// program holds is tried again later; a disk that refused the write is not.
+    /// </summary>
     private void PassarParaMemoria(ErroSqlite e)
     {
-        memoria = [];
+        memoria ??= [];
         if (emLote)
         {
             // What the open batch wrote is still readable through the connection: keep it.
@@ -379,8 +535,98 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                 // The failure already ended the transaction.
             }
         }
-        avisar($"Não foi possível gravar o progresso em {PathName} ({e.Message}). "
-            + "O jogo continua, mas o que acontecer daqui em diante fica só na memória e se perde ao fechar.");
+        if (Ocupacao(e))
+        {
+            ocupado = true;
+            ultimaTentativa = Environment.TickCount64;
+            if (!avisouOcupado)
+            {
+                avisouOcupado = true;
+                Avisar($"O arquivo de progresso {PathName} está preso por outro programa ({e.Message}). "
+                    + "O jogo continua e grava o progresso, na ordem, assim que o arquivo for liberado.",
+                    "O progresso não está sendo salvo agora: outro programa está usando o arquivo. O jogo grava tudo assim que ele for liberado.");
+            }
+            return;
+        }
+        ocupado = false;
+        Avisar($"Não foi possível gravar o progresso em {PathName} ({e.Message}). "
+            + "O jogo continua, mas o que acontecer daqui em diante fica só na memória e se perde ao fechar.",
+            e.Codigo == raw.SQLITE_FULL ? TextoDiscoCheio
+                : "Não foi possível salvar o progresso. O jogo continua, mas o que acontecer agora se perde ao fechar.");
+    }
+
+    /// <summary>When the writes owed to a held file were last tried (ms since the system started).</summary>
+    private long ultimaTentativa;
+
+    /// <summary>A held file is tried at most this often by the writes themselves.</summary>
+    private const int IntervaloTentativasMs = 500;
+
+    private void TalvezTentarDeNovo()
+    {
+        if (ocupado && Environment.TickCount64 - ultimaTentativa >= IntervaloTentativasMs)
+        {
+            TentarDeNovo();
+        }
+    }
+
+    /// <summary>Whether writes wait in memory for a file that another program holds.</summary>
+    public bool Ocupado => ocupado;
+
+    /// <summary>
+    /// Writes what waited for a held file, all of it in one transaction in the order it was made,
+    /// when the file is free; true when nothing waits any more (or nothing ever did).
+    /// </summary>
+    public bool TentarDeNovo()
+    {
+        if (!ocupado)
+        {
+            return memoria is null;
+        }
+        if (emLote || gravar is null)
+        {
+            return false;
+        }
+        ultimaTentativa = Environment.TickCount64;
+        try
+        {
+            Executar("BEGIN IMMEDIATE");
+        }
+        catch (ErroSqlite e)
+        {
+            if (!Ocupacao(e))
+            {
+                PassarParaMemoria(e);
+            }
+            return false;
+        }
+        try
+        {
+            foreach (var (chave, (tipo, valor)) in memoria!)
+            {
+                GravarLinha(gravar, chave, tipo, valor);
+            }
+            Executar("COMMIT");
+        }
+        catch (ErroSqlite e)
+        {
+            try
+            {
+                Executar("ROLLBACK");
+            }
+            catch (ErroSqlite)
+            {
+                // The failure already ended the transaction.
+            }
+            if (!Ocupacao(e))
+            {
+                PassarParaMemoria(e);
+            }
+            return false;
+        }
+        memoria = null;
+        ocupado = false;
+        avisar($"O arquivo de progresso {PathName} foi liberado e o progresso voltou a ser gravado.");
+        return true;
     }
 
     private void CopiarParaMemoria()
@@ -433,6 +679,15 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     public void Dispose()
     {
         TerminarLote();
+        if (ocupado && conn is not null)
+        {
+            // The last chance for what waited on a held file: a longer wait, once.
+            raw.sqlite3_busy_timeout(conn, EsperaLongaMs);
+            if (!TentarDeNovo())
+            {
+                avisar($"O arquivo de progresso {PathName} continuou preso por outro programa; o progresso desde então não foi gravado.");
+            }
+        }
         Fechar();
     }
 }

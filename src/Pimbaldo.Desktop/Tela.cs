@@ -40,6 +40,54 @@ public static class Tela
         }
     }
 
+    /// <summary>The size of the X screen in pixels, or null when it cannot be asked.</summary>
+    public static (int Largura, int Altura)? Tamanho()
+    {
+        if ((!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        {
+            return null;
+        }
+        try
+        {
+            return NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var abrir) && NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var fechar)
+                && NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var padrao) && NativeLibrary.TryGetExport(x11, "XDisplayWidth", out var largura)
+                && NativeLibrary.TryGetExport(x11, "XDisplayHeight", out var altura)
+                ? Medir(abrir, fechar, padrao, largura, altura)
+                : null;
+        }
+        finally
+        {
+            NativeLibrary.Free(x11);
+        }
+    }
+
+    private static unsafe (int, int)? Medir(nint abrir, nint fechar, nint padrao, nint largura, nint altura)
+    {
+        var conexao = ((delegate* unmanaged<nint, nint>)abrir)(0);
+        if (conexao == 0)
+        {
+            return null;
+        }
+        try
+        {
+            var tela = ((delegate* unmanaged<nint, int>)padrao)(conexao);
+            int w = ((delegate* unmanaged<nint, int, int>)largura)(conexao, tela), h = ((delegate* unmanaged<nint, int, int>)altura)(conexao, tela);
+            return w > 0 && h > 0 ? (w, h) : null;
+        }
+        finally
+        {
+            _ = ((delegate* unmanaged<nint, int>)fechar)(conexao);
+        }
+    }
+
+    /// <summary>
+    /// The window size to open: the one asked for, limited to the screen, so that a size larger
+    /// than any monitor never costs a framebuffer of that size.
+    /// </summary>
+    public static (int Largura, int Altura) Limitar((int Largura, int Altura) pedido, (int Largura, int Altura)? tela) =>
+        tela is var (w, h) ? (Math.Min(pedido.Largura, w), Math.Min(pedido.Altura, h)) : pedido;
+
     private static unsafe bool Conectar(nint abrir, nint fechar)
     {
         var conexao = ((delegate* unmanaged<nint, nint>)abrir)(0);

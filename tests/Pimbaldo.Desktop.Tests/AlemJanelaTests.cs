@@ -12,6 +12,7 @@ public class AlemJanelaTests
 {
     private static readonly Color Verde = new(26, 112, 54, 255);
     private static readonly Color Vermelho = new(184, 44, 44, 255);
+    private static readonly Color Barra = new(255, 196, 40, 255);
 
     private static string Ler(string png) => TelasTests.Dobrar(Executavel.Ferramenta("tesseract", png, "-", "-l", "por", "--psm", "11"));
 
@@ -40,8 +41,8 @@ public class AlemJanelaTests
         var banco = Path.Combine(pasta, "banco.json");
         File.WriteAllText(banco, QuatroVerdadeiras());
         string F(string nome) => Path.Combine(pasta, nome + ".png");
-        // The round starts at frame 50 and its hand release lasts 48 frames; every answer
-        // after the first waits for its own release.
+        // The round starts at frame 50 and its hand release lasts 48 frames; a right answer's
+        // card stays until Enter, and every statement after it waits for its own release.
         File.WriteAllLines(Path.Combine(pasta, "roteiro.txt"),
         [
             "20 clicar btnJogador0",
@@ -49,21 +50,25 @@ public class AlemJanelaTests
             "40 clicar btnCapitulo0",
             "50 clicar btnComecar",
             "110 tecla V",
-            "116 captura " + F("certa"),
-            "170 tecla F",
-            "190 tecla Enter",
-            "250 tecla V",
-            "310 tecla V",
-            "330 captura " + F("sucesso"),
-            "340 clicar btnSucessoMenu",
-            "350 clicar btnMenuRANK",
-            "370 captura " + F("estatisticas"),
-            "380 clicar btnRevisar",
-            "400 captura " + F("revisao"),
-            "410 clicar btnJogarRevisao",
-            "420 tecla F",
-            "430 captura " + F("revisaoErrada"),
-            "440 sair",
+            // Two seconds on, the card is still there over a full bar.
+            "230 captura " + F("certa"),
+            "240 tecla Enter",
+            "250 captura " + F("seguinte"),
+            "300 tecla F",
+            "320 tecla Enter",
+            "380 tecla V",
+            "420 tecla Enter",
+            "480 tecla V",
+            "500 captura " + F("sucesso"),
+            "510 clicar btnSucessoMenu",
+            "520 clicar btnMenuRANK",
+            "540 captura " + F("estatisticas"),
+            "550 clicar btnRevisar",
+            "570 captura " + F("revisao"),
+            "580 clicar btnJogarRevisao",
+            "590 tecla F",
+            "600 captura " + F("revisaoErrada"),
+            "610 sair",
         ]);
         Executavel.Jogar("--dados", pasta, "--banco", banco, "--semente", "3", "--roteiro", Path.Combine(pasta, "roteiro.txt"));
 
@@ -76,10 +81,20 @@ public class AlemJanelaTests
         var certa = Ler(F("certa"));
         Assert.Contains(" CERTO ", certa);
         Assert.Contains(" VERDADE ", certa);
+        Assert.Contains(" CLIQUE OU APERTE ENTER PARA CONTINUAR ", certa);
         using (var img = new Imagem(F("certa")))
         {
             Assert.True(img.Parte(50, 200, 440, 430, Verde) > 0.6, "o cartão da pergunta fica verde");
+            // The next statement's bar, 460 px at full time, has not begun to shrink.
+            Assert.True(img.Parte(50, 128, 440, 10, Barra) > 0.95, "a barra da próxima afirmação já corre");
         }
+        using (var img = new Imagem(F("seguinte")))
+        {
+            Assert.True(img.Parte(50, 200, 440, 430, Verde) < 0.05, "o cartão ficou depois do Enter");
+            // Ten frames of its time gone: the bar is still nearly whole.
+            Assert.True(img.Parte(50, 128, 420, 10, Barra) > 0.95, "a barra da afirmação seguinte");
+        }
+        Assert.Contains(" VERDADEIRO ", Ler(F("seguinte")));
 
         var sucesso = Ler(F("sucesso"));
         Assert.Contains(" SUCESSO ", sucesso);

@@ -123,14 +123,31 @@ public static class Executavel
         }
     }
 
-    /// <summary>A hidden window of the size given, to draw in and read back; disposing it closes it.</summary>
+    /// <summary>
+    /// A hidden window of the size given, to draw in and read back; disposing it closes it. A
+    /// window that does not open fails the test that asked for it, saying so, instead of letting
+    /// it draw without a GL context (which takes the whole test run down).
+    /// </summary>
     public static IDisposable JanelaOculta(int largura, int altura)
     {
+        // Without a display the window library takes the process down: ask the X server first.
+        if (Tela.ProcurarProblema() is { } semTela)
+        {
+            Assert.Fail(NaoAbriu(semTela));
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(largura, altura, "teste");
+        if (!Raylib.IsWindowReady())
+        {
+            Assert.Fail(NaoAbriu("a biblioteca da janela não conseguiu abri-la"));
+        }
         return new Fechar();
     }
+
+    private static string NaoAbriu(string motivo) =>
+        $"A janela de teste não abriu ({motivo}; DISPLAY={Environment.GetEnvironmentVariable("DISPLAY") ?? "(nenhum)"}). "
+        + "Os testes da janela precisam de uma tela que fique de pé o tempo todo: rode-os com tools/testar.sh.";
 
     private sealed class Fechar : IDisposable
     {

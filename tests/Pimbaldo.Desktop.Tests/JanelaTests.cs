@@ -50,11 +50,14 @@ public class JanelaTests
             "50 clicar btnCapitulo0",
             "60 clicar btnComecar",
             "120 captura " + pergunta,
+            // Each right answer's card waits for Enter; the next statement's hand release follows it.
             "130 tecla V",
-            "190 tecla V",
-            "250 clicar btnVerdadeiro",
-            "270 captura " + sucesso,
-            "280 sair",
+            "150 tecla Enter",
+            "210 tecla V",
+            "230 tecla Enter",
+            "290 clicar btnVerdadeiro",
+            "310 captura " + sucesso,
+            "320 sair",
         ]);
         Executavel.Jogar("--dados", pasta, "--banco", banco, "--semente", "5", "--roteiro", roteiro);
         var primeiro = TelasTests.Ler(passos);

@@ -67,20 +67,23 @@ public class ManeirasTests
         Assert.Equal(copia, Lembrada());
     }
 
-    public static TheoryData<string?, string, string, bool> Escolhas => new()
+    public static TheoryData<string?, string, string, bool, string?> Escolhas => new()
     {
-        // On the command line, remembered, fontconfig's answer -> the file drawn with, and whether fontconfig was asked.
-        { "pedida.ttf", "lembrada", "pedida.ttf", false },
-        { null, "lembrada", "lembrada.ttf", false },
-        { null, "sumiu", "sistema.ttf", true },
-        { null, "estragada", "sistema.ttf", true },
-        { null, "nenhuma", "sistema.ttf", true },
+        // On the command line, remembered, fontconfig's answer -> the file drawn with, whether
+        // fontconfig was asked, and the file tried that did not read (to be warned of and forgotten).
+        { "pedida.ttf", "lembrada", "pedida.ttf", false, null },
+        { null, "lembrada", "lembrada.ttf", false, null },
+        { null, "sumiu", "sistema.ttf", true, null },
+        { null, "estragada", "sistema.ttf", true, "estragada.ttf" },
+        { null, "nenhuma", "sistema.ttf", true, null },
+        { "estragada.ttf", "lembrada", "lembrada.ttf", false, "estragada.ttf" },
+        { "estragada.ttf", "nenhuma", "sistema.ttf", true, "estragada.ttf" },
     };
 
     [Theory]
     [MemberData(nameof(Escolhas))]
     public void The_font_is_the_one_asked_for_else_the_remembered_one_that_still_reads_else_fontconfigs(
-        string? pedida, string lembrada, string esperada, bool perguntou)
+        string? pedida, string lembrada, string esperada, bool perguntou, string? recusada)
     {
         using var pasta = Executavel.PastaTemporaria();
         string Em(string nome) => Path.Combine(pasta, nome);
@@ -94,12 +97,13 @@ public class ManeirasTests
             _ => null,
         };
         var perguntas = 0;
-        var (arquivo, preparada) = Fontes.Escolher(pedida is null ? null : Em(pedida), arquivoLembrado,
+        var (arquivo, preparada, naoLeu) = Fontes.Escolher(pedida is null ? null : Em(pedida), arquivoLembrado,
             () => { perguntas++; return Em("sistema.ttf"); },
             a => a is null || a.EndsWith("estragada.ttf", StringComparison.Ordinal) ? null : "pronta:" + Path.GetFileName(a));
         Assert.Equal(Em(esperada), arquivo);
         Assert.Equal("pronta:" + esperada, preparada);
         Assert.Equal(perguntou ? 1 : 0, perguntas);
+        Assert.Equal(recusada is null ? null : Em(recusada), naoLeu);
     }
 
     private static (int Largura, int Altura, int X, int Y, bool TelaCheia) Ler(string config)

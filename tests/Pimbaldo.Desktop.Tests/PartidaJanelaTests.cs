@@ -71,6 +71,10 @@ public class PartidaJanelaTests
         var quadro = TelasTests.Ler(F("quadro"));
         Assert.Contains(" PRIMEIRO LUGAR ", quadro);
         Assert.Contains(" MELHOR ENTRE OS COMPETIDORES ", quadro);
+        // The unnamed profile goes by the one name every screen gives it, on its line too.
+        Assert.Contains(" PARABENS JOGADOR 0 ", quadro);
+        // Cut out, the small line reads its 0 as an O at times; profile 1's would read 1.
+        Assert.Matches(" JOGADOR [0O] ", TelasTests.LerRegiao(F("quadro"), 60, 346, 190, 70));
         Assert.Contains(" ERROS ", quadro);
         using (var img = new Imagem(F("quadro")))
         {

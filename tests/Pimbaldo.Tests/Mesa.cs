@@ -164,6 +164,23 @@ public sealed class Mesa
         }
     }
 
+    /// <summary>After a right answer: continues past the card that explains it, as soon as it may go.</summary>
+    public void PassarCartao()
+    {
+        if (Jogo.Cena.ExplicacaoAcerto.Aguardando)
+        {
+            Avancar(ExplicacaoAcerto.MinimoNaTela);
+            Tecla(Key.Enter);
+        }
+    }
+
+    /// <summary>Answers the statement on show by its button, right or wrong, and continues past the card of a right answer.</summary>
+    public void Responder(bool certa)
+    {
+        Clicar(RespostaCerta() == certa ? "btnVerdadeiro" : "btnFalso");
+        PassarCartao();
+    }
+
     /// <summary>The truth of the statement on show.</summary>
     public bool RespostaCerta()
     {
@@ -224,6 +241,16 @@ public sealed class Dirigir(Jogo jogo)
         while (jogo.Relogio.Time < fim)
         {
             jogo.QuadroCompleto(Mesa.Passo);
+        }
+    }
+
+    /// <summary>After a right answer: clicks the card that explains it, as soon as it may go.</summary>
+    public void PassarCartao()
+    {
+        if (jogo.Cena.ExplicacaoAcerto.Aguardando)
+        {
+            Avancar(ExplicacaoAcerto.MinimoNaTela);
+            Clicar("btnContinuarAcerto");
         }
     }
 

@@ -143,7 +143,7 @@ public sealed class NotificacoesDesktop : INotificacoes, IDisposable
         var id = 0;
         Mudar(r =>
         {
-            id = ++r.UltimoId;
+            id = r.ProximoId();
             r.Notificacoes.Add(new Entrada
             {
                 Id = id,
@@ -217,7 +217,7 @@ public sealed class NotificacoesDesktop : INotificacoes, IDisposable
                 return;
             }
             Registro? lido;
-            using (var doc = JsonDocument.Parse(File.ReadAllText(arquivo)))
+            using (var doc = JsonDocument.Parse(ArquivoLimitado.Ler(arquivo, ArquivoLimitado.UmMegabyte)))
             {
                 lido = Registro.Ler(doc.RootElement);
             }
@@ -271,6 +271,22 @@ public sealed class NotificacoesDesktop : INotificacoes, IDisposable
         public int UltimoId { get; set; }
         public List<Canal> Canais { get; set; } = [];
         public List<Entrada> Notificacoes { get; set; } = [];
+
+        /// <summary>
+        /// The id of a new notification: one past the last, and after the largest id back to the
+        /// smallest positive one that no kept notification holds.
+        /// </summary>
+        public int ProximoId()
+        {
+            var id = UltimoId is > 0 and < int.MaxValue ? UltimoId + 1 : 1;
+            var usados = Notificacoes.Select(e => e.Id).ToHashSet();
+            while (usados.Contains(id))
+            {
+                id = id == int.MaxValue ? 1 : id + 1;
+            }
+            UltimoId = id;
+            return id;
+        }
 
         public byte[] Escrever()
         {

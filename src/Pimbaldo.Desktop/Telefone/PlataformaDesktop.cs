@@ -10,9 +10,18 @@ namespace Pimbaldo.Desktop.Telefone;
 /// <summary>
 /// Opens pages, mail links and files with the desktop's default handler (xdg-open), started
 /// directly with its argument, never through a shell. Only web, mail and file addresses go.
+/// The handler's input, output and errors go to /dev/null: a browser it leaves running may write
+/// as much as it likes without ever blocking, and nothing of the game waits on it.
 /// </summary>
-public sealed class AbridorDesktop(ILog log) : IAbridorEnderecos
+/// <param name="programa">The handler; xdg-open found on PATH unless a test puts a stand-in.</param>
+public sealed class AbridorDesktop(ILog log, string programa = "xdg-open") : IAbridorEnderecos
 {
+    private readonly object trava = new();
+
+    /// <summary>Handlers started and not yet ended; their exits are collected about once a second.</summary>
+    private readonly List<int> filhos = [];
+    private Timer? recolhedor;
+
     /// <summary>Whether the address is one the game may hand to the default handler.</summary>
     public static bool Aceito(string endereco) =>
         endereco.Length is > 0 and < 8192
@@ -22,6 +31,19 @@ public sealed class AbridorDesktop(ILog log) : IAbridorEnderecos
             || endereco.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase)
             || (Path.IsPathFullyQualified(endereco) && endereco[0] == '/'));
 
+    /// <summary>Handlers still running, for the tests.</summary>
+    public int Abertos
+    {
+        get
+        {
+            lock (trava)
+            {
+                Recolher();
+                return filhos.Count;
+            }
+        }
+    }
+
     public void Abrir(string endereco)
     {
         if (!Aceito(endereco))
@@ -29,25 +51,52 @@ public sealed class AbridorDesktop(ILog log) : IAbridorEnderecos
             log.Write("Endereço recusado: " + endereco.Replace('\n', ' '));
             return;
         }
-        var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (ProcessoFilho.Disponivel())
+        {
+            var pid = ProcessoFilho.Lancar(programa, [endereco]);
+            if (pid < 0)
+            {
+                log.Write("Não foi possível abrir " + endereco + ": " + programa + " não pôde ser iniciado");
+                return;
+            }
+            lock (trava)
+            {
+                filhos.Add(pid);
+                recolhedor ??= new Timer(_ =>
+                {
+                    lock (trava)
+                    {
+                        Recolher();
+                    }
+                }, null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+            }
+            return;
+        }
+        PorProcess(endereco);
+    }
+
+    /// <summary>Collects the exits of the handlers that ended; the timer stops when none is left. Called under the lock.</summary>
+    private void Recolher()
+    {
+        filhos.RemoveAll(ProcessoFilho.Terminou);
+        if (filhos.Count == 0 && recolhedor is not null)
+        {
+            recolhedor.Dispose();
+            recolhedor = null;
+        }
+    }
+
+    /// <summary>
+    /// Elsewhere, through System.Diagnostics.Process, with the handler's streams left alone (not
+    /// captured, so never unread); the system collects its exit.
+    /// </summary>
+    private void PorProcess(string endereco)
+    {
+        var psi = new ProcessStartInfo(programa) { UseShellExecute = false };
         psi.ArgumentList.Add(endereco);
         try
         {
-            var p = Process.Start(psi);
-            if (p is null)
-            {
-                return;
-            }
-            // The handler goes on by itself; only its exit is collected.
-            _ = Task.Run(async () =>
-            {
-                using (p)
-                {
-                    await p.StandardOutput.ReadToEndAsync();
-                    await p.StandardError.ReadToEndAsync();
-                    await p.WaitForExitAsync();
-                }
-            });
+            using var p = Process.Start(psi);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {

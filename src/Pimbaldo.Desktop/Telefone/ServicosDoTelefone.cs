@@ -21,22 +21,60 @@ public sealed record ConfigServicos
 
     public const string NomeArquivo = "servicos.json";
 
-    /// <summary>Reads a services file; a broken one is reported as a <see cref="FormatException"/>.</summary>
+    /// <summary>
+    /// Reads a services file; a broken one is reported as a <see cref="FormatException"/> that
+    /// names the file and, when one is at fault, the field.
+    /// </summary>
     public static ConfigServicos Ler(string arquivo)
     {
+        ConfigServicos? lida;
         try
         {
-            return JsonSerializer.Deserialize(File.ReadAllText(arquivo), ServicosJson.Default.ConfigServicos)
-                ?? throw new FormatException(arquivo + ": vazio");
+            lida = JsonSerializer.Deserialize(ArquivoLimitado.Ler(arquivo, ArquivoLimitado.UmMegabyte), ServicosJson.Default.ConfigServicos);
         }
         catch (JsonException e)
         {
-            throw new FormatException(arquivo + ": " + e.Message, e);
+            var campo = e.Path is { Length: > 2 } p && p.StartsWith("$.", StringComparison.Ordinal) ? p[2..] : null;
+            throw new FormatException(campo is null
+                ? $"{arquivo}: não é um objeto JSON válido ({e.Message})"
+                : $"{arquivo}: o campo {campo} tem um valor do tipo errado ({e.Message})", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new FormatException(arquivo + ": " + e.Message, e);
         }
+        if (lida is null)
+        {
+            throw new FormatException(arquivo + ": vazio");
+        }
+        if (lida.CampoNulo() is { } nulo)
+        {
+            throw new FormatException($"{arquivo}: o campo {nulo} não pode ser null");
+        }
+        return lida;
+    }
+
+    /// <summary>The first field that holds null where the game needs a value, or null when none does.</summary>
+    private string? CampoNulo()
+    {
+        if (Anuncios is not { } a)
+        {
+            return "anuncios";
+        }
+        (string Campo, object? Valor)[] textos =
+        [
+            ("appPrincipal", a.AppPrincipal), ("unidadePrincipal", a.UnidadePrincipal), ("appPrincipalTeste", a.AppPrincipalTeste),
+            ("unidadePrincipalTeste", a.UnidadePrincipalTeste), ("jogoReserva", a.JogoReserva), ("posicoesReserva", a.PosicoesReserva),
+        ];
+        foreach (var (campo, valor) in textos)
+        {
+            if (valor is null)
+            {
+                return "anuncios." + campo;
+            }
+        }
+        var vazia = Array.IndexOf(a.PosicoesReserva, null);
+        return vazia >= 0 ? $"anuncios.posicoesReserva[{vazia}]" : null;
     }
 }
 

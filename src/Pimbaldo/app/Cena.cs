@@ -54,6 +54,7 @@ public sealed class Cena
         Revisao = Adicionar(new Revisao(jogo));
         RitmoTempo = Adicionar(new RitmoTempo(jogo));
         PrimeirosPassos = Adicionar(new PrimeirosPassos(jogo));
+        ExplicacaoAcerto = Adicionar(new ExplicacaoAcerto(jogo));
         // The store wrapper loads the saved state before the first frame, after the counting
         // of the bank and before the first screen is chosen.
         Save = Adicionar(new Save(jogo));
@@ -97,6 +98,7 @@ public sealed class Cena
     public Revisao Revisao { get; }
     public RitmoTempo RitmoTempo { get; }
     public PrimeirosPassos PrimeirosPassos { get; }
+    public ExplicacaoAcerto ExplicacaoAcerto { get; }
     public Save Save { get; }
 
     public IReadOnlyList<Component> Componentes => componentes;

@@ -126,6 +126,12 @@ public sealed class Jogo
     public void PedirSaida() => SaidaPedida = true;
 
     /// <summary>
+    /// Tells the player, over whatever screen is up, that the progress is not being saved (a full
+    /// disk, a store held by another program). Safe from any thread: it is shown at the next frame.
+    /// </summary>
+    public void AvisarGravacao(string texto) => Eventos.Postar(() => Cena.Janelas.MostrarAvisoGravacao(texto));
+
+    /// <summary>
     /// The host's window lost focus (between frames): a question on show pauses, as its pause
     /// button would, and stays paused until the player resumes it.
     /// </summary>

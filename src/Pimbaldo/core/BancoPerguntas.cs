@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using Pimbaldo.Platform;
 
 namespace Pimbaldo.Core;
 
@@ -81,14 +82,21 @@ public static class LeitorBanco
     /// <summary>The longest chapter title, which has to fit under the code on a chapter entry.</summary>
     public const int MaxTitulo = 60;
 
+    /// <summary>The largest bank file read: the shipped bank is well under a megabyte.</summary>
+    public const long MaxBytesArquivo = 32 * ArquivoLimitado.UmMegabyte;
+
     public static BancoPerguntas LerArquivo(string caminho)
     {
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(caminho);
+            bytes = ArquivoLimitado.Ler(caminho, MaxBytesArquivo);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (ArquivoRecusadoException e)
+        {
+            throw new BancoInvalidoException(caminho, null, null, $"o arquivo não foi lido: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             throw new BancoInvalidoException(caminho, null, null, $"não foi possível ler o arquivo ({e.Message})");
         }

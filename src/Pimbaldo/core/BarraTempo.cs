@@ -34,6 +34,13 @@ public sealed class BarraTempo(Jogo jogo) : Component
         {
             return;
         }
+        // Under the right-answer card the next statement's time has not started: its bar stands full.
+        if (jogo.Cena.ExplicacaoAcerto.Mostrando)
+        {
+            rt.ScaleX = tempo * x;
+            rt.ScaleY = 1f;
+            return;
+        }
         tempo -= jogo.Relogio.DeltaTime;
         rt.ScaleX = tempo * x;
         rt.ScaleY = 1f;

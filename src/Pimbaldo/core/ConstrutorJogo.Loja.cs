@@ -183,6 +183,7 @@ public sealed partial class ConstrutorJogo
         {
             return;
         }
+        jogo.Cena.Estatisticas.Dobrou(e.estrelasProvisoria);
         e.estrelasProvisoria *= 2;
         var t = (int)jogo.Estado.tema;
         if (e.estrelasProvisoria > e.ultimaPontuacao[t])

@@ -132,6 +132,19 @@ namespace Pimbaldo.Core
             }
         }
 
+        /// <summary>
+        /// Called as the doubling video doubles the round's stars: the summary on the success
+        /// window counts the <paramref name="acrescimo"/> stars it added.
+        /// </summary>
+        public void Dobrou(int acrescimo)
+        {
+            var r = jogo.Estado.Alem.resumo;
+            if (r is not null && acrescimo > 0 && jogo.Estado.janela == (int)Screens.Janela.SUCESSO)
+            {
+                jogo.Estado.Alem.resumo = r with { Estrelas = r.Estrelas + acrescimo };
+            }
+        }
+
         private void Somar(string chave, int n)
         {
             if (n > 0)

@@ -81,6 +81,7 @@ public static class Chaves
     public const string VolumeMusica = "volumeMusica";
     public const string VolumeEfeitos = "volumeEfeitos";
     public const string RitmoTempo = "ritmoTempo";
+    public const string ExplicacaoAcerto = "explicacaoAcerto";
     public const string TempoJogado = "tempoJogado";
     public const string AcertosCapitulo = "acertosCapitulo";
     public const string ErrosCapitulo = "errosCapitulo";
@@ -127,6 +128,9 @@ public static class Chaves
         new(VolumeEfeitos, TipoChave.Real, PorJogador: false, Maximo: 1),
         // The answer time a profile chose for its chapter rounds (Core.RitmoTempo).
         new(RitmoTempo, TipoChave.Inteiro, PorJogador: true, Maximo: 3, Teto: false),
+        // Whether a right answer's explanation stays until the profile's player continues
+        // (Core.ExplicacaoAcerto): 1 yes, 0 no; absent reads as yes.
+        new(ExplicacaoAcerto, TipoChave.Inteiro, PorJogador: true, Inicial: 1, Maximo: 1, Teto: false),
         // Seconds each profile has played, counted while it is the active one.
         new(TempoJogado, TipoChave.Real, PorJogador: true, Maximo: Limite),
         // Right and wrong answers of the scored rounds, by chapter.

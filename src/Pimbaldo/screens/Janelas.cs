@@ -71,6 +71,24 @@ public sealed class Janelas(Jogo jogo) : Component
 
     public Element rt = null!;
 
+    /// <summary>The strip over every screen that says the progress is not being saved.</summary>
+    public Element avisoGravacao = null!;
+    public Label labelAvisoGravacao = null!;
+
+    /// <summary>Seconds the strip stays up.</summary>
+    public const float SegundosAvisoGravacao = 8f;
+
+    private CallHandle? fimAvisoGravacao;
+
+    /// <summary>Shows <paramref name="texto"/> in the strip for a few seconds; a new text restarts them.</summary>
+    public void MostrarAvisoGravacao(string texto)
+    {
+        labelAvisoGravacao.Text = texto;
+        avisoGravacao.SetActive(true);
+        jogo.Agenda.Cancel(fimAvisoGravacao);
+        fimAvisoGravacao = jogo.Agenda.After(SegundosAvisoGravacao, () => avisoGravacao.SetActive(false));
+    }
+
     public int janela { get => jogo.Estado.janela; set => jogo.Estado.janela = value; }
 
     public override void Start() => jogo.Agenda.After(0.1f, QualJanelaComecar);

@@ -77,6 +77,7 @@ internal sealed partial class Construtor(Cena cena)
         Efeitos();
         PrimeirosPassos();
         Mudo();
+        AvisoGravacao();
 
         jan.janelaJogador.SetActive(true);
         return vista;
@@ -216,18 +217,6 @@ internal sealed partial class Construtor(Cena cena)
         jan.IrJanela((int)Janela.PERGUNTA);
         cj.ChamarContagemLiberaMaos();
         cena.BarraTempo.ReiniciarTempoPergunta();
-    }
-
-    /// <summary>After a right answer with questions left: the next one gets its own time and pause.</summary>
-    private void AposResposta()
-    {
-        if (jogo.Estado.janela != (int)Janela.PERGUNTA || jogo.Estado.perguntasRestantes <= 0)
-        {
-            return;
-        }
-        sp.AtualizaLabelPerguntasRestantes();
-        cena.BarraTempo.ReiniciarTempoPergunta();
-        cj.ChamarContagemLiberaMaos();
     }
 
     /// <summary>The wrong-answer screen's continuation: the next question, or the end of the round.</summary>

@@ -95,4 +95,16 @@ internal sealed partial class Construtor
         var imgMudo = btnMudo.Add(new Image("imgBtnMudo") { X = 6, Y = 6, Width = 44, Height = 44 });
         cena.Adicionar(new Pimbaldo.Audio.BtnMudo(jogo, btnMudo, imgMudo));
     }
+
+    /// <summary>
+    /// The strip that tells the player the progress is no longer being saved: over every screen,
+    /// at the top, and never in the way of a click.
+    /// </summary>
+    private void AvisoGravacao()
+    {
+        var faixa = raiz.Add(new Element("avisoGravacao") { X = 10, Y = 10, Width = W - 20, Height = 130, Fill = new Rgba(150, 30, 30), CornerRadius = 16 });
+        faixa.SetActive(false);
+        jan.avisoGravacao = faixa;
+        jan.labelAvisoGravacao = Texto(faixa, "labelAvisoGravacao", 14, 8, W - 48, 114, "", 24, Cores.TextoClaro);
+    }
 }

@@ -24,7 +24,11 @@ internal sealed partial class Construtor
         RitmoDoTempo();
     }
 
-    /// <summary>A right answer turns the card green with a tick, the stars it gained and its explanation, for the hand release.</summary>
+    /// <summary>
+    /// A right answer turns the card green with a tick, the stars it gained and its explanation;
+    /// the rules say how long it stays. While it waits for the player, a click on it, Enter or
+    /// either answer key goes on.
+    /// </summary>
     private void RespostaCertaNoCartao()
     {
         var cartao = jan.janelaPergunta.Find("cartaoPergunta")!;
@@ -35,8 +39,12 @@ internal sealed partial class Construtor
         Legenda(v, "respostaCertaTitulo", 20, 128, 440, 56, 34, 44, Cores.TextoClaro);
         Figura(v, "respostaCertaEstrela", 182, 190, 48, 48, "estrela");
         var estrelas = Texto(v, "respostaCertaEstrelas", 238, 190, 120, 48, "+1", 40, Cores.Titulo, TextAlign.Left);
-        var explicacao = Texto(v, "respostaCertaExplicacao", 24, 250, 432, 200, "", 28, Cores.TextoClaro);
-        cena.Adicionar(new RespostaCertaVisivel(cena, v, estrelas, explicacao));
+        var explicacao = Texto(v, "respostaCertaExplicacao", 24, 246, 432, 170, "", 26, Cores.TextoClaro);
+        var ea = cena.ExplicacaoAcerto;
+        var continuar = Botao(v, "btnContinuarAcerto", 0, 0, v.Width, v.Height, "", Rgba.Transparent, ea.Continuar);
+        Texto(continuar, "respostaCertaContinuar", 24, 422, 432, 34, TextosAlem.ContinuarAcerto, 20, Cores.TextoClaro);
+        vista.Atalho(Key.Enter, () => continuar.ActiveInTree ? continuar : null);
+        cena.Adicionar(new RespostaCertaVisivel(cena, v, continuar, estrelas, explicacao));
         // A chapter round without a time bar does not show one.
         var barra = jan.janelaPergunta.Find("fundoBarraTempo")!;
         cena.Adicionar(new MostrarQuando(barra, () => !cena.RitmoTempo.SemBarra));
@@ -58,14 +66,22 @@ internal sealed partial class Construtor
         resposta.Height = 192;
     }
 
-    /// <summary>The lost panel sits below the answer card and dims it only lightly, so the right answer reads through.</summary>
+    /// <summary>
+    /// The lost panel sits below the answer card and dims it only lightly, so the right answer
+    /// reads through. No answer was given: the window above it says the time ran out, and the
+    /// panel says what that costs and where more time is found.
+    /// </summary>
     private void PerdeuSobAResposta()
     {
+        var titulo = jan.janelaRespostaErrada.Find("erradaTitulo")!;
+        vinculos.Ligar((Label)titulo, () => jogo.Estado.janela == (int)Janela.PERDEU
+            ? TextosAlem.TempoEsgotado
+            : cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 36) ?? "");
         var perdeu = jan.janelaPerdeu;
         perdeu.Fill = new Rgba(0, 0, 0, 60);
         var painel = perdeu.Find("janelaPerdeuPainel")!;
         painel.Y = 576;
-        painel.Height = 314;
+        painel.Height = 324;
         void Pos(string nome, float x, float y, float w, float h, float? fonte = null)
         {
             var e = painel.Find(nome)!;
@@ -75,11 +91,12 @@ internal sealed partial class Construtor
                 l.FontSize = f;
             }
         }
-        Pos("perdeuTitulo", 20, 12, 420, 58, 46);
-        Pos("perdeuTempo", 20, 70, 420, 32, 26);
-        Pos("perdeuTexto", 20, 104, 420, 110, 22);
-        Pos("btnPerdeuDeNovo", 20, 222, 205, 78);
-        Pos("btnPerdeuCapitulos", 235, 222, 205, 78);
+        Pos("perdeuTitulo", 20, 8, 420, 52, 44);
+        Pos("perdeuTempo", 20, 60, 420, 30, 24);
+        Pos("perdeuTexto", 20, 92, 420, 96, 20);
+        Texto(painel, "perdeuDica", 20, 188, 420, 50, TextosAlem.DicaTempo, 18, Cores.Vermelho);
+        Pos("btnPerdeuDeNovo", 20, 244, 205, 72);
+        Pos("btnPerdeuCapitulos", 235, 244, 205, 72);
     }
 
     /// <summary>The figures of the round on the success window.</summary>
@@ -251,6 +268,10 @@ internal static class TextosAlem
     public const string RevisaoConcluida = "REVISÃO CONCLUÍDA!";
     public const string RitmoTitulo = "Tempo para responder nos capítulos";
     public const string RitmoPartidas = "As partidas usam sempre o tempo normal.";
+    public const string ContinuarAcerto = "Clique ou aperte Enter para continuar";
+    public const string ExplicacaoTitulo = "Explicação depois do acerto";
+    public const string TempoEsgotado = "Tempo esgotado";
+    public const string DicaTempo = "Quando o tempo acaba, a rodada é perdida. Mais tempo em Opções → Dificuldade.";
     public static readonly string[] Ritmos = ["NORMAL", "1,5×", "2×", "SEM TEMPO"];
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
@@ -300,47 +321,47 @@ internal static class TextosAlem
         + (acertos == total ? "Todas saíram da sua lista de erros!" : "As que acertou saíram da lista; as outras continuam esperando por você.");
 }
 
-/// <summary>Shows the right-answer card over the question from the answer until the hand release gives the buttons back.</summary>
+/// <summary>Shows the right-answer card over the question while the rules hold it there.</summary>
 internal sealed class RespostaCertaVisivel : Component
 {
     private readonly Cena cena;
     private readonly Element cartao;
+    private readonly Button continuar;
     private readonly Label estrelas;
     private readonly Label explicacao;
 
-    public RespostaCertaVisivel(Cena cena, Element cartao, Label estrelas, Label explicacao)
+    public RespostaCertaVisivel(Cena cena, Element cartao, Button continuar, Label estrelas, Label explicacao)
     {
         this.cena = cena;
         this.cartao = cartao;
+        this.continuar = continuar;
         this.estrelas = estrelas;
         this.explicacao = explicacao;
         cena.Revisao.Respondeu += Respondeu;
-        cena.ConstrutorJogo.MaosLiberadas += () => cartao.SetActive(false);
+        cena.ExplicacaoAcerto.Mudou += Mostrar;
     }
 
     private void Respondeu(Afirmacao a, bool certa)
     {
-        var g = cena.Jogo.Estado;
-        // The last answer of a round leaves the question screen: there is no next question to cover.
-        if (!certa || g.perguntasRestantes <= 0 || g.janela != (int)Janela.PERGUNTA)
+        if (!certa)
         {
-            cartao.SetActive(false);
             return;
         }
-        var e = g.Jogo;
+        var e = cena.Jogo.Estado.Jogo;
         var ganhas = e.bonusEstrela3xAtivo ? 3 : e.bonusEstrela2xAtivo ? 2 : 1;
         estrelas.Text = "+" + ganhas.ToString(CultureInfo.InvariantCulture);
         explicacao.Text = cena.Revisao.Explicacao(a);
-        cartao.SetActive(true);
     }
 
-    public override void Update()
+    private void Mostrar()
     {
-        if (cartao.Active && !cena.Janelas.janelaPergunta.ActiveInTree)
-        {
-            cartao.SetActive(false);
-        }
+        var ea = cena.ExplicacaoAcerto;
+        cartao.SetActive(ea.Mostrando);
+        // Only a card that waits for the player can be clicked on; a match's goes by itself.
+        continuar.SetActive(ea.Aguardando);
     }
+
+    public override void Update() => Mostrar();
 }
 
 /// <summary>Marks the chosen one of a row of buttons.</summary>

@@ -15,12 +15,8 @@ internal sealed partial class Construtor
 
     private bool EmPartida => jogo.Estado.Jogo.modo != MODO.LIVRE;
 
-    /// <summary>The active profile's name, or its default caption when it was never named.</summary>
-    private string NomeDoJogador()
-    {
-        var nome = jogo.Estado.NomeJogador[jogo.Estado.idJogador];
-        return nome.Length > 0 ? nome : cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 123 + jogo.Estado.idJogador) ?? "";
-    }
+    /// <summary>The active profile's name, or the name every other screen gives it when it was never named.</summary>
+    private string NomeDoJogador() => new ContextoTexto(jogo).NomeJogador;
 
     private string NomeDoAdversario(int k) => k < mj.Adversarios.Length ? mj.Adversarios[k].nomeJogador : "";
 

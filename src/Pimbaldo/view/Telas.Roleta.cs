@@ -14,6 +14,9 @@ internal sealed partial class Construtor
 
     private const int CartasPorPagina = 24;
 
+    /// <summary>The caption of the wheel's way to the diamond bonus, which pays 2 diamonds.</summary>
+    private const string TextoDiamanteBonus = "2 DIAMANTES";
+
     private void TelaRoleta()
     {
         var roleta = cena.Roleta;
@@ -22,7 +25,8 @@ internal sealed partial class Construtor
         Legenda(t, "roletaCusto", 20, 116, W - 40, 36, 98, 24, Cores.TextoClaro);
         Figura(t, "iconeDiamantesRoleta", 60, 166, 44, 44, "diamante");
         cj.labelDiamantesRoleta = Texto(t, "labelDiamantesRoleta", 112, 166, 120, 44, "0", 30, Cores.TextoClaro, TextAlign.Left);
-        Botao(t, "btnIrDiamanteBonus", 300, 162, 200, 52, 105, Cores.Verde, Ir(Janela.DIAMANTE_BONUS));
+        // Its window grants 2 diamonds (the offer window's 3 have a caption of their own).
+        Botao(t, "btnIrDiamanteBonus", 300, 162, 200, 52, TextoDiamanteBonus, Cores.Verde, Ir(Janela.DIAMANTE_BONUS));
 
         // The disc turns about its centre with its sectors; the pointer stays over its top.
         const float lado = 380f, raio = lado / 2;

@@ -58,16 +58,23 @@ internal sealed partial class Construtor
     {
         var op = jan.janelaOpcoes = Tela("janelaOpcoes");
         TituloTela(op, 4);
-        Botao(op, "btnDificuldade", 90, 150, 360, 76, 73, Cores.Azul, Ir(Janela.CONFIGURACAO));
-        Botao(op, "btnSobre", 90, 240, 360, 76, 56, Cores.Azul, Ir(Janela.SOBRE));
-        var reportar = Botao(op, "btnReportar", 90, 330, 360, 76, "", Cores.Azul, Ir(Janela.REPORTAR));
+        Botao(op, "btnDificuldade", 90, 140, 360, 64, 73, Cores.Azul, Ir(Janela.CONFIGURACAO));
+        Botao(op, "btnSobre", 90, 214, 360, 64, 56, Cores.Azul, Ir(Janela.SOBRE));
+        var reportar = Botao(op, "btnReportar", 90, 288, 360, 64, "", Cores.Azul, Ir(Janela.REPORTAR));
         cena.Adicionar(new TradutorTextoBotao(jogo, reportar, ASSUNTO.AVALIANDO_JOGADOR, 0));
-        Botao(op, "btnAvaliar", 90, 420, 360, 76, 55, Cores.Azul, Ir(Janela.AVALIACAO_ESTRELAS));
+        Botao(op, "btnAvaliar", 90, 362, 360, 64, 55, Cores.Azul, Ir(Janela.AVALIACAO_ESTRELAS));
         // The first steps again, over the main menu they teach.
-        Botao(op, "btnComoJogar", 90, 510, 360, 76, "COMO JOGAR", Cores.Azul, Ir(Janela.MENU_PRINCIPAL), cena.PrimeirosPassos.Mostrar);
+        Botao(op, "btnComoJogar", 90, 436, 360, 64, "COMO JOGAR", Cores.Azul, Ir(Janela.MENU_PRINCIPAL), cena.PrimeirosPassos.Mostrar);
+        // The profile's choice: whether a right answer's explanation waits for the player.
+        var explicacao = cena.ExplicacaoAcerto;
+        Texto(op, "labelExplicacaoAcerto", 90, 512, 360, 30, TextosAlem.ExplicacaoTitulo, 24, Cores.TextoClaro, TextAlign.Left);
+        var sim = Botao(op, "btnExplicacaoSim", 90, 546, 170, 56, 88, Cores.Azul, () => explicacao.SetExplicacao(ExplicacaoAcerto.Sim));
+        var nao = Botao(op, "btnExplicacaoNao", 280, 546, 170, 56, 89, Cores.Azul, () => explicacao.SetExplicacao(ExplicacaoAcerto.Nao));
+        // The buttons by the setting's value: 0 is no, 1 is yes.
+        cena.Adicionar(new Marcador(op, [nao, sim], () => explicacao.Explicacao));
         var audio = cena.ConfigAudio;
-        audio.sliderVolumeMusica = Volume(op, "sliderVolumeMusica", 610, "Volume da música");
-        audio.sliderVolumeEfeitos = Volume(op, "sliderVolumeEfeitos", 700, "Volume dos efeitos e vozes");
+        audio.sliderVolumeMusica = Volume(op, "sliderVolumeMusica", 624, "Volume da música");
+        audio.sliderVolumeEfeitos = Volume(op, "sliderVolumeEfeitos", 712, "Volume dos efeitos e vozes");
         Voltar(op, Ir(Janela.MENU_PRINCIPAL));
 
         var sobre = jan.janelaSobre = Tela("janelaSobre");
@@ -206,8 +213,9 @@ internal sealed partial class Construtor
         var cartao = t.Add(new Element("cartaoPergunta") { X = 30, Y = 180, Width = 480, Height = 470, Fill = Cores.Painel, Border = Cores.Borda, CornerRadius = 28 });
         sp.labelPergunta = Texto(cartao, "labelPergunta", 24, 24, 432, 422, "", 34, Cores.Texto);
 
-        cj.btnVerdadeiro = Botao(t, "btnVerdadeiro", 30, 690, 230, 150, 16, Cores.Verde, () => sp.ConfereResposta(true), AposResposta);
-        cj.btnFalso = Botao(t, "btnFalso", 280, 690, 230, 150, 17, Cores.Vermelho, () => sp.ConfereResposta(false), AposResposta);
+        var explicacao = cena.ExplicacaoAcerto;
+        cj.btnVerdadeiro = Botao(t, "btnVerdadeiro", 30, 690, 230, 150, 16, Cores.Verde, () => explicacao.Responder(true));
+        cj.btnFalso = Botao(t, "btnFalso", 280, 690, 230, 150, 17, Cores.Vermelho, () => explicacao.Responder(false));
         Texto(t, "dicaVerdadeiro", 30, 846, 230, 30, "V  ←", 22, Cores.TextoClaro);
         Texto(t, "dicaFalso", 280, 846, 230, 30, "F  →", 22, Cores.TextoClaro);
         vista.Atalho(Key.V, () => cj.btnVerdadeiro);
@@ -252,9 +260,10 @@ internal sealed partial class Construtor
         Legenda(s, "sucessoTitulo", 20, 60, W - 40, 80, 32, 56, Cores.Titulo);
         Legenda(s, "sucessoTexto", 40, 150, W - 80, 170, 33, 26, Cores.TextoClaro);
         var estrelas = Texto(s, "labelEstrelasRodada", 40, 330, W - 80, 70, "", 44, Cores.Titulo);
+        // The stars the round scored, as fixed at its scoring: the rules reset the provisional count later.
         vinculos.Ligar(estrelas, () =>
         {
-            var n = jogo.Estado.Jogo.estrelasProvisoria;
+            var n = jogo.Estado.Alem.resumo?.Estrelas ?? 0;
             return "+" + N(n) + " " + (n == 1 ? "ESTRELA" : cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 12));
         });
         var melhor = Texto(s, "labelMelhorRodada", 40, 400, W - 80, 40, "", 26, Cores.TextoClaro);

@@ -43,6 +43,7 @@ public class EventosSonorosTests
             for (var i = 0; i < 4; i++)
             {
                 Responder(true);
+                Mesa.PassarCartao();
                 Mesa.Avancar(0.9f);
             }
         }

@@ -60,6 +60,7 @@ public class ConteudoTests
                 m.Avancar(0.85f);
                 vistas.Add(m.Texto("labelPergunta"));
                 m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso");
+                m.PassarCartao();
             }
             Assert.Equal(liberadas, vistas.Count);
             Assert.Equal((int)Pimbaldo.Screens.Janela.SUCESSO, m.Tela);

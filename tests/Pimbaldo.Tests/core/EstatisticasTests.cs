@@ -15,6 +15,7 @@ public class EstatisticasTests
         {
             var acerta = i < certas;
             m.Clicar(m.RespostaCerta() == acerta ? "btnVerdadeiro" : "btnFalso");
+            m.PassarCartao();
             if (!acerta)
             {
                 m.Clicar("btnContinuarErrada");
@@ -52,6 +53,26 @@ public class EstatisticasTests
         Assert.Equal(4, m.Store.GetInt("errosCapitulo30"));
         Assert.Equal(67, m.Store.GetInt("historicoAcertos00"));
         Assert.Equal(1, m.Store.GetInt("rodadasPontuadas0"));
+    }
+
+    [Fact]
+    public void The_headline_keeps_the_stars_of_a_round_scored_under_the_wheels_3x_bonus()
+    {
+        var m = new Mesa(Bancos.TodasVerdadeiras(10)).AteMenu();
+        var roleta = m.Cena.Roleta;
+        m.Estado.premioRoleta = Pimbaldo.Economy.PremioRoleta.PREMIO6;
+        roleta.MostraAnimacaoPremio(true);
+        roleta.MostraAnimacaoPremio(false);
+        Assert.True(m.Estado.Jogo.bonusEstrela3xAtivo);
+        m.Comecar(5);
+        Jogar(m, 10);
+        Assert.Equal((int)Janela.SUCESSO, m.Tela);
+        m.Quadro();
+        // The scoring cleared the provisional stars of a new best under the bonus; the round scored 30.
+        Assert.Equal(0, m.Estado.Jogo.estrelasProvisoria);
+        Assert.Equal(30, m.Estado.Jogo.ultimaPontuacao[5]);
+        Assert.Equal("+30 ESTRELAS", m.Texto("labelEstrelasRodada"));
+        Assert.StartsWith("Acertos: 10 de 10   ·   Estrelas: 30\n", m.Texto("labelResumoRodada"));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public class RetornoRespostaTests
     [InlineData(false, false, "+1")]
     [InlineData(true, false, "+2")]
     [InlineData(false, true, "+3")]
-    public void A_right_answer_shows_its_card_for_exactly_the_hand_release(bool dobro, bool triplo, string estrelas)
+    public void A_right_answer_shows_its_card_until_the_player_goes_on(bool dobro, bool triplo, string estrelas)
     {
         var m = new Mesa().AteMenu();
         m.Estado.Jogo.bonusEstrela2xAtivo = dobro;
@@ -29,20 +29,30 @@ public class RetornoRespostaTests
         Assert.Equal(estrelas, m.Texto("respostaCertaEstrelas"));
         Assert.Equal($"Explicação {k} do capítulo 3.", m.Texto("respostaCertaExplicacao"));
         Assert.Equal("Certo", m.Texto("respostaCertaTitulo"));
-        // The next statement is already drawn under the card, as the game always did.
-        Assert.NotEqual($"Afirmação {k} do capítulo 3.", m.Texto("labelPergunta"));
+        Assert.True(m.Visivel("respostaCertaContinuar"));
 
+        // However long the player reads, the card stays and the next statement's time waits.
+        m.Avancar(30f);
+        Assert.True(m.Visivel("respostaCertaCartao"));
+        Assert.Equal((int)Janela.PERGUNTA, m.Tela);
+        Assert.Equal(10f, m.Cena.BarraTempo.tempo);
+        Assert.Equal(1f, m.Elemento<Image>("barraTempo").ScaleX, 3);
+
+        m.Tecla(Key.Enter);
+        Assert.False(m.Visivel("respostaCertaCartao"));
+        Assert.NotEqual($"Afirmação {k} do capítulo 3.", m.Texto("labelPergunta"));
+        Assert.Equal("2/5", m.Texto("labelPerguntasRestantes"));
+        // From here on the statement has the time and the hand release every question has.
         var botao = m.Elemento<Button>("btnVerdadeiro");
         var quadros = 0;
         m.Enquanto(() => !botao.Interactable, () =>
         {
-            Assert.True(m.Visivel("respostaCertaCartao"), "o cartão saiu antes de as mãos se soltarem");
             m.Quadro();
             quadros++;
         }, 5f);
-        // It goes in the very step that gives the buttons back.
-        Assert.False(m.Visivel("respostaCertaCartao"));
         Assert.InRange(quadros, 47, 49);
+        // It runs from the frame of the Enter on, as a round's first statement does from its start.
+        Assert.Equal(10f - (quadros + 1) * Mesa.Passo, m.Cena.BarraTempo.tempo, 3);
         Assert.True(m.Cena.Roteador.Reachable(botao));
     }
 
@@ -57,6 +67,8 @@ public class RetornoRespostaTests
         for (var i = 0; i < 4; i++)
         {
             Acertar(m);
+            Assert.Equal(i < 3, m.Visivel("respostaCertaCartao"));
+            m.PassarCartao();
             m.Avancar(0.9f);
         }
         Assert.Equal((int)Janela.SUCESSO, m.Tela);
@@ -113,12 +125,34 @@ public class RetornoRespostaTests
         Assert.True(cartao.WorldPosition.Y + cartao.Height <= painel.WorldPosition.Y, "o painel cobre a resposta");
         // The backdrop only dims what it lies over, lightly, and every control of the panel answers.
         Assert.True(m.Elemento<Element>("janelaPerdeu").Fill.A <= 80);
-        foreach (var nome in new[] { "perdeuTitulo", "perdeuTempo", "perdeuTexto", "btnPerdeuDeNovo", "btnPerdeuCapitulos" })
+        foreach (var nome in new[] { "perdeuTitulo", "perdeuTempo", "perdeuTexto", "perdeuDica", "btnPerdeuDeNovo", "btnPerdeuCapitulos" })
         {
             var e = m.Elemento<Element>(nome);
             Assert.True(e.Y >= 0 && e.Y + e.Height <= painel.Height && e.X + e.Width <= painel.Width, nome + " sai do painel");
         }
         Assert.True(m.Cena.Roteador.Reachable(m.Elemento<Button>("btnPerdeuDeNovo")));
         Assert.True(m.Cena.Roteador.Reachable(m.Elemento<Button>("btnPerdeuCapitulos")));
+    }
+
+    [Fact]
+    public void Every_time_out_is_titled_as_one_and_says_what_it_cost_and_where_more_time_is()
+    {
+        var m = new Mesa().AteMenu().Comecar(2);
+        for (var vez = 0; vez < 2; vez++)
+        {
+            m.Avancar(11f);
+            Assert.Equal((int)Janela.PERDEU, m.Tela);
+            Assert.Equal("Tempo esgotado", m.Texto("erradaTitulo"));
+            Assert.True(m.Visivel("perdeuDica"));
+            Assert.Equal("Quando o tempo acaba, a rodada é perdida. Mais tempo em Opções → Dificuldade.", m.Texto("perdeuDica"));
+            m.Clicar("btnPerdeuDeNovo");
+        }
+        // A wrong answer keeps the wrong answer's title.
+        m.Avancar(0.9f);
+        Errar(m);
+        m.Quadro();
+        Assert.Equal((int)Janela.RESPOSTA_ERRADA, m.Tela);
+        Assert.Equal("Resposta errada", m.Texto("erradaTitulo"));
+        Assert.False(m.Visivel("perdeuDica"));
     }
 }

@@ -20,6 +20,7 @@ public class RevisaoTests
         {
             m.Clicar(verdadeiro ? "btnVerdadeiro" : "btnFalso");
             depoisDeCada?.Invoke(m);
+            m.PassarCartao();
             if (!verdadeiro)
             {
                 m.Clicar("btnContinuarErrada");

@@ -21,7 +21,10 @@ public class RodadaTests
             m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso");
             if (i < 5)
             {
-                // Every question gets its own full time bar and its own hand release.
+                // Every question gets its own full time bar and its own hand release, from
+                // the moment the player goes on past the right answer's card.
+                Assert.True(m.Cena.ExplicacaoAcerto.Aguardando);
+                m.PassarCartao();
                 Assert.Equal(10f, m.Cena.BarraTempo.tempo, 1);
                 Assert.False(m.Elemento<Button>("btnVerdadeiro").Interactable);
                 m.Avancar(0.9f);
@@ -48,7 +51,7 @@ public class RodadaTests
         var m = new Mesa().AteMenu().Comecar(0);
         for (var i = 0; i < 4; i++)
         {
-            m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso");
+            m.Responder(true);
             m.Avancar(0.9f);
         }
         var sp = m.Cena.SistemaPerguntas;
@@ -207,7 +210,7 @@ public class RodadaTests
         m.Avancar(tempo / 2 - Mesa.Passo);
         Assert.Equal(0.5f, m.Elemento<Image>("barraTempo").ScaleX, 2);
 
-        m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso");
+        m.Responder(true);
         Assert.Equal(tempo, bt.tempo, 1);
         m.Avancar(0.9f);
         m.Clicar(m.RespostaCerta() ? "btnFalso" : "btnVerdadeiro");

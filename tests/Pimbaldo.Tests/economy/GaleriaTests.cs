@@ -16,6 +16,7 @@ public class GaleriaTests
         m.Enquanto(() => m.Tela == (int)Janela.PERGUNTA, () =>
         {
             m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso");
+            m.PassarCartao();
             m.Avancar(0.9f);
         });
         Assert.Equal((int)Janela.SUCESSO, m.Tela);

@@ -130,6 +130,7 @@ public class LojaTests
         for (var i = 0; i < 5; i++)
         {
             m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso");
+            m.PassarCartao();
             if (i == 0)
             {
                 Assert.Equal(15f, m.Cena.BarraTempo.tempo, 1);
@@ -247,6 +248,7 @@ public class LojaTests
         {
             var certa = m.RespostaCerta();
             m.Clicar(i < certas == certa ? "btnVerdadeiro" : "btnFalso");
+            m.PassarCartao();
             if (m.Tela == (int)Janela.RESPOSTA_ERRADA)
             {
                 m.Clicar("btnContinuarErrada");
@@ -255,9 +257,16 @@ public class LojaTests
         }
         Assert.Equal((int)Janela.SUCESSO, m.Tela);
         Assert.Equal(!bonus3x, m.Visivel("ofertaDobrarEstrelas"));
+        // The headline says what the round scored, whatever the scoring left to double.
+        var daRodada = certas * (bonus3x ? 3 : 1);
+        m.Quadro();
+        Assert.Equal("+" + daRodada + " ESTRELAS", m.Texto("labelEstrelasRodada"));
 
         c.SetIdPremio(2);
         c.RecompensaDoVideo();
+        m.Quadro();
+        Assert.Equal("+" + (bonus3x ? daRodada : 2 * daRodada) + " ESTRELAS", m.Texto("labelEstrelasRodada"));
+        Assert.Contains("Estrelas: " + (bonus3x ? daRodada : 2 * daRodada) + "\n", m.Texto("labelResumoRodada"));
         Assert.Equal(melhorDepois, e.ultimaPontuacao[3]);
         Assert.Equal(melhorDepois + 1, e.estrelas);
         Assert.Equal((melhorDepois + 1, melhorDepois), (m.Store.GetInt("estrelas0"), m.Store.GetInt("ultimaPontuacao30")));

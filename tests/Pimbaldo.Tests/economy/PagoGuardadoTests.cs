@@ -34,6 +34,7 @@ public class PagoGuardadoTests
         for (var i = 0; i < 5 && m.Tela == (int)Janela.PERGUNTA; i++)
         {
             m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso");
+            m.PassarCartao();
             m.Avancar(0.9f);
         }
         Assert.Equal(Janela.SUCESSO, (Janela)m.Tela);

@@ -40,6 +40,22 @@ public class RoletaTests
     private static Button BotaoGirar(Mesa m) => m.Elemento<Button>("BtnGirarRoleta");
 
     [Fact]
+    public void The_way_to_the_diamond_bonus_names_the_diamonds_its_window_grants()
+    {
+        var m = NaRoleta(0);
+        var caption = m.Elemento<Button>("btnIrDiamanteBonus").Caption;
+        Assert.Equal("2 DIAMANTES", caption);
+        m.Clicar("btnIrDiamanteBonus");
+        Assert.Equal((int)Janela.DIAMANTE_BONUS, m.Tela);
+        Assert.Contains("2 diamantes", m.Texto("textoDiamanteBonus"));
+        m.Cena.ConstrutorJogo.SetIdPremio(4);
+        m.Cena.ConstrutorJogo.DarPremioBonus();
+        Assert.Equal(2, m.Estado.Jogo.diamantes);
+        // The timed offer of 3 diamonds keeps its own caption.
+        Assert.Equal("3 DIAMANTES", m.Texto("janelaOferta2Destaque"));
+    }
+
+    [Fact]
     public void A_spin_with_the_last_diamond_pays_it_brakes_to_a_stop_and_grants_the_sector_under_the_pointer()
     {
         var m = NaRoleta(1, new SeededRandom(1));

@@ -208,6 +208,7 @@ public class SistemaLevelTests
         for (var i = 0; i < 5; i++)
         {
             m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso");
+            m.PassarCartao();
             m.Avancar(0.9f);
         }
         Assert.Equal((int)Janela.SUCESSO, m.Tela);

@@ -232,6 +232,18 @@ public sealed class Invariantes
         {
             v.Add(new("rodada/telas", "a pergunta da rodada e a do duelo estão à vista ao mesmo tempo"));
         }
+        var ea = c.ExplicacaoAcerto;
+        var cartao = c.Vista.Raiz.Find("respostaCertaCartao");
+        if (cartao is not null && c.Janelas.janelaPergunta.ActiveInTree && cartao.ActiveInTree != ea.Mostrando)
+        {
+            v.Add(new("rodada/cartao/vista", ea.Mostrando ? "o cartão da resposta certa devia estar sobre a pergunta" : "o cartão da resposta certa ficou à vista depois de ir embora"));
+        }
+        // Under the card the next statement's time has not started: its bar stands full.
+        if (ea.Mostrando && g.janela == (int)Janela.PERGUNTA && !c.RitmoTempo.SemBarra && Math.Abs(g.tempo * c.BarraTempo.x - 1f) > 1e-4f)
+        {
+            v.Add(new("rodada/cartao/tempo", "o tempo da afirmação seguinte corre sob o cartão da resposta certa: "
+                + g.tempo.ToString(CultureInfo.InvariantCulture) + " s"));
+        }
         if (g.janela != (int)Janela.PERGUNTA || g.perguntasRestantes <= 0)
         {
             return;

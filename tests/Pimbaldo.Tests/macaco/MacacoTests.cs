@@ -138,6 +138,8 @@ public class MacacoTests(ITestOutputHelper saida)
         { "rodada/sorteio", m => { m.Comecar(1); m.Estado.perguntasRestantes = 9; } },
         { "rodada/coberta", m => { m.Comecar(1); m.Cena.Janelas.janelaPerdeu.SetActive(true); } },
         { "rodada/atalho", m => m.Estado.Jogo.respostasCertasProvisoria++ },
+        { "rodada/cartao/vista", m => { m.Comecar(1); m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso"); m.Elemento<Element>("respostaCertaCartao").SetActive(false); } },
+        { "rodada/cartao/tempo", m => { m.Comecar(1); m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso"); m.Cena.BarraTempo.tempo -= 1f; } },
         { "armazenamento/medalhaOuro", m => m.Estado.Jogo.medalhaOuro = 7 },
         { "armazenamento/dificuldade", m => m.Store.SetInt("dificuldade", 2) },
         { "armazenamento/NomeJogador", m => m.Store.SetString("NomeJogador0", "Outro") },

@@ -48,6 +48,29 @@ public class PartidaTests
             m.Clicar(ultima && ultimaErrada ? "btnFalso" : "btnVerdadeiro");
         });
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void An_unnamed_profile_goes_by_one_name_on_the_players_bar_and_the_board(int perfil)
+    {
+        var m = new Mesa(Bancos.TodasVerdadeiras(5, alternar: false), semente: 11);
+        m.Avancar(0.2f);
+        m.Clicar("btnJogador" + perfil);
+        m.FecharPrimeirosPassos();
+        var nome = "Jogador " + perfil;
+        Assert.Equal(nome, m.Texto("nomePadraoMenu"));
+        Conectar(m, MODO.DUELO);
+        var mj = m.Cena.MultiplosJogadores;
+        Ate(m, () => mj.restamJogadores);
+        m.Quadro();
+        Assert.Equal(nome, m.Texto("hudJogadorNome"));
+        Responder(m, 0.85f);
+        Ate(m, () => m.Visivel("quadro"), 60f);
+        m.Quadro();
+        Assert.Equal(nome, m.Texto("jalelaQ1Nome"));
+        Assert.Contains("parabéns " + nome + ",", m.Texto("labelPosJogo"));
+    }
+
     [Fact]
     public void A_duel_runs_from_the_connecting_texts_to_the_board_and_pays_its_champion()
     {

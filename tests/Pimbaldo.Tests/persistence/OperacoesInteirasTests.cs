@@ -39,6 +39,7 @@ public class OperacoesInteirasTests
         for (var i = 0; i < 4; i++)
         {
             m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso");
+            m.PassarCartao();
             m.Avancar(0.9f);
         }
         Assert.Equal(1, m.Estado.perguntasRestantes);

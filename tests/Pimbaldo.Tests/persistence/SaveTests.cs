@@ -33,6 +33,7 @@ public class SaveTests
         for (var i = 0; i < 5; i++)
         {
             m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso");
+            m.PassarCartao();
             m.Avancar(0.9f);
         }
         Assert.Equal(5, store.GetInt("ultimaPontuacao120"));

@@ -118,6 +118,7 @@ public class ValoresGuardadosTests
             var sp = jogo.Cena.SistemaPerguntas;
             var certa = sp.linhaPerguntas[(int)sp.tema].respostaCorreta[sp.repetidos[sp.randProv]];
             m.Clicar(certa ? "btnVerdadeiro" : "btnFalso");
+            m.PassarCartao();
             m.Avancar(0.9f);
         }
         Assert.True(jogo.Estado.janela == (int)Janela.SUCESSO, tipo + ": the round did not end in success");
@@ -144,6 +145,7 @@ public class ValoresGuardadosTests
         for (var i = 0; i < 5; i++)
         {
             m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso");
+            m.PassarCartao();
             m.Avancar(0.9f);
         }
         Assert.Equal(Janela.SUCESSO, (Janela)m.Tela);
@@ -242,6 +244,7 @@ public class ValoresGuardadosTests
         for (var i = 0; i < 5; i++)
         {
             m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso");
+            m.PassarCartao();
             m.Avancar(0.9f);
         }
         Assert.Equal(Janela.SUCESSO, (Janela)m.Tela);

@@ -35,6 +35,7 @@ public class AtalhosTests
             for (var i = 0; i < 5; i++)
             {
                 m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso");
+                m.PassarCartao();
                 m.Avancar(0.9f);
             }
             return m;
