@@ -74,10 +74,13 @@ internal sealed partial class Construtor(Cena cena)
         Economia();
         Servicos();
         Alem();
+        Pacotes();
         Efeitos();
         PrimeirosPassos();
         Mudo();
         AvisoGravacao();
+        // Last, when every button it names has been built.
+        EventosDosBotoes();
 
         jan.janelaJogador.SetActive(true);
         return vista;
@@ -212,6 +215,7 @@ internal sealed partial class Construtor(Cena cena)
     {
         cj.ResetarEstrelasProvisorias();
         cj.ResetarRespostasRank();
+        cena.Anuncio.RodadaComecou();
         sp.GerarRandomico();
         sp.AtualizaLabelPerguntasRestantes();
         jan.IrJanela((int)Janela.PERGUNTA);
