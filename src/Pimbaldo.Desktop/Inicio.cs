@@ -145,14 +145,16 @@ public static class Inicio
 /// <summary>When each start-up step finished, in ms since the process began (shown by --medir).</summary>
 public sealed class Fases(bool ativo)
 {
-    private readonly DateTime inicio = ativo ? System.Diagnostics.Process.GetCurrentProcess().StartTime : default;
-    private readonly System.Collections.Concurrent.ConcurrentQueue<(string Fase, double Ms)> marcas = new();
+    // Marks are taken on the monotonic clock: the process's start time is a local time, and
+    // reading it sets up the time zone, which costs more than the phases it measures. It is
+    // read once, when the marks are shown after the first frame.
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(string Fase, long Marca)> marcas = new();
 
     public void Marcar(string fase)
     {
         if (ativo)
         {
-            marcas.Enqueue((fase, (DateTime.Now - inicio).TotalMilliseconds));
+            marcas.Enqueue((fase, System.Diagnostics.Stopwatch.GetTimestamp()));
         }
     }
 
@@ -160,8 +162,46 @@ public sealed class Fases(bool ativo)
     {
         if (ativo)
         {
-            Console.Out.WriteLine("fases-ms " + string.Join(' ', marcas.OrderBy(m => m.Ms).Select(m =>
-                m.Fase + "=" + m.Ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture))));
+            var agora = System.Diagnostics.Stopwatch.GetTimestamp();
+            var desdeOInicio = DesdeOInicioDoProcesso();
+            Console.Out.WriteLine("fases-ms " + string.Join(' ', marcas.OrderBy(m => m.Marca).Select(m =>
+                m.Fase + "=" + (desdeOInicio - System.Diagnostics.Stopwatch.GetElapsedTime(m.Marca, agora).TotalMilliseconds)
+                    .ToString("F0", System.Globalization.CultureInfo.InvariantCulture))));
+        }
+    }
+
+    /// <summary>
+    /// Milliseconds since the process started. On Linux both ends come from the kernel's clock
+    /// since boot (the monotonic clock now, the start in /proc/self/stat), with no local time and
+    /// so no time zone to set up; elsewhere, the process's own start time.
+    /// </summary>
+    public static double DesdeOInicioDoProcesso()
+    {
+        var agora = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (OperatingSystem.IsLinux() && InicioDesdeOBoot() is { } inicio)
+        {
+            return ((double)agora / System.Diagnostics.Stopwatch.Frequency - inicio) * 1000;
+        }
+        var relogio = DateTime.UtcNow;
+        using var eu = System.Diagnostics.Process.GetCurrentProcess();
+        return (relogio - eu.StartTime.ToUniversalTime()).TotalMilliseconds;
+    }
+
+    /// <summary>Seconds from boot to this process's start: field 22 of /proc/self/stat, in the kernel's 100 ticks a second.</summary>
+    private static double? InicioDesdeOBoot()
+    {
+        try
+        {
+            var stat = File.ReadAllText("/proc/self/stat");
+            // The name in parentheses may hold spaces; the fields after it are plain numbers.
+            var campos = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return long.TryParse(campos[19], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var ticks)
+                ? ticks / 100.0
+                : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or IndexOutOfRangeException or ArgumentOutOfRangeException)
+        {
+            return null;
         }
     }
 }

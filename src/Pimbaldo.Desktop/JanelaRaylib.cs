@@ -354,8 +354,7 @@ public sealed class JanelaRaylib
             }
             if (Quadro == 1 && opcoes.Medir)
             {
-                var inicio = Process.GetCurrentProcess().StartTime;
-                Console.Out.WriteLine($"primeiro-quadro-ms {(DateTime.Now - inicio).TotalMilliseconds:F0}");
+                Console.Out.WriteLine($"primeiro-quadro-ms {Fases.DesdeOInicioDoProcesso():F0}");
                 Console.Out.Flush();
             }
         }
