@@ -53,6 +53,7 @@ internal sealed partial class Construtor(Cena cena)
     private readonly Vinculos vinculos = cena.Adicionar(new Vinculos());
     private Element raiz = null!;
     private Vista vista = null!;
+    private readonly List<(Element Fundo, Element Painel)> sobrepostas = [];
 
     public Vista Construir()
     {
@@ -78,9 +79,63 @@ internal sealed partial class Construtor(Cena cena)
         PrimeirosPassos();
         Mudo();
         AvisoGravacao();
+        EmColuna();
 
         jan.janelaJogador.SetActive(true);
+        vista.Ajustar(Formato.Alto);
         return vista;
+    }
+
+    // ---------------------------------------------------------------- layout
+
+    /// <summary>One rule for both shapes.</summary>
+    private void Dispor(Element e, Regra regra) => vista.Disposicao.Dispor(e, regra);
+
+    /// <summary>A rule for each shape.</summary>
+    private void Dispor(Element e, Regra alto, Regra largo) => vista.Disposicao.Dispor(e, alto, largo);
+
+    /// <summary>The box the element has now, from its parent's top-left corner.</summary>
+    private static Regra Fixo(Element e) => new()
+    {
+        DeslocX = e.X,
+        DeslocY = e.Y,
+        Largura = Medida.Fixa(e.Width),
+        Altura = Medida.Fixa(e.Height),
+    };
+
+    /// <summary>Keeps the element's box in the tall shape and takes <paramref name="largo"/> in the wide one.</summary>
+    private void DisporLargo(Element e, Regra largo) => Dispor(e, Fixo(e), largo);
+
+    /// <summary>
+    /// Where the element sits in the column of a screen laid out for the tall canvas, that
+    /// column centred in the canvas: the tall shape's place, and the wide shape's until the
+    /// screen is laid out for it.
+    /// </summary>
+    private static Regra Coluna(Element e) => new()
+    {
+        Ancora = Ponto.Topo,
+        Origem = Ponto.TopoEsquerda,
+        DeslocX = e.X - W / 2,
+        DeslocY = e.Y,
+    };
+
+    /// <summary>Whatever lies straight on the canvas without a rule of its own keeps to the centred column.</summary>
+    private void EmColuna()
+    {
+        // A window over the others dims the whole of what it lies over, its panel at the centre
+        // of it, at the height its screen gave it.
+        foreach (var (fundo, painel) in sobrepostas)
+        {
+            Dispor(fundo, Regra.Cheia);
+            Dispor(painel, Coluna(painel));
+        }
+        foreach (var e in raiz.Children)
+        {
+            if (!vista.Disposicao.TemRegra(e))
+            {
+                Dispor(e, Coluna(e));
+            }
+        }
     }
 
     private void Configurar()
@@ -124,6 +179,7 @@ internal sealed partial class Construtor(Cena cena)
             CornerRadius = 24,
             BlocksInput = true,
         });
+        sobrepostas.Add((fundo, painel));
         return (fundo, painel);
     }
 
