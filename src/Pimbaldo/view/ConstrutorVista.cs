@@ -53,7 +53,7 @@ internal sealed partial class Construtor(Cena cena)
     private readonly Vinculos vinculos = cena.Adicionar(new Vinculos());
     private Element raiz = null!;
     private Vista vista = null!;
-    private readonly List<(Element Fundo, Element Painel)> sobrepostas = [];
+    private readonly List<Element> sobrepostas = [];
 
     public Vista Construir()
     {
@@ -111,23 +111,42 @@ internal sealed partial class Construtor(Cena cena)
     /// column centred in the canvas: the tall shape's place, and the wide shape's until the
     /// screen is laid out for it.
     /// </summary>
-    private static Regra Coluna(Element e) => new()
+    private static Regra Coluna(Element e) => Centrada(e, W);
+
+    /// <summary>Centred across its parent as it is now in a parent <paramref name="larguraPai"/> wide, at the height it has.</summary>
+    private static Regra Centrada(Element e, float larguraPai) => new()
     {
         Ancora = Ponto.Topo,
         Origem = Ponto.TopoEsquerda,
-        DeslocX = e.X - W / 2,
+        DeslocX = e.X - larguraPai / 2,
         DeslocY = e.Y,
     };
+
+    /// <summary>
+    /// A window that takes the whole canvas in either shape; what it holds without a rule of its
+    /// own keeps to the centred column (a backdrop over the screens, a screen laid out for both).
+    /// </summary>
+    private T SobreTudo<T>(T fundo) where T : Element
+    {
+        sobrepostas.Add(fundo);
+        return fundo;
+    }
 
     /// <summary>Whatever lies straight on the canvas without a rule of its own keeps to the centred column.</summary>
     private void EmColuna()
     {
         // A window over the others dims the whole of what it lies over, its panel at the centre
         // of it, at the height its screen gave it.
-        foreach (var (fundo, painel) in sobrepostas)
+        foreach (var fundo in sobrepostas)
         {
             Dispor(fundo, Regra.Cheia);
-            Dispor(painel, Coluna(painel));
+            foreach (var painel in fundo.Children)
+            {
+                if (!vista.Disposicao.TemRegra(painel))
+                {
+                    Dispor(painel, Coluna(painel));
+                }
+            }
         }
         foreach (var e in raiz.Children)
         {
@@ -179,7 +198,7 @@ internal sealed partial class Construtor(Cena cena)
             CornerRadius = 24,
             BlocksInput = true,
         });
-        sobrepostas.Add((fundo, painel));
+        sobrepostas.Add(fundo);
         return (fundo, painel);
     }
 

@@ -10,7 +10,8 @@ internal sealed partial class Construtor
 {
     private void MenuPrincipal()
     {
-        var t = jan.janelaMenuPrincipal = Tela("janelaMenuPrincipal");
+        // Laid out for both shapes: the column of the tall canvas, with a wider grid of buttons in the wide one.
+        var t = jan.janelaMenuPrincipal = SobreTudo(Tela("janelaMenuPrincipal"));
         Legenda(t, "menuTitulo", 60, 30, W - 120, 80, 37, 46, Cores.Titulo);
         var sj = cena.SelecionarJogador;
         // Left of the sound-pack button, wide enough for the longest name the field takes.
@@ -38,11 +39,15 @@ internal sealed partial class Construtor
         Botao(t, "btnJogar", 70, 322, 400, 96, 0, Cores.Laranja, () => cj.IrModo((int)MODO.LIVRE), Ir(Janela.MENU_TEMAS));
         int[] nomes = [19, 10, 9, 8, 107, 11, 4, 86];
         Janela[] destinos = [Janela.ONLINE_ESCOLHA, Janela.ROLETA, Janela.GALERIA, Janela.LOJA_MOEDAS, Janela.BONUS, Janela.RANK, Janela.OPCOES, Janela.JOGADOR];
+        // Two buttons a row in the tall shape, four in the wide one, in the same order.
+        var grade = t.Add(new Element("gradeMenu") { X = 40, Y = 440, Width = 460, Height = 352 });
+        Dispor(grade,
+            Fixo(grade) with { Altura = Medida.Auto, Fluxo = new Fluxo(Direcao.Linha, 20, Quebra: true, EspacoEntreLinhas: 16) },
+            new Regra { Ancora = Ponto.Topo, DeslocY = 440, Largura = Medida.Fixa(4 * 260 + 3 * 24), Altura = Medida.Auto, Fluxo = new Fluxo(Direcao.Linha, 24, Quebra: true, EspacoEntreLinhas: 20) });
         for (var i = 0; i < nomes.Length; i++)
         {
-            var x = i % 2 == 0 ? 40f : 280f;
-            var y = 440f + (i / 2) * 92f;
-            Botao(t, "btnMenu" + destinos[i], x, y, 220, 76, nomes[i], Cores.Azul, Ir(destinos[i]));
+            var b = Botao(grade, "btnMenu" + destinos[i], 0, 0, 220, 76, nomes[i], Cores.Azul, Ir(destinos[i]));
+            DisporLargo(b, new Regra { Largura = Medida.Fixa(260), Altura = Medida.Fixa(76) });
         }
         var sair = Botao(t, "btnSair", 140, 820, 260, 76, 99, Cores.Cinza, Ir(Janela.SAIR));
         t.BackButton = sair;
@@ -199,25 +204,46 @@ internal sealed partial class Construtor
 
     private void Pergunta()
     {
-        var t = jan.janelaPergunta = Tela("janelaPergunta");
+        // Laid out for both shapes: in the wide one the card and the answer buttons stand side
+        // by side under the time bar, the buttons one over the other on the right.
+        var t = jan.janelaPergunta = SobreTudo(Tela("janelaPergunta"));
         var pausa = Botao(t, "btnPausa", 20, 24, 72, 64, "II", Cores.Cinza, Ir(Janela.PAUSE));
+        Dispor(pausa, Fixo(pausa));
         t.BackButton = pausa;
         sp.labelPerguntasRestantes = Texto(t, "labelPerguntasRestantes", 170, 24, 200, 64, "1/10", 40, Cores.TextoClaro);
+        Dispor(sp.labelPerguntasRestantes, Regra.Em(Ponto.Topo, 0, 24));
         var titulo = Texto(t, "labelTituloPergunta", 380, 24, 140, 64, "", 28, Cores.Titulo, TextAlign.Right);
+        Dispor(titulo, Regra.Em(Ponto.TopoDireita, -20, 24));
         cena.Adicionar(new TradutorTextoLivro(jogo, titulo));
 
         var fundoBarra = t.Add(new Element("fundoBarraTempo") { X = 40, Y = 120, Width = 460, Height = 26, Fill = Cores.BarraFundo, CornerRadius = 13 });
+        Dispor(fundoBarra, Regra.Em(Ponto.Topo, 0, 120) with { Largura = Medida.Relativa(1, 80) });
         var barra = fundoBarra.Add(new Image("barraTempo") { Width = 460, Height = 26, Picture = "barra", Tint = Cores.Barra });
+        Dispor(barra, Regra.Cheia);
         cena.BarraTempo.rt = barra;
 
+        const float botoesLargo = 540f, margemLargo = 60f;
         var cartao = t.Add(new Element("cartaoPergunta") { X = 30, Y = 180, Width = 480, Height = 470, Fill = Cores.Painel, Border = Cores.Borda, CornerRadius = 28 });
+        DisporLargo(cartao, new Regra
+        {
+            DeslocX = 40,
+            DeslocY = 180,
+            Largura = Medida.Relativa(1, 40 + margemLargo + botoesLargo + margemLargo),
+            Altura = Medida.Fixa(680),
+        });
         sp.labelPergunta = Texto(cartao, "labelPergunta", 24, 24, 432, 422, "", 34, Cores.Texto);
+        Dispor(sp.labelPergunta, Regra.Em(Ponto.TopoEsquerda, 24, 24) with { Largura = Medida.Relativa(1, 48), Altura = Medida.Relativa(1, 48) });
 
         var explicacao = cena.ExplicacaoAcerto;
         cj.btnVerdadeiro = Botao(t, "btnVerdadeiro", 30, 690, 230, 150, 16, Cores.Verde, () => explicacao.Responder(true));
         cj.btnFalso = Botao(t, "btnFalso", 280, 690, 230, 150, 17, Cores.Vermelho, () => explicacao.Responder(false));
-        Texto(t, "dicaVerdadeiro", 30, 846, 230, 30, "V  ←", 22, Cores.TextoClaro);
-        Texto(t, "dicaFalso", 280, 846, 230, 30, "F  →", 22, Cores.TextoClaro);
+        var dicaV = Texto(t, "dicaVerdadeiro", 30, 846, 230, 30, "V  ←", 22, Cores.TextoClaro);
+        var dicaF = Texto(t, "dicaFalso", 280, 846, 230, 30, "F  →", 22, Cores.TextoClaro);
+        Regra Direita(float y, float h) => Regra.Em(Ponto.TopoDireita, -margemLargo, y) with { Largura = Medida.Fixa(botoesLargo), Altura = Medida.Fixa(h) };
+        DisporLargo(cj.btnVerdadeiro, Direita(190, 280));
+        DisporLargo(dicaV, Direita(476, 30));
+        DisporLargo(cj.btnFalso, Direita(540, 280));
+        DisporLargo(dicaF, Direita(826, 30));
         vista.Atalho(Key.V, () => cj.btnVerdadeiro);
         vista.Atalho(Key.Left, () => cj.btnVerdadeiro);
         vista.Atalho(Key.F, () => cj.btnFalso);
