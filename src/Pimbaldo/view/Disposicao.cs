@@ -53,7 +53,8 @@ public enum Direcao { Linha, Coluna }
 /// Children placed one after the other in <see cref="Direcao"/>, <see cref="Espaco"/> apart,
 /// starting a new line when the next does not fit and <see cref="Quebra"/> is set. The run is
 /// aligned along its direction by <see cref="Alinhar"/> (0 start, 0.5 centre, 1 end) and each
-/// child across it, within its line, by <see cref="AlinharCruzado"/>.
+/// child across it by <see cref="AlinharCruzado"/>: across the whole box when there is one line,
+/// within its line when they wrap.
 /// </summary>
 public sealed record Fluxo(Direcao Direcao, float Espaco = 0, bool Quebra = false, float Alinhar = 0, float AlinharCruzado = 0,
     float EspacoEntreLinhas = -1);
@@ -220,7 +221,8 @@ public sealed class Disposicao
         foreach (var l in linhas)
         {
             var total = l.Sum(i => i.Ao) + f.Espaco * Math.Max(0, l.Count - 1);
-            var grossura = l.Count == 0 ? 0 : l.Max(i => i.Atraves);
+            // A single line is aligned across the whole inner box, wrapped lines within their own thickness.
+            var grossura = !f.Quebra ? (linha ? ih : iw) : l.Count == 0 ? 0 : l.Max(i => i.Atraves);
             var pos = (limite - total) * f.Alinhar;
             foreach (var (c, m, ao, atraves) in l)
             {
