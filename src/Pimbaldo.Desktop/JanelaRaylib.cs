@@ -255,6 +255,11 @@ public sealed class JanelaRaylib
             }
             tinhaFoco = foco;
             var capturas = roteiro?.Aplicar(Quadro, jogo, () => sair = true).ToList() ?? [];
+            if (roteiro?.Redimensiona(Quadro) is var (novaLargura, novaAltura))
+            {
+                // The new size reaches the window's events by the next frame, and its shape with it.
+                Raylib.SetWindowSize(novaLargura, novaAltura);
+            }
             if (jogo.Entrada.WentDown(Key.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
