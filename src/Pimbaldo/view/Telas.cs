@@ -125,18 +125,27 @@ internal sealed partial class Construtor
 
     private void Temas()
     {
-        var t = jan.janelaTemas = Tela("janelaTemas");
+        // Laid out for both shapes: three entries a row in the tall one, five in the wide one,
+        // with the page arrows beside the entries.
+        var t = jan.janelaTemas = SobreTudo(Tela("janelaTemas"));
         TituloTela(t, 1);
         Figura(t, "iconeEstrelasTemas", 190, 112, 36, 36, "estrela");
         cj.labelEstrelas2 = Texto(t, "labelEstrelas2", 232, 112, 120, 36, "0", 26, Cores.TextoClaro, TextAlign.Left);
 
         const int porPagina = 15;
         var paginas = new List<Element>();
+        const float entradaL = 164f, entradaA = 122f, espacoLargo = 16f;
+        const float gradeLarga = 5 * entradaL + 4 * espacoLargo, gradeAlta = 3 * entradaA + 2 * espacoLargo, topoLargo = 175f;
         var grade = t.Add(new Element("gradeTemas") { X = 15, Y = 160, Width = W - 30, Height = 660 });
+        DisporLargo(grade, Regra.Em(Ponto.Topo, 0, topoLargo) with { Largura = Medida.Fixa(gradeLarga), Altura = Medida.Fixa(gradeAlta) });
         jan.rt = grade;
         for (var p = 0; p * porPagina < Capitulos.Total; p++)
         {
-            paginas.Add(grade.Add(new Element("paginaTemas" + N(p + 1)) { Width = W - 30, Height = 660 }));
+            var pagina = grade.Add(new Element("paginaTemas" + N(p + 1)) { Width = W - 30, Height = 660 });
+            Dispor(pagina,
+                Regra.Cheia with { Fluxo = new Fluxo(Direcao.Linha, 172 - entradaL, Quebra: true, EspacoEntreLinhas: 132 - entradaA) },
+                Regra.Cheia with { Fluxo = new Fluxo(Direcao.Linha, espacoLargo, Quebra: true, EspacoEntreLinhas: espacoLargo) });
+            paginas.Add(pagina);
         }
         for (var i = 0; i < Capitulos.Total; i++)
         {
@@ -164,8 +173,13 @@ internal sealed partial class Construtor
         var paginasTemas = cena.Adicionar(new PaginasTemas(cena, paginas));
         var indicador = Texto(t, "labelPaginaTemas", 170, 830, 200, 40, "1/5", 26, Cores.TextoClaro);
         vinculos.Ligar(indicador, () => N(paginasTemas.pagina) + "/" + N(paginasTemas.Total));
-        Botao(t, "btnPaginaAnterior", 40, 822, 110, 56, "◀", Cores.Laranja, () => paginasTemas.IrPagina(paginasTemas.pagina - 1));
-        Botao(t, "btnPaginaSeguinte", 390, 822, 110, 56, "▶", Cores.Laranja, () => paginasTemas.IrPagina(paginasTemas.pagina + 1));
+        var anterior = Botao(t, "btnPaginaAnterior", 40, 822, 110, 56, "◀", Cores.Laranja, () => paginasTemas.IrPagina(paginasTemas.pagina - 1));
+        var seguinte = Botao(t, "btnPaginaSeguinte", 390, 822, 110, 56, "▶", Cores.Laranja, () => paginasTemas.IrPagina(paginasTemas.pagina + 1));
+        // Beside the entries, at their middle height.
+        var meioLargo = topoLargo + (gradeAlta - 56) / 2;
+        DisporLargo(anterior, new Regra { Ancora = Ponto.Topo, Origem = Ponto.TopoDireita, DeslocX = -gradeLarga / 2 - 40, DeslocY = meioLargo });
+        DisporLargo(seguinte, new Regra { Ancora = Ponto.Topo, Origem = Ponto.TopoEsquerda, DeslocX = gradeLarga / 2 + 40, DeslocY = meioLargo });
+        DisporLargo(indicador, Regra.Em(Ponto.Topo, 0, topoLargo + gradeAlta + 30));
         // The entries show each chapter's best from the moment the pages come into view.
         cena.Adicionar(new AoMostrar(t, cj.AtualizaLabelNotas));
 
@@ -182,6 +196,13 @@ internal sealed partial class Construtor
         Legenda(capa, "capaLevel", 60, 250, 200, 60, 15, 40, Cores.Titulo).Align = TextAlign.Right;
         cj.labelLevelNecessario = Texto(capa, "labelLevelNecessario", 280, 250, 150, 60, "20", 44, Cores.Titulo, TextAlign.Left);
         cj.labelPaginaBloqueadaLevelBaixo = Texto(capa, "labelPaginaBloqueadaLevelBaixo", 30, 340, W - 90, 200, "", 28, Cores.TextoClaro);
+        // The cover is the grid's, whatever its shape: its contents centred across it, and
+        // nearer together down the shorter grid of the wide shape.
+        Dispor(capa, Regra.Cheia);
+        foreach (var (e, y, h) in new (Element, float, float)[] { (capa.Children[0], 10, 110), (capa.Children[1], 130, 60), (cj.labelLevelNecessario, 130, 60), (cj.labelPaginaBloqueadaLevelBaixo, 200, 180) })
+        {
+            Dispor(e, Centrada(e, W - 30), Centrada(e, W - 30) with { DeslocY = y, Altura = Medida.Fixa(h) });
+        }
 
         Voltar(t, Ir(Janela.MENU_PRINCIPAL)).Y = H - 70;
         t.BackButton!.Height = 56;
