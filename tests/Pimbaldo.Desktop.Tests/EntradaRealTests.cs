@@ -20,11 +20,12 @@ public class EntradaRealTests
         Assert.True(img.Parte(0, 0, 1000, 66, barra, 6) > 0.99, "barra de cima");
         Assert.True(img.Parte(0, 634, 1000, 66, barra, 6) > 0.99, "barra de baixo");
         Assert.True(img.Parte(0, 72, 1000, 556, barra, 6) < 0.01, "o fundo do jogo ocupa toda a largura");
-        // The profile screen, laid out for the tall canvas, stands in the middle: its blue cards
-        // between x 342 and 658, none of that blue at the sides.
+        // The profile screen laid out for it: the three profiles side by side across the width,
+        // under the title and its hint.
         var azul = new Color(32, 76, 160, 255);
-        Assert.True(img.Parte(370, 210, 60, 40, azul, 60) > 0.5, "cartão do jogador 1 no meio");
-        Assert.True(img.Parte(0, 72, 330, 556, azul, 30) < 0.01, "nada da tela à esquerda");
+        Assert.True(img.Parte(80, 290, 60, 40, azul, 60) > 0.5, "cartão do jogador 1 à esquerda");
+        Assert.True(img.Parte(690, 290, 60, 40, azul, 60) > 0.5, "cartão do jogador 3 à direita");
+        Assert.True(img.Parte(0, 72, 1000, 150, azul, 30) < 0.01, "só o título e a dica em cima");
     }
 
     [Fact]
@@ -43,9 +44,9 @@ public class EntradaRealTests
             var janela = Xdotool("search", "--pid", jogo.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Quiz do Pimbaldo").Split('\n')[0].Trim();
             // Presses are held over several frames, as a person's are: the window reads button and
             // key states once per frame.
-            // The green document of profile 0 sits at (455, 305) in the tall screen, whose column
-            // starts 583 units into the wide canvas: scale 1000/1706.7, a bar of 69 pixels on top.
-            Xdotool("mousemove", "--window", janela, "608", "247", "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.3");
+            // The green document of profile 0 has its centre at (518, 435) on the wide canvas:
+            // scale 1000/1706.7, a bar of 69 pixels on top.
+            Xdotool("mousemove", "--window", janela, "304", "324", "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.3");
             Xdotool("type", "--delay", "80", "Conceição");
             Xdotool("keydown", "Return", "sleep", "0.15", "keyup", "Return");
             Esperar(() => Ler(pasta, s => s.GetString("NomeJogador0") == "Conceição"), "o nome digitado não foi salvo");

@@ -336,7 +336,8 @@ internal sealed partial class Construtor
     private void Jogador()
     {
         var sj = cena.SelecionarJogador;
-        var t = jan.janelaJogador = Tela("janelaJogador");
+        // Laid out for both shapes: the three profiles one over the other in the tall one, side by side in the wide one.
+        var t = jan.janelaJogador = SobreTudo(Tela("janelaJogador"));
         Legenda(t, "jogadorTitulo", 20, 40, W - 40, 70, 91, 50, Cores.Titulo);
         Legenda(t, "jogadorDica", 40, 120, W - 80, 80, 166, 26, Cores.TextoClaro);
         sj.label = new Label[3];
@@ -354,6 +355,10 @@ internal sealed partial class Construtor
             var doc = Botao(t, "btnNome" + N(k), 410, y + 20, 90, 110, "", Cores.Verde,
                 () => sj.SetIdJogador(id), () => cena.Save.TrocouUsuario(), Ir(Janela.DIGITACAO));
             doc.Picture = "documento";
+            // Each profile 460 wide with its name button, 60 apart, the three centred.
+            var xLargo = -(3 * 460 + 2 * 60) / 2f + k * 520;
+            DisporLargo(cartao, new Regra { Ancora = Ponto.Topo, Origem = Ponto.TopoEsquerda, DeslocX = xLargo, DeslocY = 360 });
+            DisporLargo(doc, new Regra { Ancora = Ponto.Topo, Origem = Ponto.TopoEsquerda, DeslocX = xLargo + 370, DeslocY = 380 });
         }
 
         var conf = jan.janelaConfiguracao = Tela("janelaConfiguracao");
