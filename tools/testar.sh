@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test of the game. The window tests open the real game, so they need a screen:
 # they run under Xvfb, a virtual one. Whatever the tests need and the machine lacks (Xvfb,
-# Mesa's OpenGL, fonts, OCR, xdotool, a session bus) is installed first with apt-get (through sudo when not
+# Mesa's OpenGL, fonts, OCR, xdotool, xclip, a session bus) is installed first with apt-get (through sudo when not
 # root). Extra arguments go to `dotnet test` (for example --filter Janela).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -9,13 +9,13 @@ cd "$(dirname "$0")/.."
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 
 # The window and its OpenGL, the X libraries raylib loads, the fonts found through fontconfig,
-# the tools the tests use to read screenshots and drive the mouse and keyboard, and a private
+# the tools the tests use to read screenshots, drive the mouse and keyboard and read the clipboard, and a private
 # session bus (dbus-daemon, dbus-monitor, gdbus) for the desktop notifications.
 pacotes=(
     xvfb xauth fontconfig fonts-dejavu-core
     libgl1 libglx-mesa0 libgl1-mesa-dri libegl1
     libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libxext6
-    tesseract-ocr tesseract-ocr-por xdotool
+    tesseract-ocr tesseract-ocr-por xdotool xclip
     dbus-daemon dbus-bin libglib2.0-bin
 )
 

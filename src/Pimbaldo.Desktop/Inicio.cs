@@ -38,6 +38,8 @@ public static class Inicio
     /// <summary>As above, with the phone services made on another thread meanwhile.</summary>
     public static Pronto Preparar(Opcoes opcoes, string pasta, ILog log, Task<SomRaylib> som, Task<Telefone.ServicosDoTelefone> servicos, Fases? fases = null)
     {
+        // The packs are read on threads of their own meanwhile; the game shows them when they are ready.
+        var pacotes = PacotesDaPasta.Comecar(pasta, opcoes.Pacote, log);
         BancoPerguntas banco;
         try
         {
@@ -85,7 +87,7 @@ public static class Inicio
             {
                 Store = store,
                 Random = new SeededRandom(opcoes.Semente ?? Environment.TickCount),
-                Rede = new RedeDoSistema(),
+                Rede = telefone.Rede,
                 Idioma = new IdiomaDoSistema(),
                 Log = log,
                 Som = som.GetAwaiter().GetResult(),
@@ -97,6 +99,7 @@ public static class Inicio
                 Notificacoes = telefone.Notificacoes,
                 Enderecos = telefone.Enderecos,
                 Compartilhamento = telefone.Compartilhamento,
+                AreaTransferencia = telefone.AreaTransferencia,
                 Captura = telefone.Captura,
                 Arquivos = telefone.Arquivos,
                 Ponte = telefone.Ponte,
@@ -105,6 +108,7 @@ public static class Inicio
                 Analytics = telefone.Analytics,
                 EnderecoImagem = telefone.Config.EnderecoImagem,
                 Desenvolvedor = opcoes.Desenvolvedor,
+                Pacotes = pacotes,
             }, banco);
             fases?.Marcar("mundo-criado");
             // The start-up writes (a few hundred on the first start) are synced once, all or none.

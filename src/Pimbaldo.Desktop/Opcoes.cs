@@ -15,6 +15,7 @@ public sealed class Opcoes
           --dados PASTA        pasta do progresso salvo (padrão: $XDG_DATA_HOME/quiz-do-pimbaldo)
           --banco ARQUIVO      banco de perguntas (padrão: data/perguntas.json ao lado do jogo)
           --semente N          semente fixa dos sorteios
+          --pacote ARQUIVO     joga um pacote de perguntas sem instalá-lo (aparece em PACOTES)
           --fonte ARQUIVO      fonte TrueType a usar (padrão: uma fonte do sistema via fontconfig)
           --janela LxA         tamanho inicial da janela em pixels (padrão: 540x960), até o
                                tamanho da tela
@@ -44,6 +45,7 @@ public sealed class Opcoes
     public string? PastaDados { get; private set; }
     public string? Banco { get; private set; }
     public int? Semente { get; private set; }
+    public string? Pacote { get; private set; }
     public string? Fonte { get; private set; }
     public string? Captura { get; private set; }
     public int Quadros { get; private set; } = 30;
@@ -129,6 +131,9 @@ public sealed class Opcoes
                     break;
                 case "--semente":
                     o.Semente = Numero();
+                    break;
+                case "--pacote":
+                    o.Pacote = Valor();
                     break;
                 case "--fonte":
                     o.Fonte = Valor();

@@ -188,14 +188,26 @@ public static unsafe class ProcessoFilho
     }
 
     /// <summary>Whether a program started by <see cref="Lancar"/> has ended; its exit is collected, without waiting.</summary>
-    public static bool Terminou(int pid)
+    public static bool Terminou(int pid) => Terminou(pid, out _);
+
+    /// <summary>
+    /// As <see cref="Terminou(int)"/>, with the program's exit code when it ended by exiting; null
+    /// when it was ended by a signal or there was nothing to wait for.
+    /// </summary>
+    public static bool Terminou(int pid, out int? codigo)
     {
+        codigo = null;
         if (Carregar() is not { } f)
         {
             return true;
         }
         int estado;
         var r = f.Waitpid(pid, &estado, WNohang);
+        if (r == pid && (estado & 0x7f) == 0)
+        {
+            // Exited normally: the code sits in the second byte of the status.
+            codigo = (estado >> 8) & 0xff;
+        }
         // 0: still running; the pid, or an error (no such child), means there is nothing left to wait for.
         return r != 0;
     }

@@ -3,6 +3,11 @@ using Pimbaldo.Core;
 using Pimbaldo.Desktop;
 using Pimbaldo.Platform;
 
+// The pack author's commands have their own arguments.
+if (ComandosPacote.Executar(args, Console.Out, Console.Error) is { } codigoPacote)
+{
+    return codigoPacote;
+}
 Opcoes opcoes;
 try
 {
@@ -16,6 +21,7 @@ catch (ArgumentException e)
 if (opcoes.MostrarAjuda)
 {
     Console.WriteLine(Opcoes.Ajuda);
+    Console.WriteLine(ComandosPacote.Ajuda);
     return 0;
 }
 if (opcoes.MostrarVersao)

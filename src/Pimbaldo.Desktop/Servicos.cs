@@ -47,18 +47,22 @@ public sealed class RedeDoSistema : IReachability
     }
 }
 
-/// <summary>The language of the desktop session, from the locale.</summary>
+/// <summary>The language of the desktop session, from the locale of its messages.</summary>
 public sealed class IdiomaDoSistema : ISystemLanguage
 {
-    public string Code
+    public string Code => Codigo(Environment.GetEnvironmentVariable("LC_ALL"), Environment.GetEnvironmentVariable("LC_MESSAGES"),
+        Environment.GetEnvironmentVariable("LANG"), CultureInfo.CurrentUICulture.Name);
+
+    /// <summary>
+    /// The two- or three-letter language of the first locale set, in the order the C library
+    /// reads them for messages. A locale that names no language (C, POSIX, an empty one, as many
+    /// machines have by default) reads as Portuguese, the game's own language.
+    /// </summary>
+    public static string Codigo(string? lcAll, string? lcMessages, string? lang, string cultura)
     {
-        get
-        {
-            var lang = Environment.GetEnvironmentVariable("LC_ALL") is { Length: > 0 } a ? a
-                : Environment.GetEnvironmentVariable("LANG") is { Length: > 0 } b ? b
-                : CultureInfo.CurrentUICulture.Name;
-            return lang.Length >= 2 ? lang[..2].ToLowerInvariant() : "pt";
-        }
+        var locale = new[] { lcAll, lcMessages, lang }.FirstOrDefault(v => !string.IsNullOrEmpty(v)) ?? cultura;
+        var idioma = locale.Split('.', '@')[0].Split('_', '-')[0].ToLowerInvariant();
+        return idioma.Length is 2 or 3 && idioma.All(char.IsAsciiLetterLower) ? idioma : "pt";
     }
 }
 

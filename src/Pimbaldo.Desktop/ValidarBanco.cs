@@ -21,7 +21,13 @@ public static class ValidarBanco
             saida.WriteLine(e.Message);
             return BancoIlegivel;
         }
-        var achados = VerificadorConteudo.Verificar(banco);
+        return Relatar(VerificadorConteudo.Verificar(banco), arquivo,
+            $"banco válido, {banco.Capitulos.Sum(c => c.pergunta.Count)} perguntas em {banco.Capitulos.Count} capítulos", saida);
+    }
+
+    /// <summary>Writes the findings, faults first, and the summary line: 1 when any is a fault, else 0.</summary>
+    public static int Relatar(List<Achado> achados, string arquivo, string valido, TextWriter saida)
+    {
         var problemas = achados.Count(a => !a.Aviso);
         var avisos = achados.Count - problemas;
         foreach (var a in achados.OrderBy(a => a.Aviso))
@@ -34,7 +40,7 @@ public static class ValidarBanco
             saida.WriteLine($"{problemas} problema(s){notaAvisos} em {arquivo}");
             return 1;
         }
-        saida.WriteLine($"{arquivo}: banco válido, {banco.Capitulos.Sum(c => c.pergunta.Count)} perguntas em {banco.Capitulos.Count} capítulos{notaAvisos}");
+        saida.WriteLine($"{arquivo}: {valido}{notaAvisos}");
         return 0;
     }
 }

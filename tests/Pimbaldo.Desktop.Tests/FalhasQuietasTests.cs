@@ -110,7 +110,11 @@ public class FalhasQuietasTests
 
     private sealed class Calado : IMostradorNotificacao
     {
-        public void Mostrar(string titulo, string texto)
+        public string Sessao => "";
+
+        public uint? Mostrar(string titulo, string texto) => null;
+
+        public void Fechar(uint id)
         {
         }
     }

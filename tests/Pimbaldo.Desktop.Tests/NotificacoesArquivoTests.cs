@@ -53,7 +53,11 @@ public class NotificacoesArquivoTests
 
     private sealed class Calado : IMostradorNotificacao
     {
-        public void Mostrar(string titulo, string texto)
+        public string Sessao => "";
+
+        public uint? Mostrar(string titulo, string texto) => null;
+
+        public void Fechar(uint id)
         {
         }
     }

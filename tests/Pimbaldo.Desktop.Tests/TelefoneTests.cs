@@ -130,6 +130,36 @@ public class TelefoneTests
     }
 
     [Fact]
+    public void Without_a_connection_neither_network_loads_a_video()
+    {
+        var relogio = new Relogio();
+        var conexao = new FixedReachability(false);
+        // Even the test identifiers and test mode, which always fill, get nothing offline.
+        var principal = new RedePrincipalSimulada(new ConfigAnuncios { Preenchimento = 1 }, new ReprodutorVideo(), relogio.Temporizador, new Random(1), conexao);
+        principal.Initialize("teste~principal");
+        var a = principal.CreateRewardedAd("teste/premiado");
+        var ouvido = Ouvir(a);
+        var reserva = new RedeReservaSimulada(new ConfigAnuncios { Preenchimento = 1 }, new ReprodutorVideo(), relogio.Temporizador, new Random(1), conexao);
+        var ouvinte = new Ouvinte();
+        reserva.AddListener(ouvinte);
+        reserva.Initialize("pimbaldo-reserva", testMode: true);
+        a.LoadAd(new PedidoAnuncio());
+        relogio.Passar();
+        Assert.Equal(["não carregou: sem conexão"], ouvido);
+        Assert.False(a.IsLoaded());
+        Assert.False(reserva.IsReady("Rewarded_Android"));
+        Assert.Empty(ouvinte.Ouvido);
+
+        // Back online, the fallback's next try and the next load request get their videos.
+        conexao.IsReachable = true;
+        relogio.Passar();
+        Assert.True(reserva.IsReady("Rewarded_Android"));
+        a.LoadAd(new PedidoAnuncio());
+        relogio.Passar();
+        Assert.Equal("carregou", ouvido[^1]);
+    }
+
+    [Fact]
     public void The_fallback_refuses_an_unknown_game_and_in_test_mode_always_fills()
     {
         var relogio = new Relogio();
@@ -148,7 +178,15 @@ public class TelefoneTests
     {
         public List<string> Mostradas { get; } = [];
 
-        public void Mostrar(string titulo, string texto) => Mostradas.Add(titulo);
+        public string Sessao => "teste";
+
+        public uint? Mostrar(string titulo, string texto)
+        {
+            Mostradas.Add(titulo);
+            return null;
+        }
+
+        public void Fechar(uint id) => throw new InvalidOperationException("nada foi mostrado na área de trabalho");
     }
 
     private static Notificacao Lembrete(DateTime quando) => new() { Title = "Pimbaldo Quiz", Text = "Olá", FireTime = quando };
@@ -281,6 +319,77 @@ public class TelefoneTests
         }
     }
 
+    [Fact]
+    public async Task Cancelled_notifications_leave_the_desktop_even_after_a_restart()
+    {
+        using var pasta = Executavel.PastaTemporaria();
+        using var servidor = new ServidorNotificacoes(pasta);
+        var relogio = new FixedLocalClock(new DateTime(2026, 5, 1, 12, 0, 0));
+        var log = new MemoryLog();
+        var mostrador = new MostradorDesktop(log, servidor.Endereco);
+        int primeira;
+        using (var antes = new NotificacoesDesktop(pasta, relogio, mostrador, log, null))
+        {
+            primeira = antes.SendNotification(Lembrete(relogio.Now), "default_channel");
+            antes.SendNotification(Lembrete(relogio.Now), "default_channel");
+            antes.SendNotification(Lembrete(relogio.Now.AddHours(5)), "default_channel");
+            antes.MostrarVencidas();
+            Assert.Equal(2, servidor.Mostradas.Count);
+            Assert.Equal([ServidorNotificacoes.PrimeiroId, ServidorNotificacoes.PrimeiroId + 1], antes.Todas.Take(2).Select(e => e.IdDesktop!.Value));
+
+            // One cancelled by its id leaves the desktop's list at once.
+            antes.CancelNotification(primeira);
+            Assert.True(servidor.Esperar(s => s.Fechadas.Count == 1), "a notificação cancelada não saiu da área de trabalho");
+            Assert.Equal([ServidorNotificacoes.PrimeiroId], servidor.Fechadas);
+        }
+
+        // The next start cancels everything of the last one: the notification on show goes, the
+        // one never shown has nothing to close.
+        using var depois = new NotificacoesDesktop(pasta, relogio, mostrador, log, null);
+        depois.CancelAllNotifications();
+        Assert.True(servidor.Esperar(s => s.Fechadas.Count == 2), "o cancelamento de tudo não chegou à área de trabalho");
+        await depois.Fechamentos.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal([ServidorNotificacoes.PrimeiroId, ServidorNotificacoes.PrimeiroId + 1], servidor.Fechadas);
+        Assert.Empty(depois.Todas);
+        Assert.Empty(log.Lines);
+
+        // An id of another desktop session is not closed on this one.
+        using var outra = new NotificacoesDesktop(pasta, relogio, new MostradorDesktop(log, servidor.Endereco + ",outra=1"), log, null);
+        outra.SendNotification(Lembrete(relogio.Now), "default_channel");
+        outra.MostrarVencidas();
+        Assert.Equal(3, servidor.Mostradas.Count);
+        using var terceira = new NotificacoesDesktop(pasta, relogio, mostrador, log, null);
+        terceira.CancelAllNotifications();
+        await terceira.Fechamentos.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(2, servidor.Fechadas.Count);
+    }
+
+    [Theory]
+    [InlineData("(uint32 7,)\n", 7u)]
+    [InlineData("(uint32 4294967295,)", 4294967295u)]
+    [InlineData("(uint32 -1,)", null)]
+    [InlineData("()", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void The_desktop_id_is_read_from_the_answer_of_notify(string? resposta, uint? id) =>
+        Assert.Equal(id, MostradorDesktop.IdDaResposta(resposta));
+
+    [Theory]
+    [InlineData(null, null, "C.UTF-8", "", "pt")]
+    [InlineData(null, null, "C", "", "pt")]
+    [InlineData("POSIX", null, "en_US.UTF-8", "", "pt")]
+    [InlineData(null, null, null, "", "pt")]
+    [InlineData("", "", "", "", "pt")]
+    [InlineData(null, null, "pt_BR.UTF-8", "", "pt")]
+    [InlineData(null, null, "en_US.UTF-8", "", "en")]
+    [InlineData(null, null, "en_GB", "", "en")]
+    [InlineData(null, "es_ES.UTF-8", "pt_BR.UTF-8", "", "es")]
+    [InlineData("de_DE@euro", null, "pt_BR.UTF-8", "", "de")]
+    [InlineData(null, null, null, "en-US", "en")]
+    [InlineData(null, null, "ast_ES.UTF-8", "", "ast")]
+    public void A_locale_that_names_no_language_reads_as_portuguese(string? lcAll, string? lcMessages, string? lang, string cultura, string idioma) =>
+        Assert.Equal(idioma, IdiomaDoSistema.Codigo(lcAll, lcMessages, lang, cultura));
+
     [Theory]
     [InlineData("https://play.google.com/store/apps/details?id=x", true)]
     [InlineData("mailto:contato@quizdopimbaldo.com.br?subject=Erro+App+Trovalia&body=Ol%c3%a1", true)]
@@ -293,6 +402,35 @@ public class TelefoneTests
     [InlineData("", false)]
     public void Only_web_mail_and_file_addresses_go_to_the_default_handler(string endereco, bool aceito) =>
         Assert.Equal(aceito, AbridorDesktop.Aceito(endereco));
+
+    [Theory]
+    [InlineData("exit 0", true, false)]
+    [InlineData("exit 4", false, true)]
+    [InlineData("exec sleep 3", true, false)]
+    [InlineData(null, false, true)]
+    public void An_address_counts_as_opened_only_when_the_handler_took_it(string? script, bool abriu, bool registrado)
+    {
+        using var pasta = Executavel.PastaTemporaria();
+        var programa = Path.Combine(pasta, "abridor");
+        if (script is not null)
+        {
+            File.WriteAllText(programa, "#!/bin/sh\n" + script + "\n");
+            if (!OperatingSystem.IsWindows())
+            {
+                File.SetUnixFileMode(programa, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+        }
+        var log = new MemoryLog();
+        // A handler still at it after the wait has a program open in front of the player.
+        var a = new AbridorDesktop(log, programa, TimeSpan.FromMilliseconds(500)).Abrir("mailto:contato@quizdopimbaldo.com.br");
+        Assert.True(SpinWait.SpinUntil(() => a.Concluida, TimeSpan.FromSeconds(20)), "a abertura não terminou");
+        Assert.Equal(abriu, a.Abriu);
+        Assert.Equal(registrado, log.Lines.Any(l => l.StartsWith("Não foi possível abrir mailto:", StringComparison.Ordinal)));
+
+        var recusado = new AbridorDesktop(log, programa).Abrir("javascript:alert(1)");
+        Assert.True(recusado.Concluida);
+        Assert.False(recusado.Abriu);
+    }
 
     [Fact]
     public void Analytics_lines_hold_the_time_the_event_and_its_parameters_only()

@@ -15,7 +15,8 @@ public sealed class Mesa
     public Mesa(BancoPerguntas? banco = null, MemorySettingsStore? store = null, int semente = 7, bool rede = true,
         ISoundDevice? som = null, IRandom? random = null,
         string idioma = "pt", NotificacoesGravadas? notificacoes = null, IPonteJava? ponte = null, string? enderecoImagem = null,
-        bool desenvolvedor = false, ISettingsStore? loja = null)
+        bool desenvolvedor = false, ISettingsStore? loja = null, bool areaTransferencia = true,
+        Pimbaldo.Pacotes.IFontePacotes? pacotes = null)
     {
         Store = store ?? new MemorySettingsStore();
         Log = new MemoryLog();
@@ -35,6 +36,7 @@ public sealed class Mesa
             Notificacoes = Notificacoes,
             Enderecos = Enderecos,
             Compartilhamento = Compartilhamentos,
+            AreaTransferencia = areaTransferencia ? AreaTransferencia : null,
             Captura = Captura,
             Arquivos = Arquivos,
             Ponte = ponte ?? TelefoneSimulado.SemMensageiro(),
@@ -42,6 +44,7 @@ public sealed class Mesa
             Analytics = Analytics,
             EnderecoImagem = enderecoImagem,
             Desenvolvedor = desenvolvedor,
+            Pacotes = pacotes ?? Pimbaldo.Pacotes.PacotesFixos.Nenhum,
         }, banco ?? Bancos.TodasVerdadeiras(5));
         Jogo.Iniciar();
     }
@@ -54,6 +57,7 @@ public sealed class Mesa
     public NotificacoesGravadas Notificacoes { get; }
     public EnderecosGravados Enderecos { get; } = new();
     public CompartilhamentosGravados Compartilhamentos { get; } = new();
+    public AreaTransferenciaGravada AreaTransferencia { get; } = new();
     public CapturaFixa Captura { get; } = new(540, 960);
     public ArquivosEmMemoria Arquivos { get; } = new();
     public DownloadsGravados Downloads { get; } = new();

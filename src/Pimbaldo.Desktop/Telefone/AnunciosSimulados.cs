@@ -73,20 +73,23 @@ internal static class Temporizadores
 
 /// <summary>
 /// The primary ad network, simulated: ad objects load after a delay and may get no video
-/// (fill rate); a loaded one plays in the game's video window. Test identifiers always get
-/// a video. Notifications are raised on the timer's thread or on the game's.
+/// (fill rate), and get none without a connection; a loaded one plays in the game's video
+/// window. Test identifiers always get a video when connected. Notifications are raised on
+/// the timer's thread or on the game's.
 /// </summary>
-public sealed class RedePrincipalSimulada(ConfigAnuncios config, ReprodutorVideo video, Temporizador temporizador, Random sorteio)
+public sealed class RedePrincipalSimulada(ConfigAnuncios config, ReprodutorVideo video, Temporizador temporizador, Random sorteio,
+    IReachability? conexao = null)
     : IRedeAnunciosPrincipal
 {
     private readonly ConfigAnuncios config = config.Validada();
     private readonly ReprodutorVideo video = video;
     private readonly Temporizador temporizador = temporizador;
+    private readonly IReachability conexao = conexao ?? new FixedReachability(true);
     private readonly object trava = new();
     private string? app;
 
-    public RedePrincipalSimulada(ConfigAnuncios config, ReprodutorVideo video, int? semente = null)
-        : this(config, video, Temporizadores.Reais, semente is { } s ? new Random(s) : new Random())
+    public RedePrincipalSimulada(ConfigAnuncios config, ReprodutorVideo video, int? semente = null, IReachability? conexao = null)
+        : this(config, video, Temporizadores.Reais, semente is { } s ? new Random(s) : new Random(), conexao)
     {
     }
 
@@ -110,6 +113,10 @@ public sealed class RedePrincipalSimulada(ConfigAnuncios config, ReprodutorVideo
             if (app is null)
             {
                 return "rede não iniciada";
+            }
+            if (!conexao.IsReachable)
+            {
+                return "sem conexão";
             }
             var real = app == config.AppPrincipal && unidade == config.UnidadePrincipal;
             return real || Teste(unidade) ? null : "identificador desconhecido: " + unidade;
@@ -215,12 +222,14 @@ public sealed class RedePrincipalSimulada(ConfigAnuncios config, ReprodutorVideo
 
 /// <summary>
 /// The fallback ad network, simulated: named placements become ready a while after start-up
-/// and after each video; a video plays in the game's video window and finishes as watched,
-/// skipped (closed early) or failed (asked for while not ready).
+/// and after each video, only while there is a connection; a video plays in the game's video
+/// window and finishes as watched, skipped (closed early) or failed (asked for while not ready).
 /// </summary>
-public sealed class RedeReservaSimulada(ConfigAnuncios config, ReprodutorVideo video, Temporizador temporizador, Random sorteio)
+public sealed class RedeReservaSimulada(ConfigAnuncios config, ReprodutorVideo video, Temporizador temporizador, Random sorteio,
+    IReachability? conexao = null)
     : IRedeAnunciosReserva
 {
+    private readonly IReachability conexao = conexao ?? new FixedReachability(true);
     private readonly ConfigAnuncios config = config.Validada();
     private readonly object trava = new();
     private readonly List<IOuvinteAnunciosReserva> ouvintes = [];
@@ -228,8 +237,8 @@ public sealed class RedeReservaSimulada(ConfigAnuncios config, ReprodutorVideo v
     private bool teste;
     private bool iniciada;
 
-    public RedeReservaSimulada(ConfigAnuncios config, ReprodutorVideo video, int? semente = null)
-        : this(config, video, Temporizadores.Reais, semente is { } s ? new Random(s + 1) : new Random())
+    public RedeReservaSimulada(ConfigAnuncios config, ReprodutorVideo video, int? semente = null, IReachability? conexao = null)
+        : this(config, video, Temporizadores.Reais, semente is { } s ? new Random(s + 1) : new Random(), conexao)
     {
     }
 
@@ -311,9 +320,10 @@ public sealed class RedeReservaSimulada(ConfigAnuncios config, ReprodutorVideo v
     private void Preparar(string p) => temporizador(TimeSpan.FromSeconds(config.SegundosReserva), () =>
     {
         bool preenche;
+        var conectado = conexao.IsReachable;
         lock (trava)
         {
-            preenche = teste || sorteio.NextDouble() < config.Preenchimento;
+            preenche = conectado && (teste || sorteio.NextDouble() < config.Preenchimento);
             if (preenche)
             {
                 prontas.Add(p);

@@ -1,14 +1,22 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Pimbaldo.Platform;
 
 namespace Pimbaldo.Desktop.Telefone;
 
-/// <summary>Shows a notification that came due.</summary>
+/// <summary>Shows a notification that came due, and takes it off the desktop when it is cancelled.</summary>
 public interface IMostradorNotificacao
 {
-    void Mostrar(string titulo, string texto);
+    /// <summary>Which desktop session the ids belong to; an id means nothing in another one.</summary>
+    string Sessao { get; }
+
+    /// <summary>Shows a notification; the desktop's id for it, or null when it went elsewhere (the log).</summary>
+    uint? Mostrar(string titulo, string texto);
+
+    /// <summary>Takes a notification it showed off the desktop.</summary>
+    void Fechar(uint id);
 }
 
 /// <summary>
@@ -20,16 +28,48 @@ public sealed class MostradorDesktop(ILog log, string? barramento = null) : IMos
 {
     private readonly string barramento = barramento ?? Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS") ?? "";
 
-    public void Mostrar(string titulo, string texto)
+    public string Sessao => barramento;
+
+    public uint? Mostrar(string titulo, string texto)
     {
-        if (barramento.Length > 0 && Notificar(titulo, texto))
+        if (barramento.Length > 0 && Notificar(titulo, texto) is { } id)
         {
-            return;
+            return id;
         }
         log.Write("Notificação: " + titulo + " — " + texto);
+        return null;
     }
 
-    private bool Notificar(string titulo, string texto)
+    public void Fechar(uint id)
+    {
+        if (barramento.Length > 0 && Chamar("CloseNotification", ["uint32 " + id.ToString(CultureInfo.InvariantCulture)]) is null)
+        {
+            log.Write("Não foi possível tirar a notificação " + id.ToString(CultureInfo.InvariantCulture) + " da área de trabalho");
+        }
+    }
+
+    /// <summary>The id the notification service gave, read from gdbus's answer "(uint32 7,)".</summary>
+    private uint? Notificar(string titulo, string texto)
+    {
+        var resposta = Chamar("Notify", [TextoGVariant("Quiz do Pimbaldo"), "uint32 0", TextoGVariant("dialog-information"), TextoGVariant(titulo),
+            TextoGVariant(texto), "@as []", "@a{sv} {}", "int32 -1"]);
+        return IdDaResposta(resposta);
+    }
+
+    /// <summary>The number of an answer "(uint32 N,)"; null for anything else.</summary>
+    public static uint? IdDaResposta(string? resposta)
+    {
+        const string Inicio = "(uint32 ";
+        var r = resposta?.Trim();
+        if (r is null || !r.StartsWith(Inicio, StringComparison.Ordinal) || !r.EndsWith(",)", StringComparison.Ordinal))
+        {
+            return null;
+        }
+        return uint.TryParse(r.AsSpan(Inicio.Length, r.Length - Inicio.Length - 2), NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : null;
+    }
+
+    /// <summary>Calls a method of the notification service; what gdbus printed, or null when the call failed.</summary>
+    private string? Chamar(string metodo, string[] argumentos)
     {
         var psi = new ProcessStartInfo("gdbus")
         {
@@ -39,9 +79,7 @@ public sealed class MostradorDesktop(ILog log, string? barramento = null) : IMos
         };
         psi.Environment["DBUS_SESSION_BUS_ADDRESS"] = barramento;
         foreach (var a in (string[])["call", "--session", "--dest", "org.freedesktop.Notifications",
-            "--object-path", "/org/freedesktop/Notifications", "--method", "org.freedesktop.Notifications.Notify",
-            TextoGVariant("Quiz do Pimbaldo"), "uint32 0", TextoGVariant("dialog-information"), TextoGVariant(titulo),
-            TextoGVariant(texto), "@as []", "@a{sv} {}", "int32 -1"])
+            "--object-path", "/org/freedesktop/Notifications", "--method", "org.freedesktop.Notifications." + metodo, .. argumentos])
         {
             psi.ArgumentList.Add(a);
         }
@@ -50,15 +88,15 @@ public sealed class MostradorDesktop(ILog log, string? barramento = null) : IMos
             using var p = Process.Start(psi);
             if (p is null)
             {
-                return false;
+                return null;
             }
-            p.StandardOutput.ReadToEnd();
+            var saida = p.StandardOutput.ReadToEndAsync();
             p.StandardError.ReadToEnd();
-            return p.WaitForExit(5000) && p.ExitCode == 0;
+            return p.WaitForExit(5000) && p.ExitCode == 0 ? saida.Result : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            return false;
+            return null;
         }
     }
 
@@ -130,7 +168,7 @@ public sealed class NotificacoesDesktop : INotificacoes, IDisposable
         }
     }
 
-    public void CancelAllNotifications() => Mudar(r => r.Notificacoes.Clear());
+    public void CancelAllNotifications() => Cancelar(_ => true);
 
     public void RegisterNotificationChannel(CanalNotificacao canal) => Mudar(r =>
     {
@@ -171,7 +209,39 @@ public sealed class NotificacoesDesktop : INotificacoes, IDisposable
         }
     }
 
-    public void CancelNotification(int id) => Mudar(r => r.Notificacoes.RemoveAll(e => e.Id == id));
+    public void CancelNotification(int id) => Cancelar(e => e.Id == id);
+
+    /// <summary>
+    /// Removes the notifications chosen, and takes those on show off the desktop (in the
+    /// background: the desktop's service may be slow to answer, the game does not wait).
+    /// </summary>
+    private void Cancelar(Predicate<Entrada> quais)
+    {
+        List<uint> fechar = [];
+        Mudar(r =>
+        {
+            foreach (var e in r.Notificacoes.Where(e => quais(e)))
+            {
+                if (e.IdDesktop is { } d && e.Sessao == mostrador.Sessao)
+                {
+                    fechar.Add(d);
+                }
+            }
+            r.Notificacoes.RemoveAll(quais);
+        });
+        Fechar(fechar);
+    }
+
+    private void Fechar(List<uint> ids)
+    {
+        if (ids.Count > 0)
+        {
+            Fechamentos = Task.Run(() => ids.ForEach(mostrador.Fechar));
+        }
+    }
+
+    /// <summary>The last closing sent to the desktop, for whoever needs to wait for it.</summary>
+    public Task Fechamentos { get; private set; } = Task.CompletedTask;
 
     /// <summary>Shows every scheduled notification whose time has come.</summary>
     public void MostrarVencidas()
@@ -193,7 +263,27 @@ public sealed class NotificacoesDesktop : INotificacoes, IDisposable
         }
         foreach (var e in vencidas)
         {
-            mostrador.Mostrar(e.Titulo, e.Texto);
+            if (mostrador.Mostrar(e.Titulo, e.Texto) is not { } id)
+            {
+                continue;
+            }
+            bool cancelada;
+            lock (trava)
+            {
+                // Kept with the notification, so that cancelling it, now or at a later start, takes it off the desktop.
+                var ainda = registro.Notificacoes.Find(n => ReferenceEquals(n, e) || n.Id == e.Id);
+                cancelada = ainda is null;
+                if (ainda is not null)
+                {
+                    ainda.IdDesktop = id;
+                    ainda.Sessao = mostrador.Sessao;
+                    Gravar();
+                }
+            }
+            if (cancelada)
+            {
+                Fechar([id]);
+            }
         }
     }
 
@@ -317,6 +407,11 @@ public sealed class NotificacoesDesktop : INotificacoes, IDisposable
                     w.WriteString("Quando", e.Quando);
                     w.WriteBoolean("TextoGrande", e.TextoGrande);
                     w.WriteBoolean("Entregue", e.Entregue);
+                    if (e.IdDesktop is { } d)
+                    {
+                        w.WriteNumber("IdDesktop", d);
+                        w.WriteString("Sessao", e.Sessao);
+                    }
                     w.WriteEndObject();
                 }
                 w.WriteEndArray();
@@ -368,6 +463,8 @@ public sealed class NotificacoesDesktop : INotificacoes, IDisposable
                             Quando = e.TryGetProperty("Quando", out var q) ? q.GetDateTime() : default,
                             TextoGrande = e.TryGetProperty("TextoGrande", out var g) && g.GetBoolean(),
                             Entregue = e.TryGetProperty("Entregue", out var d) && d.GetBoolean(),
+                            IdDesktop = e.TryGetProperty("IdDesktop", out var id) && id.ValueKind != JsonValueKind.Null ? id.GetUInt32() : null,
+                            Sessao = Texto(e, "Sessao") ?? "",
                         });
                         break;
                 }
@@ -418,5 +515,10 @@ public sealed class NotificacoesDesktop : INotificacoes, IDisposable
         public DateTime Quando { get; set; }
         public bool TextoGrande { get; set; }
         public bool Entregue { get; set; }
+
+        /// <summary>The desktop's id of the notification on show, in the session <see cref="Sessao"/>.</summary>
+        public uint? IdDesktop { get; set; }
+
+        public string Sessao { get; set; } = "";
     }
 }

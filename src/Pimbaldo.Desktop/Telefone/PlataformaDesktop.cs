@@ -12,14 +12,21 @@ namespace Pimbaldo.Desktop.Telefone;
 /// directly with its argument, never through a shell. Only web, mail and file addresses go.
 /// The handler's input, output and errors go to /dev/null: a browser it leaves running may write
 /// as much as it likes without ever blocking, and nothing of the game waits on it.
+/// The opening counts as done when the handler ends well, or is still at it after
+/// <paramref name="espera"/> (a program it waits on is open in front of the player); it failed
+/// when the handler is missing or ends with an error.
 /// </summary>
 /// <param name="programa">The handler; xdg-open found on PATH unless a test puts a stand-in.</param>
-public sealed class AbridorDesktop(ILog log, string programa = "xdg-open") : IAbridorEnderecos
+public sealed class AbridorDesktop(ILog log, string programa = "xdg-open", TimeSpan? espera = null) : IAbridorEnderecos
 {
     private readonly object trava = new();
+    private readonly TimeSpan espera = espera ?? TimeSpan.FromSeconds(3);
 
-    /// <summary>Handlers started and not yet ended; their exits are collected about once a second.</summary>
-    private readonly List<int> filhos = [];
+    /// <summary>
+    /// Handlers started and not yet ended, with the opening each settles and when it started;
+    /// their exits are collected a few times a second.
+    /// </summary>
+    private readonly List<(int Pid, Abertura Abertura, string Endereco, long Inicio)> filhos = [];
     private Timer? recolhedor;
 
     /// <summary>Whether the address is one the game may hand to the default handler.</summary>
@@ -44,12 +51,14 @@ public sealed class AbridorDesktop(ILog log, string programa = "xdg-open") : IAb
         }
     }
 
-    public void Abrir(string endereco)
+    public IAbertura Abrir(string endereco)
     {
+        var abertura = new Abertura();
         if (!Aceito(endereco))
         {
             log.Write("Endereço recusado: " + endereco.Replace('\n', ' '));
-            return;
+            abertura.Terminar(false);
+            return abertura;
         }
         if (ProcessoFilho.Disponivel())
         {
@@ -57,28 +66,45 @@ public sealed class AbridorDesktop(ILog log, string programa = "xdg-open") : IAb
             if (pid < 0)
             {
                 log.Write("Não foi possível abrir " + endereco + ": " + programa + " não pôde ser iniciado");
-                return;
+                abertura.Terminar(false);
+                return abertura;
             }
             lock (trava)
             {
-                filhos.Add(pid);
+                filhos.Add((pid, abertura, endereco, Stopwatch.GetTimestamp()));
                 recolhedor ??= new Timer(_ =>
                 {
                     lock (trava)
                     {
                         Recolher();
                     }
-                }, null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
+                }, null, TimeSpan.FromMilliseconds(100), TimeSpan.FromMilliseconds(250));
             }
-            return;
+            return abertura;
         }
-        PorProcess(endereco);
+        PorProcess(endereco, abertura);
+        return abertura;
     }
 
-    /// <summary>Collects the exits of the handlers that ended; the timer stops when none is left. Called under the lock.</summary>
+    /// <summary>
+    /// Collects the exits of the handlers that ended and settles their openings; one still at it
+    /// after the wait has opened. The timer stops when none is left. Called under the lock.
+    /// </summary>
     private void Recolher()
     {
-        filhos.RemoveAll(ProcessoFilho.Terminou);
+        filhos.RemoveAll(f =>
+        {
+            if (ProcessoFilho.Terminou(f.Pid, out var codigo))
+            {
+                Concluir(f.Abertura, f.Endereco, codigo);
+                return true;
+            }
+            if (Stopwatch.GetElapsedTime(f.Inicio) >= espera)
+            {
+                f.Abertura.Terminar(true);
+            }
+            return false;
+        });
         if (filhos.Count == 0 && recolhedor is not null)
         {
             recolhedor.Dispose();
@@ -86,21 +112,47 @@ public sealed class AbridorDesktop(ILog log, string programa = "xdg-open") : IAb
         }
     }
 
+    /// <summary>Settles an opening by the handler's exit: 0 took the address; anything else (or no exit code) did not.</summary>
+    private void Concluir(Abertura abertura, string endereco, int? codigo)
+    {
+        if (codigo != 0 && !abertura.Concluida)
+        {
+            log.Write("Não foi possível abrir " + endereco + ": " + programa + " terminou com "
+                + (codigo is { } c ? c.ToString(CultureInfo.InvariantCulture) : "um sinal"));
+        }
+        abertura.Terminar(codigo == 0);
+    }
+
     /// <summary>
     /// Elsewhere, through System.Diagnostics.Process, with the handler's streams left alone (not
-    /// captured, so never unread); the system collects its exit.
+    /// captured, so never unread); only its exit is awaited.
     /// </summary>
-    private void PorProcess(string endereco)
+    private void PorProcess(string endereco, Abertura abertura)
     {
         var psi = new ProcessStartInfo(programa) { UseShellExecute = false };
         psi.ArgumentList.Add(endereco);
         try
         {
-            using var p = Process.Start(psi);
+            var p = Process.Start(psi);
+            if (p is null)
+            {
+                abertura.Terminar(false);
+                return;
+            }
+            _ = Task.Run(async () =>
+            {
+                using (p)
+                {
+                    await p.WaitForExitAsync();
+                    Concluir(abertura, endereco, p.ExitCode);
+                }
+            });
+            _ = Task.Delay(espera).ContinueWith(_ => abertura.Terminar(true), TaskScheduler.Default);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             log.Write("Não foi possível abrir " + endereco + ": " + e.Message);
+            abertura.Terminar(false);
         }
     }
 }
@@ -112,6 +164,25 @@ public sealed class CompartilhamentoDesktop(IAbridorEnderecos abridor, ILog log)
     {
         log.Write("Compartilhar \"" + assunto + "\": " + arquivo + " — " + texto);
         abridor.Abrir(arquivo);
+    }
+}
+
+/// <summary>The window's clipboard, through raylib; a copy counts when the clipboard reads it back.</summary>
+public sealed class AreaTransferenciaRaylib(ILog log) : IAreaTransferencia
+{
+    public bool Copiar(string texto)
+    {
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+        Raylib.SetClipboardText(texto);
+        if (Raylib.GetClipboardText_() == texto)
+        {
+            return true;
+        }
+        log.Write("A área de transferência não guardou o texto");
+        return false;
     }
 }
 

@@ -91,23 +91,28 @@ public sealed class ServicosDoTelefone : IDisposable
     private ServicosDoTelefone(ConfigServicos config, string pastaDados, int? semente, ILog log, ILocalClock relogio)
     {
         Config = config;
-        Principal = new RedePrincipalSimulada(config.Anuncios, Video, semente);
-        Reserva = new RedeReservaSimulada(config.Anuncios, Video, semente);
+        Principal = new RedePrincipalSimulada(config.Anuncios, Video, semente, Rede);
+        Reserva = new RedeReservaSimulada(config.Anuncios, Video, semente, Rede);
         notificacoes = new NotificacoesDesktop(pastaDados, relogio, new MostradorDesktop(log), log, TimeSpan.FromSeconds(1));
         Enderecos = new AbridorDesktop(log);
         Compartilhamento = new CompartilhamentoDesktop(Enderecos, log);
+        AreaTransferencia = new AreaTransferenciaRaylib(log);
         Arquivos = new ArquivosDesktop(pastaDados, log);
         downloads = DownloadsDesktop.Padrao();
         Analytics = new AnalyticsArquivo(Path.Combine(pastaDados, "analytics.log"), log);
     }
 
     public ConfigServicos Config { get; }
+
+    /// <summary>The machine's connection, which the simulated ad networks need as real ones do.</summary>
+    public IReachability Rede { get; } = new RedeDoSistema();
     public ReprodutorVideo Video { get; } = new();
     public IRedeAnunciosPrincipal Principal { get; }
     public IRedeAnunciosReserva Reserva { get; }
     public INotificacoes Notificacoes => notificacoes;
     public IAbridorEnderecos Enderecos { get; }
     public ICompartilhamento Compartilhamento { get; }
+    public IAreaTransferencia AreaTransferencia { get; }
     public ICapturaTela Captura { get; } = new CapturaRaylib();
     public IArquivos Arquivos { get; }
     public IPonteJava Ponte { get; } = TelefoneSimulado.SemMensageiro();

@@ -35,6 +35,12 @@ public sealed class Anuncio(Jogo jogo) : Component
 
     public void SetMostrarAnuncioRecompensa() => podeMostrarVideoRecompensa = true;
 
+    /// <summary>
+    /// A round or a match starts: a more-questions video asked for before it is settled, so a
+    /// fallback video that becomes ready later does not start by itself.
+    /// </summary>
+    public void RodadaComecou() => podeMostrarVideoRecompensa = false;
+
     /// <summary>The app and ad-unit identifiers at the primary network for the current mode.</summary>
     internal (string App, string Unidade) IdentificadoresPrincipal() =>
         modoTeste ? (appIdAdmobTeste, admobRewardTeste) : (appIdAdmob, admobReward);
@@ -46,27 +52,41 @@ public sealed class Anuncio(Jogo jogo) : Component
 /// </summary>
 public sealed class RewardedAdsButton(Jogo jogo) : Component
 {
-    public IAnuncioRecompensado rewardedAd = null!;
-    public string adUnitId = "";
+    /// <summary>The current ad object; it belongs to the world and outlives a rebuild of the view.</summary>
+    public IAnuncioRecompensado rewardedAd
+    {
+        get => jogo.Estado.rewardedAd!;
+        set => jogo.Estado.rewardedAd = value;
+    }
+
+    public string adUnitId { get => jogo.Estado.adUnitId; set => jogo.Estado.adUnitId = value; }
 
     private IRedeAnunciosPrincipal Rede => jogo.Servicos.AnunciosPrincipal;
 
-    /// <summary>Whether this component still belongs to the scene on show; a rebuilt view has a new one.</summary>
-    private bool Vigente => jogo.Cena.RewardedAdsButton == this;
+    /// <summary>
+    /// The component of the view on show: every ad object's notifications go to it, so one that
+    /// comes after a rebuild (a video watched across it) is handled once, by the new view.
+    /// </summary>
+    private RewardedAdsButton Atual => jogo.Cena.RewardedAdsButton;
 
     public override void Start()
     {
+        // A rebuilt view takes over the world's ad, with the handlers it already has.
+        if (jogo.Estado.rewardedAd is not null)
+        {
+            return;
+        }
         var (app, unidade) = jogo.Cena.Anuncio.IdentificadoresPrincipal();
         Rede.Initialize(app);
         adUnitId = unidade;
         rewardedAd = Rede.CreateRewardedAd(adUnitId);
         var fila = jogo.Eventos;
-        rewardedAd.OnAdLoaded += fila.Adiado(HandleRewardedAdLoaded);
-        rewardedAd.OnAdFailedToLoad += fila.Adiado<string>(HandleRewardedAdFailedToLoad);
-        rewardedAd.OnAdOpening += fila.Adiado(HandleRewardedAdOpening);
-        rewardedAd.OnAdFailedToShow += fila.Adiado<string>(HandleRewardedAdFailedToShow);
-        rewardedAd.OnUserEarnedReward += fila.Adiado<string, double>(HandleUserEarnedReward);
-        rewardedAd.OnAdClosed += fila.Adiado(HandleRewardedAdClosed);
+        rewardedAd.OnAdLoaded += fila.Adiado(() => Atual.HandleRewardedAdLoaded());
+        rewardedAd.OnAdFailedToLoad += fila.Adiado<string>(m => Atual.HandleRewardedAdFailedToLoad(m));
+        rewardedAd.OnAdOpening += fila.Adiado(() => Atual.HandleRewardedAdOpening());
+        rewardedAd.OnAdFailedToShow += fila.Adiado<string>(m => Atual.HandleRewardedAdFailedToShow(m));
+        rewardedAd.OnUserEarnedReward += fila.Adiado<string, double>((t, q) => Atual.HandleUserEarnedReward(t, q));
+        rewardedAd.OnAdClosed += fila.Adiado(() => Atual.HandleRewardedAdClosed());
         rewardedAd.LoadAd(new PedidoAnuncio());
     }
 
@@ -128,46 +148,26 @@ public sealed class RewardedAdsButton(Jogo jogo) : Component
         adUnitId = unidade;
         rewardedAd = Rede.CreateRewardedAd(adUnitId);
         var fila = jogo.Eventos;
-        rewardedAd.OnAdLoaded += fila.Adiado(HandleRewardedAdLoaded);
-        rewardedAd.OnUserEarnedReward += fila.Adiado<string, double>(HandleUserEarnedReward);
-        rewardedAd.OnAdClosed += fila.Adiado(HandleRewardedAdClosed);
+        rewardedAd.OnAdLoaded += fila.Adiado(() => Atual.HandleRewardedAdLoaded());
+        rewardedAd.OnUserEarnedReward += fila.Adiado<string, double>((t, q) => Atual.HandleUserEarnedReward(t, q));
+        rewardedAd.OnAdClosed += fila.Adiado(() => Atual.HandleRewardedAdClosed());
         rewardedAd.LoadAd(new PedidoAnuncio());
     }
 
     public void CriarMostrarVideoRecompensa() => rewardedAd.LoadAd(new PedidoAnuncio());
 
-    public void HandleRewardedAdLoaded()
-    {
-        if (Vigente)
-        {
-            jogo.Log.Write("Anúncio premiado carregado");
-        }
-    }
+    public void HandleRewardedAdLoaded() => jogo.Log.Write("Anúncio premiado carregado");
 
     public void HandleRewardedAdFailedToLoad(string mensagem)
     {
-        if (!Vigente)
-        {
-            return;
-        }
         jogo.Log.Write("Anúncio premiado não carregou: " + mensagem);
         jogo.Cena.ConstrutorJogo.AtualizaLabelNotas();
     }
 
-    public void HandleRewardedAdOpening()
-    {
-        if (Vigente)
-        {
-            jogo.Log.Write("Anúncio premiado aberto");
-        }
-    }
+    public void HandleRewardedAdOpening() => jogo.Log.Write("Anúncio premiado aberto");
 
     public void HandleRewardedAdFailedToShow(string mensagem)
     {
-        if (!Vigente)
-        {
-            return;
-        }
         jogo.Log.Write("Anúncio premiado não pôde ser exibido: " + mensagem);
         jogo.Cena.ConstrutorJogo.AtualizaLabelNotas();
         Renovar();
@@ -175,10 +175,6 @@ public sealed class RewardedAdsButton(Jogo jogo) : Component
 
     public void HandleUserEarnedReward(string tipo, double quantidade)
     {
-        if (!Vigente)
-        {
-            return;
-        }
         jogo.Log.Write("Anúncio premiado assistido até o fim");
         Premiar();
         jogo.Cena.ConstrutorJogo.AtualizaLabelNotas();
@@ -187,10 +183,6 @@ public sealed class RewardedAdsButton(Jogo jogo) : Component
 
     public void HandleRewardedAdClosed()
     {
-        if (!Vigente)
-        {
-            return;
-        }
         jogo.Log.Write("Anúncio premiado fechado");
         jogo.Cena.ConstrutorJogo.AtualizaLabelNotas();
         Renovar();
@@ -224,11 +216,38 @@ public sealed class RewardedAdsScript(Jogo jogo) : Component
 
     public void MostrarRecompensaReserva() => Rede.Show(Placement);
 
+    /// <summary>A ready video for a more-questions request that waits for the round on screen to end.</summary>
+    private bool esperando;
+
     public void OnUnityAdsReady(string placementId)
     {
-        if (placementId == Placement && jogo.Cena.Anuncio.podeMostrarVideoRecompensa)
+        if (placementId != Placement || !jogo.Cena.Anuncio.podeMostrarVideoRecompensa)
         {
-            Rede.Show(placementId);
+            return;
+        }
+        // Never over a question: the time bar would run on behind the video.
+        if (jogo.Cena.Janelas.RodadaEmCurso())
+        {
+            esperando = true;
+            return;
+        }
+        Rede.Show(placementId);
+    }
+
+    public override void Update()
+    {
+        if (!esperando)
+        {
+            return;
+        }
+        if (!jogo.Cena.Anuncio.podeMostrarVideoRecompensa)
+        {
+            esperando = false;
+        }
+        else if (!jogo.Cena.Janelas.RodadaEmCurso() && Rede.IsReady(Placement))
+        {
+            esperando = false;
+            Rede.Show(Placement);
         }
     }
 

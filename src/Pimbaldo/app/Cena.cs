@@ -55,6 +55,7 @@ public sealed class Cena
         RitmoTempo = Adicionar(new RitmoTempo(jogo));
         PrimeirosPassos = Adicionar(new PrimeirosPassos(jogo));
         ExplicacaoAcerto = Adicionar(new ExplicacaoAcerto(jogo));
+        Pacotes = Adicionar(new Pacotes.Pacotes(jogo));
         // The store wrapper loads the saved state before the first frame, after the counting
         // of the bank and before the first screen is chosen.
         Save = Adicionar(new Save(jogo));
@@ -101,6 +102,7 @@ public sealed class Cena
     public RitmoTempo RitmoTempo { get; }
     public PrimeirosPassos PrimeirosPassos { get; }
     public ExplicacaoAcerto ExplicacaoAcerto { get; }
+    public Pacotes.Pacotes Pacotes { get; }
     public Save Save { get; }
 
     public IReadOnlyList<Component> Componentes => componentes;

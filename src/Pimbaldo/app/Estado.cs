@@ -82,6 +82,14 @@ public sealed class EstadoGlobal
     public string rewardReservaId = "";
     public bool podeMostrarVideoRecompensa;
 
+    // RewardedAdsButton: the primary network's current ad belongs to the world, so a video on
+    // show when the view is rebuilt still grants its reward, to the view of the moment.
+    public Platform.IAnuncioRecompensado? rewardedAd;
+    public string adUnitId = "";
+
     // Estatisticas
     public EstadoAlem Alem { get; } = new();
+
+    // Pacotes
+    public Pacotes.EstadoPacotes Pacotes { get; } = new();
 }

@@ -29,6 +29,9 @@ public sealed class Servicos
 
     public INotificacoes Notificacoes { get => notificacoes ??= new NotificacoesGravadas(RelogioLocal); init => notificacoes = value; }
     public IAbridorEnderecos Enderecos { get; init; } = new EnderecosGravados();
+
+    /// <summary>The clipboard of a desktop; null on a phone, which hands texts to its apps instead.</summary>
+    public IAreaTransferencia? AreaTransferencia { get; init; } = new AreaTransferenciaGravada();
     public ICompartilhamento Compartilhamento { get; init; } = new CompartilhamentosGravados();
     public ICapturaTela Captura { get; init; } = new CapturaFixa(540, 960);
     public IArquivos Arquivos { get; init; } = new ArquivosEmMemoria();
@@ -42,6 +45,9 @@ public sealed class Servicos
 
     /// <summary>The developer keys (P for a fallback video, the capture buttons) act only with this set.</summary>
     public bool Desenvolvedor { get; init; }
+
+    /// <summary>The question packs the host found (installed, or named on the command line).</summary>
+    public Pacotes.IFontePacotes Pacotes { get; init; } = Pimbaldo.Pacotes.PacotesFixos.Nenhum;
 }
 
 /// <summary>
@@ -94,7 +100,11 @@ public sealed class Jogo
     {
         Relogio.Advance(delta);
         Eventos.Entregar();
-        Servicos.Video.Avancar(delta);
+        // A video's countdown runs only while the player can be watching it.
+        if (!Ausente)
+        {
+            Servicos.Video.Avancar(delta);
+        }
         Cena.Roteador.Route();
         Cena.AtualizarComponentes();
         Cena.Agenda.RunFrame();
@@ -150,10 +160,12 @@ public sealed class Jogo
 
     /// <summary>
     /// The host's window lost focus (between frames): a question on show pauses, as its pause
-    /// button would, and stays paused until the player resumes it.
+    /// button would, and stays paused until the player resumes it; a video holds its countdown
+    /// until the window has the focus again.
     /// </summary>
     public void PerdeuFoco()
     {
+        Ausente = true;
         if (Estado.janela == (int)Screens.Janela.PERGUNTA)
         {
             Cena.Janelas.IrJanela((int)Screens.Janela.PAUSE);
@@ -161,5 +173,18 @@ public sealed class Jogo
     }
 
     /// <summary>The host reports a focus change; the game sees it between frames.</summary>
-    public void InformarFoco(bool foco) => Eventos.Postar(() => TemFoco = foco);
+    public void InformarFoco(bool foco) => Eventos.Postar(() =>
+    {
+        TemFoco = foco;
+        if (foco)
+        {
+            Ausente = false;
+        }
+    });
+
+    /// <summary>
+    /// The window lost the focus and has not had it back: a video on show (even one that
+    /// started meanwhile) holds its countdown, as the question holds its time.
+    /// </summary>
+    public bool Ausente { get; private set; }
 }

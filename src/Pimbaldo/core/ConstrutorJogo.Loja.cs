@@ -45,7 +45,15 @@ public sealed partial class ConstrutorJogo
             Pagar(pacote.Preco);
             GanharDiamantes(pacote.Diamantes);
         });
+        // The packs of 10 and 70 coins have their events.
+        if (EventoCompraDiamante.GetValueOrDefault(idCompra) is var evento and > 0)
+        {
+            jogo.Cena.FirebaseInit.BtnEvento(evento);
+        }
     }
+
+    /// <summary>The analytics event of a diamond pack bought, by pack id; the others have none.</summary>
+    private static readonly IReadOnlyDictionary<int, int> EventoCompraDiamante = new Dictionary<int, int> { [1] = 15, [10] = 16 }.AsReadOnly();
 
     public void ComprarExperiencia(int idCompra)
     {
@@ -63,6 +71,10 @@ public sealed partial class ConstrutorJogo
             sl.DarPontosLevelComprado(pacote.Unidades);
             sl.CalcularExperienciaGanhos();
         });
+        if (idCompra == 10)
+        {
+            jogo.Cena.FirebaseInit.BtnEvento(39);
+        }
     }
 
     public void ComprarBonusEstrelas(int valorCompra)
@@ -79,6 +91,7 @@ public sealed partial class ConstrutorJogo
         });
         AtivaDesativaHudBonus();
         MostrarPremio(6);
+        jogo.Cena.FirebaseInit.BtnEvento(34);
     }
 
     public void ComprarBonusTempo(int valorCompra)
@@ -96,6 +109,7 @@ public sealed partial class ConstrutorJogo
         });
         AtivaDesativaHudBonus();
         MostrarPremio(7);
+        jogo.Cena.FirebaseInit.BtnEvento(35);
     }
 
     private bool PodePagar(int preco) => preco >= 0 && e.moedas >= preco;

@@ -51,17 +51,19 @@ public sealed class Revisao(Jogo jogo) : Component
     }
 
     /// <summary>The indices stored for a chapter; whatever is not a small decimal index is left out.</summary>
-    private SortedSet<int> Ler(int capitulo)
+    private SortedSet<int> Ler(int capitulo) => LerIndices(Save.CarregarString(Chave(capitulo), ""));
+
+    /// <summary>A stored list of statement indices; whatever is not a small decimal index is left out.</summary>
+    internal static SortedSet<int> LerIndices(string texto, int maximo = MaximoPorCapitulo)
     {
         var lista = new SortedSet<int>();
-        var texto = Save.CarregarString(Chave(capitulo), "");
         foreach (var parte in texto.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            if (lista.Count >= MaximoPorCapitulo)
+            if (lista.Count >= maximo)
             {
                 break;
             }
-            if (int.TryParse(parte, NumberStyles.None, CultureInfo.InvariantCulture, out var k) && k < MaximoPorCapitulo)
+            if (int.TryParse(parte, NumberStyles.None, CultureInfo.InvariantCulture, out var k) && k < maximo)
             {
                 lista.Add(k);
             }
@@ -69,7 +71,7 @@ public sealed class Revisao(Jogo jogo) : Component
         return lista;
     }
 
-    private static string Escrever(SortedSet<int> lista)
+    internal static string Escrever(SortedSet<int> lista)
     {
         var sb = new StringBuilder();
         foreach (var k in lista)

@@ -58,9 +58,22 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
 
     public void IrTema(int numeroTema) => tema = (Tema)numeroTema;
 
+    /// <summary>The round's chapter: a pack chapter during a pack round, else the current chapter of the bank.</summary>
+    private BaseTemas CapituloDaRodada => jogo.Cena.Pacotes.Rodada?.Questoes ?? linhaPerguntas[(int)tema];
+
+    /// <summary>How many statements the round asks.</summary>
+    private int TotalDaRodada => jogo.Cena.Pacotes.Rodada?.Indices.Count ?? totalPerguntasLiberadas[(int)tema];
+
     public void GerarRandomico()
     {
         repetidos.Clear();
+        if (jogo.Cena.Pacotes.Rodada is { } pacote)
+        {
+            repetidos.AddRange(pacote.Indices);
+            perguntasRestantes = repetidos.Count;
+            TrocaPergunta();
+            return;
+        }
         var l = totalPerguntasLiberadas[(int)tema];
         for (var k = 0; k < l; k++)
         {
@@ -78,7 +91,7 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
         }
         randProv = jogo.Random.Range(0, repetidos.Count);
         var k = repetidos[randProv];
-        var cap = linhaPerguntas[(int)tema];
+        var cap = CapituloDaRodada;
         labelPergunta.Text = cap.pergunta[k];
         labelRespostaCerta.Text = cap.resposta[k];
     }
@@ -99,10 +112,17 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
         var c = jogo.Cena;
         var e = g.Jogo;
         var k = repetidos[randProv];
-        var certa = confereResposta == linhaPerguntas[(int)tema].respostaCorreta[k];
+        var certa = confereResposta == CapituloDaRodada.respostaCorreta[k];
         repetidos.Remove(k);
         perguntasRestantes = repetidos.Count;
-        c.Revisao.Respondida((int)tema, k, certa);
+        if (c.Pacotes.EmRodada)
+        {
+            c.Pacotes.Respondida(k, certa);
+        }
+        else
+        {
+            c.Revisao.Respondida((int)tema, k, certa);
+        }
         if (certa)
         {
             e.respostasCertasProvisoria++;
@@ -125,7 +145,7 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
 
     public void AtualizaLabelPerguntasRestantes()
     {
-        var l = totalPerguntasLiberadas[(int)tema];
+        var l = TotalDaRodada;
         var n = l - perguntasRestantes + 1;
         labelPerguntasRestantes.Text = n.ToString(CultureInfo.InvariantCulture) + "/" + l.ToString(CultureInfo.InvariantCulture);
     }
@@ -147,6 +167,11 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
             {
                 return;
             }
+            if (c.Pacotes.EmRodada)
+            {
+                c.Pacotes.Terminar();
+                return;
+            }
             // The score, the experience it settles and the card it wins land in one batch.
             c.Save.Lote(() =>
             {
@@ -159,6 +184,7 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
                 c.ConfigAudio.TocaMusica(0);
                 c.Galeria.LiberarCarta();
             });
+            c.FirebaseInit.BtnEvento(30);
             return;
         }
         var m = c.MultiplosJogadores;
@@ -183,6 +209,7 @@ public sealed class SistemaPerguntas(Jogo jogo) : Component
             c.Galeria.LiberarCarta();
             m.restamJogadores = false;
         });
+        c.FirebaseInit.BtnEvento(47);
     }
 
     public void LiberarPerguntas(int de, int ate)

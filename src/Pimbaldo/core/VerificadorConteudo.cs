@@ -79,22 +79,10 @@ public static class VerificadorConteudo
                 {
                     Abertura(r, cap.respostaCorreta[k], t, k, achados);
                 }
-                if (!pOk)
+                if (pOk)
                 {
-                    continue;
+                    Repetida(p, t, k, vistas, palavras, achados);
                 }
-                var chave = TextoSimples.Normalizar(p);
-                if (chave.Length == 0)
-                {
-                    continue;
-                }
-                if (vistas.TryGetValue(chave, out var antes))
-                {
-                    achados.Add(new Achado(t, k, $"repete a pergunta {antes.Pergunta} do capítulo {antes.Capitulo}"));
-                    continue;
-                }
-                vistas[chave] = (t, k);
-                palavras.Add((t, k, Palavras(chave)));
             }
             Equilibrio(cap.respostaCorreta, cap.respostaCorreta.Count, t, null, achados);
             var jogadas = Math.Min(banco.Liberadas[t], cap.respostaCorreta.Count);
@@ -104,8 +92,60 @@ public static class VerificadorConteudo
             }
         }
         Parecidas(palavras, achados);
-        PistaDoTamanho(banco, achados);
+        PistaDoTamanho(banco.Capitulos, 100, achados);
         return achados;
+    }
+
+    /// <summary>
+    /// The rules of the bank that fit a pack of one's own: every chapter holds a statement, texts
+    /// are within their lengths, not empty, padded or badly quoted, no statement repeats another;
+    /// near copies, the balance of true and false and the longer-is-true cue are warnings. The
+    /// explanation is free text: the game shows the verdict before it.
+    /// </summary>
+    public static List<Achado> VerificarPacote(IReadOnlyList<BaseTemas> capitulos)
+    {
+        var achados = new List<Achado>();
+        var vistas = new Dictionary<string, (int Capitulo, int Pergunta)>();
+        var palavras = new List<(int Capitulo, int Pergunta, HashSet<string> Palavras)>();
+        for (var t = 0; t < capitulos.Count; t++)
+        {
+            var cap = capitulos[t];
+            if (cap.pergunta.Count == 0)
+            {
+                achados.Add(new Achado(t, null, "capítulo sem nenhuma afirmação"));
+            }
+            for (var k = 0; k < cap.pergunta.Count; k++)
+            {
+                Texto(cap.resposta[k], "resposta", MaxResposta, t, k, achados);
+                if (Texto(cap.pergunta[k], "pergunta", MaxPergunta, t, k, achados))
+                {
+                    Repetida(cap.pergunta[k], t, k, vistas, palavras, achados);
+                }
+            }
+            Equilibrio(cap.respostaCorreta, cap.respostaCorreta.Count, t, null, achados, aviso: true);
+        }
+        // A pack may hold thousands of statements alike: each is reported once, against the first it resembles.
+        Parecidas(palavras, achados, umaVez: true);
+        PistaDoTamanho(capitulos, 20, achados);
+        return achados;
+    }
+
+    /// <summary>A statement already seen, word for word, is reported; a new one is kept for the near-copy check.</summary>
+    private static void Repetida(string p, int t, int k, Dictionary<string, (int Capitulo, int Pergunta)> vistas,
+        List<(int Capitulo, int Pergunta, HashSet<string> Palavras)> palavras, List<Achado> achados)
+    {
+        var chave = TextoSimples.Normalizar(p);
+        if (chave.Length == 0)
+        {
+            return;
+        }
+        if (vistas.TryGetValue(chave, out var antes))
+        {
+            achados.Add(new Achado(t, k, $"repete a pergunta {antes.Pergunta} do capítulo {antes.Capitulo}"));
+            return;
+        }
+        vistas[chave] = (t, k);
+        palavras.Add((t, k, Palavras(chave)));
     }
 
     /// <summary>
@@ -198,7 +238,7 @@ public static class VerificadorConteudo
     }
 
     /// <summary>Roughly half true and half false among the first <paramref name="n"/> statements.</summary>
-    private static void Equilibrio(List<bool> certas, int n, int t, string? parte, List<Achado> achados)
+    private static void Equilibrio(List<bool> certas, int n, int t, string? parte, List<Achado> achados, bool aviso = false)
     {
         if (n == 0)
         {
@@ -207,42 +247,75 @@ public static class VerificadorConteudo
         var verdadeiras = certas.Take(n).Count(v => v);
         if (Math.Abs(verdadeiras * 2 - n) > Math.Max(2, n / 5))
         {
-            achados.Add(new Achado(t, null, $"{(parte is null ? "" : parte + " ")}{verdadeiras} verdadeiras e {n - verdadeiras} falsas: equilibre melhor"));
+            achados.Add(new Achado(t, null, $"{(parte is null ? "" : parte + " ")}{verdadeiras} verdadeiras e {n - verdadeiras} falsas: equilibre melhor", aviso));
         }
     }
 
-    /// <summary>Pairs that share nearly all their words, anywhere in the bank: the same fact asked twice.</summary>
-    private static void Parecidas(List<(int Capitulo, int Pergunta, HashSet<string> Palavras)> todas, List<Achado> achados)
+    /// <summary>
+    /// Pairs that share nearly all their words, anywhere in the bank: the same fact asked twice.
+    /// Each statement meets only the earlier ones that share a word with it, through an index of
+    /// words, so a pack of thousands of statements is checked in a moment; the pairs are reported
+    /// in the order of the earlier statement, then the later.
+    /// </summary>
+    private static void Parecidas(List<(int Capitulo, int Pergunta, HashSet<string> Palavras)> todas, List<Achado> achados, bool umaVez = false)
     {
-        for (var i = 0; i < todas.Count; i++)
+        var indice = new Dictionary<string, List<int>>(StringComparer.Ordinal);
+        var comuns = new int[todas.Count];
+        var tocadas = new List<int>();
+        var pares = new List<(int Antes, int Depois, int Comuns)>();
+        for (var j = 0; j < todas.Count; j++)
         {
-            var a = todas[i];
-            if (a.Palavras.Count < 4)
+            var b = todas[j].Palavras;
+            if (b.Count < 4)
             {
                 continue;
             }
-            for (var j = i + 1; j < todas.Count; j++)
+            foreach (var w in b)
             {
-                var b = todas[j];
-                if (b.Palavras.Count < 4)
+                if (!indice.TryGetValue(w, out var com))
                 {
-                    continue;
+                    indice[w] = com = [];
                 }
-                var comuns = a.Palavras.Count(b.Palavras.Contains);
-                if (comuns >= LimiteParecidas * Math.Min(a.Palavras.Count, b.Palavras.Count))
+                foreach (var i in com)
                 {
-                    achados.Add(new Achado(b.Capitulo, b.Pergunta,
-                        $"muito parecida com a pergunta {a.Pergunta} do capítulo {a.Capitulo} ({comuns} palavras em comum)", Aviso: true));
+                    if (comuns[i]++ == 0)
+                    {
+                        tocadas.Add(i);
+                    }
+                }
+                com.Add(j);
+            }
+            tocadas.Sort();
+            foreach (var i in tocadas)
+            {
+                if (comuns[i] >= LimiteParecidas * Math.Min(todas[i].Palavras.Count, b.Count))
+                {
+                    pares.Add((i, j, comuns[i]));
+                    if (umaVez)
+                    {
+                        break;
+                    }
                 }
             }
+            foreach (var i in tocadas)
+            {
+                comuns[i] = 0;
+            }
+            tocadas.Clear();
+        }
+        foreach (var (i, j, n) in pares.OrderBy(p => p.Antes).ThenBy(p => p.Depois))
+        {
+            var (a, d) = (todas[i], todas[j]);
+            achados.Add(new Achado(d.Capitulo, d.Pergunta,
+                $"muito parecida com a pergunta {a.Pergunta} do capítulo {a.Capitulo} ({n} palavras em comum)", Aviso: true));
         }
     }
 
     /// <summary>A player who calls every statement longer than average true must not beat the bank by much.</summary>
-    private static void PistaDoTamanho(BancoPerguntas banco, List<Achado> achados)
+    private static void PistaDoTamanho(IEnumerable<BaseTemas> capitulos, int minimo, List<Achado> achados)
     {
-        var todas = banco.Capitulos.SelectMany(c => c.pergunta.Zip(c.respostaCorreta)).Where(x => x.First.Length <= MaxPergunta).ToList();
-        if (todas.Count < 100)
+        var todas = capitulos.SelectMany(c => c.pergunta.Zip(c.respostaCorreta)).Where(x => x.First.Length <= MaxPergunta).ToList();
+        if (todas.Count < minimo)
         {
             return;
         }

@@ -1,5 +1,6 @@
 using Pimbaldo.App;
 using Pimbaldo.Platform;
+using Pimbaldo.Texts;
 
 namespace Pimbaldo.Engagement;
 
@@ -12,7 +13,15 @@ public sealed class Compartilhar(Jogo jogo) : Component
     /// <summary>The store page sent with the picture.</summary>
     public string linkLoja = "";
 
-    public void BtnCompartilhar() => jogo.Agenda.Start(TakeScreenshotAndShare(), nameof(TakeScreenshotAndShare));
+    /// <summary>Says where the picture was saved (set by the view).</summary>
+    public AvisoTemporario? aviso;
+
+    public void BtnCompartilhar()
+    {
+        // The notice of an earlier share is no part of the next picture.
+        aviso?.Esconder();
+        jogo.Agenda.Start(TakeScreenshotAndShare(), nameof(TakeScreenshotAndShare));
+    }
 
     private IEnumerable<Wait?> TakeScreenshotAndShare()
     {
@@ -21,9 +30,47 @@ public sealed class Compartilhar(Jogo jogo) : Component
         var caminho = Path.Combine(s.Arquivos.PastaCache, Arquivo);
         if (!Capturas.Salvar(jogo, caminho))
         {
+            aviso?.Mostrar(Catalogo.Servicos.ImagemNaoSalva);
             yield break;
         }
+        aviso?.Mostrar(Catalogo.Servicos.ImagemSalva(caminho));
         s.Compartilhamento.Compartilhar(caminho, Assunto, linkLoja);
+    }
+}
+
+/// <summary>A notice that shows for a while over its screen, then goes by itself, or with the screen.</summary>
+public sealed class AvisoTemporario(Jogo jogo, Label label, float segundos = 6f) : Component
+{
+    private CallHandle? esconder;
+
+    public Label label = label;
+
+    /// <summary>The screen the notice speaks about; leaving it takes the notice away.</summary>
+    public Element? tela;
+
+    public override void Awake() => label.SetActive(false);
+
+    public override void Update()
+    {
+        if (label.Active && tela is { ActiveInTree: false })
+        {
+            Esconder();
+        }
+    }
+
+    public void Mostrar(string texto)
+    {
+        label.Text = texto;
+        label.SetActive(true);
+        jogo.Agenda.Cancel(esconder);
+        esconder = jogo.Agenda.After(segundos, Esconder);
+    }
+
+    public void Esconder()
+    {
+        jogo.Agenda.Cancel(esconder);
+        esconder = null;
+        label.SetActive(false);
     }
 }
 
@@ -88,16 +135,40 @@ public sealed class CompartilharApp(Jogo jogo, Button shareButton) : Component
     /// <summary>The download address of the game named in the invitation.</summary>
     public string linkDownload = "";
 
+    /// <summary>Says where the invitation went on a desktop (set by the view).</summary>
+    public AvisoTemporario? aviso;
+
     public override void Start() => shareButton.OnClick(ShareText);
 
     public override void Update() => isFocus = jogo.TemFoco;
 
     public void ShareText()
     {
-        if (!isProcessing && CheckIfAppInstalled())
+        if (isProcessing)
+        {
+            return;
+        }
+        if (CheckIfAppInstalled())
         {
             jogo.Agenda.Start(ShareTextInAnroid(), nameof(ShareTextInAnroid));
         }
+        else if (jogo.Servicos.AreaTransferencia is { } area)
+        {
+            // A desktop has no messaging app to hand the challenge to: it goes on the clipboard.
+            CopiarConvite(area);
+        }
+    }
+
+    private void CopiarConvite(IAreaTransferencia area)
+    {
+        var convite = Catalogo.Servicos.Convite(linkDownload);
+        if (area.Copiar(convite))
+        {
+            aviso?.Mostrar(Catalogo.Servicos.ConviteCopiado);
+            return;
+        }
+        jogo.Log.Write("Não foi possível copiar o convite");
+        aviso?.Mostrar(Catalogo.Servicos.ConviteNaoCopiado + "\n" + convite);
     }
 
     public bool CheckIfAppInstalled()

@@ -2,6 +2,7 @@ using System.Text;
 using Pimbaldo.App;
 using Pimbaldo.Persistence;
 using Pimbaldo.Platform;
+using Pimbaldo.Texts;
 
 namespace Pimbaldo.Engagement;
 
@@ -64,18 +65,51 @@ public sealed class FeedbackJogo(Jogo jogo) : Component
         {
             return;
         }
-        PaginaDaLoja(linkGame);
-        if (jogo.Cena.ConstrutorJogo.GetConexaoInternet())
+        // Only a store page that opened counts as rated: a failed one asks again at the next point.
+        Aberturas.QuandoConcluir(jogo, jogo.Servicos.Enderecos.Abrir(linkGame), nameof(PaginaDoJogo), abriu =>
         {
-            jogo.Estado.Jogo.jaAvaliou = 1;
-            jogo.Cena.Save.SalvarInt(Chaves.JaAvaliou, 1);
-        }
+            if (!abriu)
+            {
+                jogo.Log.Write("A página da loja não abriu: " + linkGame);
+                return;
+            }
+            if (jogo.Cena.ConstrutorJogo.GetConexaoInternet())
+            {
+                jogo.Estado.Jogo.jaAvaliou = 1;
+                jogo.Cena.Save.SalvarInt(Chaves.JaAvaliou, 1);
+            }
+        });
     }
 
     public void PaginaDaLoja(string link) => jogo.Servicos.Enderecos.Abrir(link);
 }
 
-/// <summary>The problem report: the mail app opened with a prepared message.</summary>
+/// <summary>Waiting for an address handed to the default handler.</summary>
+internal static class Aberturas
+{
+    /// <summary>Runs <paramref name="acao"/> with the outcome: at once when it is known, else between frames when it comes.</summary>
+    public static void QuandoConcluir(Jogo jogo, IAbertura abertura, string nome, Action<bool> acao)
+    {
+        if (abertura.Concluida)
+        {
+            acao(abertura.Abriu);
+            return;
+        }
+        jogo.Agenda.Start(Esperar(abertura, acao), nome);
+    }
+
+    private static IEnumerable<Wait?> Esperar(IAbertura abertura, Action<bool> acao)
+    {
+        yield return Wait.Until(() => abertura.Concluida);
+        acao(abertura.Abriu);
+    }
+}
+
+/// <summary>
+/// The problem report: the mail app opened with a prepared message. The window then says what
+/// happened: the mail program opened, or it could not, and then the address and the message
+/// go to the clipboard and stay on show to be copied by hand.
+/// </summary>
 public sealed class EmailReportar(Jogo jogo, TextInput descricao, Label email, string caixaPostal) : Component
 {
     public const string Assunto = "Erro App Trovalia";
@@ -83,7 +117,52 @@ public sealed class EmailReportar(Jogo jogo, TextInput descricao, Label email, s
     public TextInput descricao = descricao;
     public Label email = email;
 
-    public void SendEmail() => jogo.Servicos.Enderecos.Abrir(Endereco(caixaPostal, descricao.Text));
+    /// <summary>What the window says after a send; hidden until then (set by the view).</summary>
+    public Label? labelResultado;
+
+    /// <summary>The message to copy by hand, shown when the mail program did not open (set by the view).</summary>
+    public Label? labelCopia;
+
+    public void SendEmail()
+    {
+        var texto = descricao.Text ?? "";
+        jogo.Agenda.Stop(nameof(SendEmail));
+        Mostrar(Catalogo.Servicos.EmailAbrindo, null);
+        Aberturas.QuandoConcluir(jogo, jogo.Servicos.Enderecos.Abrir(Endereco(caixaPostal, texto)), nameof(SendEmail), abriu =>
+        {
+            if (abriu)
+            {
+                Mostrar(Catalogo.Servicos.EmailAberto, null);
+                return;
+            }
+            var copia = Catalogo.Servicos.EmailParaCopiar(caixaPostal, Assunto, texto);
+            var copiado = jogo.Servicos.AreaTransferencia?.Copiar(copia) == true;
+            jogo.Log.Write("O programa de e-mail não abriu" + (copiado ? "; endereço e mensagem copiados" : ""));
+            Mostrar(Catalogo.Servicos.EmailNaoAbriu(caixaPostal, copiado), texto);
+        });
+    }
+
+    /// <summary>Clears what a previous send said, as the window opens again.</summary>
+    public void Limpar()
+    {
+        jogo.Agenda.Stop(nameof(SendEmail));
+        labelResultado?.SetActive(false);
+        labelCopia?.SetActive(false);
+    }
+
+    private void Mostrar(string resultado, string? paraCopiar)
+    {
+        if (labelResultado is { } r)
+        {
+            r.Text = resultado;
+            r.SetActive(true);
+        }
+        if (labelCopia is { } c)
+        {
+            c.Text = paraCopiar ?? "";
+            c.SetActive(paraCopiar is not null);
+        }
+    }
 
     /// <summary>The mail link of a report: mailbox, escaped subject, escaped description.</summary>
     public static string Endereco(string caixa, string? texto) =>

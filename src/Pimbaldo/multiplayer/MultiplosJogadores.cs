@@ -223,6 +223,7 @@ public sealed class MultiplosJogadores(Jogo jogo) : Component
         // A match counts only its own answers: nothing of an abandoned round carries over.
         c.ConstrutorJogo.ResetarEstrelasProvisorias();
         c.ConstrutorJogo.ResetarRespostasRank();
+        c.Anuncio.RodadaComecou();
         c.SistemaPerguntas.GerarRandomico();
         c.SistemaPerguntas.AtualizaLabelPerguntasRestantes();
         SetQuantEquipes();
@@ -244,6 +245,7 @@ public sealed class MultiplosJogadores(Jogo jogo) : Component
         // One routine at a time: a second start replaces the first.
         jogo.Agenda.Stop(conexoes);
         conexoes = jogo.Agenda.Start(PrepararConexoesTextos(), NomeRotinaConexoes);
+        jogo.Cena.FirebaseInit.BtnEvento(46);
     }
 
     public void PararCorrotinaConexoesTextos()

@@ -22,7 +22,8 @@ public sealed record ChaveArmazenada(
     int Inicial = 0,
     int Minimo = 0,
     int Maximo = int.MaxValue,
-    bool Teto = true)
+    bool Teto = true,
+    bool DePacote = false)
 {
     /// <summary>Whether <paramref name="valor"/> may be used as this key's value.</summary>
     public bool Aceita(int valor) => valor >= Minimo && valor <= Maximo;
@@ -94,6 +95,8 @@ public static class Chaves
     /// <summary>The bits of <see cref="BonusGuardado"/>: the 3x star bonus and the time bonus.</summary>
     public const int BonusEstrela3x = 1, BonusTempo = 2;
     public const string PrimeirosPassos = "primeirosPassos";
+    public const string PacoteMelhor = "pacoteMelhor";
+    public const string PacoteErros = "pacoteErros";
 
     /// <summary>The table of stored keys, by base name (a read-only plain dictionary: the frozen ones' library and code cost the game over a megabyte of memory).</summary>
     public static readonly IReadOnlyDictionary<string, ChaveArmazenada> Tabela = new ChaveArmazenada[]
@@ -153,6 +156,10 @@ public static class Chaves
         new(GiroPendente, TipoChave.Inteiro, PorJogador: true, Maximo: 1, Teto: false),
         // 1 once the profile has been through the first steps shown on its first visit to the menu.
         new(PrimeirosPassos, TipoChave.Inteiro, PorJogador: true, Maximo: 1, Teto: false),
+        // The question packs of one's own (Pacotes): per pack chapter, the most right answers of
+        // a whole round, and the statements missed and not yet answered right, as in revisao.
+        new(PacoteMelhor, TipoChave.Inteiro, PorJogador: true, Maximo: Pacotes.LeitorPacote.MaxAfirmacoes, DePacote: true),
+        new(PacoteErros, TipoChave.Texto, PorJogador: true, DePacote: true),
     }.ToDictionary(c => c.Base, StringComparer.Ordinal).AsReadOnly();
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
@@ -170,11 +177,23 @@ public static class Chaves
     public static string Indexada(string baseChave, int indice) => baseChave + N(indice);
 
     /// <summary>
+    /// The key of a pack chapter's value: the base name, the pack's id (letters, digits and
+    /// dashes), the chapter index and the profile id, separated by dots (<c>pacoteMelhor.capitais.0.2</c>).
+    /// </summary>
+    public static string DoPacote(string baseChave, string idPacote, int capitulo, int idJogador) =>
+        baseChave + "." + idPacote + "." + N(capitulo) + "." + N(idJogador);
+
+    /// <summary>
     /// The row of the table a whole key belongs to, with the index and profile it names; null
     /// for a key the game does not store.
     /// </summary>
     public static ChaveArmazenada? Linha(string chave)
     {
+        var ponto = chave.IndexOf('.', StringComparison.Ordinal);
+        if (ponto > 0)
+        {
+            return Tabela.TryGetValue(chave[..ponto], out var dePacote) && dePacote.DePacote ? dePacote : null;
+        }
         for (var corte = chave.Length; corte > 0; corte--)
         {
             if (Tabela.TryGetValue(chave[..corte], out var linha) && chave[corte..].All(char.IsAsciiDigit))

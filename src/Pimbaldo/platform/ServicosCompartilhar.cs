@@ -9,10 +9,51 @@ public sealed record ImagemRgb(int Largura, int Altura, byte[] Pixels);
 /// <summary>A decoded picture of 32-bit RGBA pixels, rows from the top, that an image element can show.</summary>
 public sealed record ImagemRgba(int Largura, int Altura, byte[] Pixels);
 
+/// <summary>
+/// An address handed to the default handler: whether it reached a program is known a moment
+/// later (the handler may take a while to say), and the game polls it between frames.
+/// </summary>
+public interface IAbertura
+{
+    bool Concluida { get; }
+
+    /// <summary>Once concluded: the handler took the address (a program opened it).</summary>
+    bool Abriu { get; }
+}
+
+/// <summary>An opening whose outcome is settled by whoever made it; the first outcome given stands.</summary>
+public sealed class Abertura : IAbertura
+{
+    private int estado;
+
+    public bool Concluida => Volatile.Read(ref estado) != 0;
+
+    public bool Abriu => Volatile.Read(ref estado) == 1;
+
+    public static Abertura Concluir(bool abriu)
+    {
+        var a = new Abertura();
+        a.Terminar(abriu);
+        return a;
+    }
+
+    public void Terminar(bool abriu) => Interlocked.CompareExchange(ref estado, abriu ? 1 : 2, 0);
+}
+
 /// <summary>Opens an address (a page, a mail link, a file) with the machine's default handler.</summary>
 public interface IAbridorEnderecos
 {
-    void Abrir(string endereco);
+    IAbertura Abrir(string endereco);
+}
+
+/// <summary>
+/// The machine's clipboard: where a desktop puts what it cannot hand to another app (an
+/// invitation, a problem report whose mail program did not open).
+/// </summary>
+public interface IAreaTransferencia
+{
+    /// <summary>Puts a text on the clipboard; false when it could not.</summary>
+    bool Copiar(string texto);
 }
 
 /// <summary>The native share dialog: a file, a subject and a text.</summary>

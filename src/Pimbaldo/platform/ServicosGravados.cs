@@ -1,11 +1,46 @@
 namespace Pimbaldo.Platform;
 
-/// <summary>Records every address opened, for tests.</summary>
+/// <summary>Records every address opened, for tests; each opening concludes at once, as <see cref="Abre"/> says.</summary>
 public sealed class EnderecosGravados : IAbridorEnderecos
 {
     public List<string> Abertos { get; } = [];
 
-    public void Abrir(string endereco) => Abertos.Add(endereco);
+    /// <summary>Whether a program takes the addresses (false: a machine with no handler for them).</summary>
+    public bool Abre { get; set; } = true;
+
+    /// <summary>Leaves every opening pending, for the test to settle through <see cref="Aberturas"/>.</summary>
+    public bool Adiar { get; set; }
+
+    /// <summary>Every opening handed out, in order.</summary>
+    public List<Abertura> Aberturas { get; } = [];
+
+    public IAbertura Abrir(string endereco)
+    {
+        Abertos.Add(endereco);
+        var a = Adiar ? new Abertura() : Abertura.Concluir(Abre);
+        Aberturas.Add(a);
+        return a;
+    }
+}
+
+/// <summary>A clipboard in memory, for tests.</summary>
+public sealed class AreaTransferenciaGravada : IAreaTransferencia
+{
+    /// <summary>What is on the clipboard; null while nothing was copied.</summary>
+    public string? Texto { get; private set; }
+
+    /// <summary>Refuses every copy, like a desktop whose clipboard cannot be reached.</summary>
+    public bool Recusa { get; set; }
+
+    public bool Copiar(string texto)
+    {
+        if (Recusa)
+        {
+            return false;
+        }
+        Texto = texto;
+        return true;
+    }
 }
 
 /// <summary>Records every share dialog opened, for tests.</summary>

@@ -42,6 +42,9 @@ public enum Janela
     EQUIPES = 32,
     VERSUS = 33,
     CRIANDO_CONEXAO = 34,
+
+    /// <summary>The question packs of one's own, from the main menu.</summary>
+    PACOTES = 35,
 }
 
 /// <summary>
@@ -70,6 +73,9 @@ public sealed class Janelas(Jogo jogo) : Component
         janelaAnimadaMultijogadores = null!, quadro = null!;
 
     public Element rt = null!;
+
+    // The packs screen and the result of a pack round.
+    public Element janelaPacotes = null!, janelaSucessoPacote = null!;
 
     /// <summary>The strip over every screen that says the progress is not being saved.</summary>
     public Element avisoGravacao = null!;
@@ -125,7 +131,7 @@ public sealed class Janelas(Jogo jogo) : Component
 
     public void IrJanela(int numeroJanela)
     {
-        janela = numeroJanela;
+        janela = jogo.Cena.Pacotes.Destino(numeroJanela);
         AtualizarJanelas();
     }
 
@@ -168,6 +174,11 @@ public sealed class Janelas(Jogo jogo) : Component
                 {
                     Esconder(janelaHudJogadores);
                 }
+                break;
+            case Janela.SUCESSO when c.Pacotes.EmRodada:
+                // A pack round has its own result: no stars, coins or experience to offer.
+                Mostrar(janelaSucessoPacote);
+                Esconder([.. Nucleo, janelaTemas]);
                 break;
             case Janela.SUCESSO:
                 Mostrar(janelaSucesso);
@@ -277,6 +288,11 @@ public sealed class Janelas(Jogo jogo) : Component
             case Janela.CRIANDO_CONEXAO:
                 RegraCriandoConexao();
                 break;
+            case Janela.PACOTES:
+                audio.LoopMusica(true);
+                Mostrar(janelaPacotes);
+                Esconder([.. Nucleo, janelaTemas, janelaSucesso, janelaSucessoPacote, janelaPerdeu]);
+                break;
             default:
                 // 12, 28, 29 and unknown numbers change no window.
                 break;
@@ -319,6 +335,7 @@ public sealed class Janelas(Jogo jogo) : Component
         Esconder([.. ListaMenuPrincipal.Where(j => j != janelaFalhaConexão)]);
         Mostrar(janelaFalhaConexão);
         c.SistemaLevel.CalcularExperienciaGanhos();
+        c.FirebaseInit.BtnEvento(48);
     }
 
     private void RegraCriandoConexao()
@@ -391,6 +408,11 @@ public sealed class Janelas(Jogo jogo) : Component
 
     public void BtnPainelMoedasDiamantes(int id)
     {
+        // A tab that changes the panel on show counts as a switch between coins and diamonds.
+        if ((id == 0 && !painelMoedas.Active) || (id == 1 && !painelDiamantes.Active))
+        {
+            jogo.Cena.FirebaseInit.BtnEvento(19);
+        }
         switch (id)
         {
             case 0:
@@ -415,4 +437,8 @@ public sealed class Janelas(Jogo jogo) : Component
     }
 
     public void SairJogo() => jogo.PedirSaida();
+
+    /// <summary>Whether the screen on show belongs to a round or a match under way, where nothing may cover the question.</summary>
+    public bool RodadaEmCurso() => (Janela)jogo.Estado.janela is Janela.PERGUNTA or Janela.RESPOSTA_CERTA or Janela.RESPOSTA_ERRADA
+        or Janela.PAUSE or Janela.PERGUNTA_VERSUS or Janela.PERGUNTA_EQUIPE or Janela.CRIANDO_CONEXAO;
 }

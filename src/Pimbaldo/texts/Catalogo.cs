@@ -349,6 +349,40 @@ public static class Catalogo
         "FALHA NA CONEXÃO!  \n\nUm dos jogadores saiu da partida!",
     ];
 
+    /// <summary>
+    /// What the desktop says about the services that reach outside the game: the problem report,
+    /// the invitation and the shared picture. They are not keys of the table: nothing looks them
+    /// up by number.
+    /// </summary>
+    public static class Servicos
+    {
+        public const string EmailAbrindo = "ABRINDO O E-MAIL... \n\nAguarde um instante.";
+
+        public const string EmailAberto = "E-MAIL ABERTO! \n\nSeu programa de e-mail abriu com a mensagem pronta. Envie por lá para ela chegar até nós.";
+
+        /// <summary>The mail program did not open: where to send the report, and whether it is on the clipboard.</summary>
+        public static string EmailNaoAbriu(string caixa, bool copiado) =>
+            "NÃO FOI POSSÍVEL ABRIR O E-MAIL! \n\n"
+            + (copiado ? "O endereço e a mensagem foram copiados. Cole num e-mail para:" : "Copie a mensagem abaixo num e-mail para:")
+            + "\n" + caixa;
+
+        /// <summary>What goes on the clipboard when the mail program did not open: address, subject and the player's text.</summary>
+        public static string EmailParaCopiar(string caixa, string assunto, string texto) =>
+            caixa + "\n" + assunto + "\n\n" + texto;
+
+        /// <summary>The invitation of the game's own: one line, then the game's link.</summary>
+        public static string Convite(string link) =>
+            "Duvido você fazer mais estrelas que eu no Quiz do Pimbaldo! Baixe e jogue:\n" + link;
+
+        public const string ConviteCopiado = "CONVITE COPIADO! \n\nCole numa conversa para desafiar seus amigos.";
+
+        public const string ConviteNaoCopiado = "NÃO FOI POSSÍVEL COPIAR O CONVITE! \n\nMande este texto para seus amigos:";
+
+        public static string ImagemSalva(string caminho) => "IMAGEM SALVA! \n\nSua pontuação está em:\n" + caminho;
+
+        public const string ImagemNaoSalva = "NÃO FOI POSSÍVEL SALVAR A IMAGEM!";
+    }
+
     private const string SubiuDeLevel = "SUBIU DE LEVEL! \n\n";
     private const string GanhouPremio = "PARABÉNS! \n\nVOCÊ GANHOU UM PRÊMIO DE ";
 

@@ -75,10 +75,13 @@ internal sealed partial class Construtor(Cena cena)
         Economia();
         Servicos();
         Alem();
+        Pacotes();
         Efeitos();
         PrimeirosPassos();
         Mudo();
         AvisoGravacao();
+        // Last, when every button it names has been built.
+        EventosDosBotoes();
         EmColuna();
 
         jan.janelaJogador.SetActive(true);
@@ -287,6 +290,7 @@ internal sealed partial class Construtor(Cena cena)
     {
         cj.ResetarEstrelasProvisorias();
         cj.ResetarRespostasRank();
+        cena.Anuncio.RodadaComecou();
         sp.GerarRandomico();
         sp.AtualizaLabelPerguntasRestantes();
         jan.IrJanela((int)Janela.PERGUNTA);

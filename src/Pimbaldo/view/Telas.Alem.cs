@@ -346,19 +346,27 @@ internal sealed class RespostaCertaVisivel : Component
         this.estrelas = estrelas;
         this.explicacao = explicacao;
         cena.Revisao.Respondeu += Respondeu;
+        // A pack round shows the same card with the statement's answer, and no stars to gain.
+        cena.Pacotes.Respondeu += (resposta, certa) => Textos(certa, resposta, null);
         cena.ExplicacaoAcerto.Mudou += Mostrar;
     }
 
     private void Respondeu(Afirmacao a, bool certa)
     {
+        var e = cena.Jogo.Estado.Jogo;
+        Textos(certa, certa ? cena.Revisao.Explicacao(a) : "", e.bonusEstrela3xAtivo ? 3 : e.bonusEstrela2xAtivo ? 2 : 1);
+    }
+
+    private void Textos(bool certa, string texto, int? ganhas)
+    {
         if (!certa)
         {
             return;
         }
-        var e = cena.Jogo.Estado.Jogo;
-        var ganhas = e.bonusEstrela3xAtivo ? 3 : e.bonusEstrela2xAtivo ? 2 : 1;
-        estrelas.Text = "+" + ganhas.ToString(CultureInfo.InvariantCulture);
-        explicacao.Text = cena.Revisao.Explicacao(a);
+        estrelas.SetActive(ganhas is not null);
+        cartao.Find("respostaCertaEstrela")?.SetActive(ganhas is not null);
+        estrelas.Text = "+" + (ganhas ?? 0).ToString(CultureInfo.InvariantCulture);
+        explicacao.Text = texto;
     }
 
     private void Mostrar()

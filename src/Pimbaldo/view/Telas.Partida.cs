@@ -314,6 +314,8 @@ internal sealed partial class Construtor
         FecharPartida();
         mj.restamJogadores = false;
         cj.IrModo((int)MODO.LIVRE);
+        // The online match was broken off by the player.
+        cena.FirebaseInit.BtnEvento(50);
     }
 
     /// <summary>

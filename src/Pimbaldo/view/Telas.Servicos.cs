@@ -15,7 +15,8 @@ internal sealed partial class Construtor
     /// <summary>
     /// The windows the phone services use: the problem report, the rating dialog and its prompt,
     /// sharing and the invitation, the downloaded picture, the reward-video offers and the
-    /// in-game video window; and the analytics events of the buttons.
+    /// in-game video window. The analytics events of buttons built elsewhere are wired once
+    /// every screen is there (<see cref="EventosDosBotoes"/>).
     /// </summary>
     private void Servicos()
     {
@@ -24,7 +25,6 @@ internal sealed partial class Construtor
         Avaliacao();
         Compartilhamento();
         OfertasDeVideo();
-        EventosDosBotoes();
         JanelaVideo();
     }
 
@@ -60,13 +60,19 @@ internal sealed partial class Construtor
         });
         var email = Texto(t, "labelEmailReportar", 30, 310, W - 60, 40, CaixaPostal, 22, Cores.TextoClaro);
         var reportar = cena.Adicionar(new EmailReportar(jogo, descricao, email, CaixaPostal));
-        var obrigado = Legenda(t, "reportarObrigado", 40, 480, W - 80, 150, 148, 26, Cores.Titulo);
-        obrigado.SetActive(false);
-        var enviar = Botao(t, "btnEnviarReporte", 120, 370, 300, 84, 146, Cores.Verde, reportar.SendEmail, () => obrigado.SetActive(true));
+        // What happened to the message: the mail program opened, or the address and the text to copy.
+        var resultado = reportar.labelResultado = Texto(t, "reportarObrigado", 40, 470, W - 80, 190, "", 26, Cores.Titulo);
+        resultado.SetActive(false);
+        var copia = reportar.labelCopia = Texto(t, "reportarCopia", 40, 670, W - 80, 150, "", 22, Cores.Texto);
+        copia.Fill = Cores.Painel;
+        copia.Border = Cores.Borda;
+        copia.CornerRadius = 16;
+        copia.SetActive(false);
+        var enviar = Botao(t, "btnEnviarReporte", 120, 370, 300, 84, 146, Cores.Verde, reportar.SendEmail);
         vista.Atalho(Key.Enter, () => enviar.ActiveInTree ? enviar : null);
         cena.Adicionar(new AoMostrar(t, () =>
         {
-            obrigado.SetActive(false);
+            reportar.Limpar();
             descricao.Text = "";
         }));
     }
@@ -115,10 +121,12 @@ internal sealed partial class Construtor
         menu.Width = 220;
         var compartilhar = Botao(s, "btnCompartilhar", 280, menu.Y, 220, menu.Height, 51, Cores.Azul, cena.Compartilhar.BtnCompartilhar);
         compartilhar.FontSize = 24;
+        // Over the round's summary, where it hides no button.
+        cena.Compartilhar.aviso = Aviso(s, "avisoCompartilhar", 130);
 
         // Challenging a friend to beat one's score belongs with the ranking.
         var convidar = Botao(jan.janelaRank, "btnConvidar", 90, 160, 360, 84, "CONVIDAR", Cores.Verde, () => cena.FirebaseInit.BtnEvento(29));
-        cena.Adicionar(new CompartilharApp(jogo, convidar) { linkDownload = LinkLoja });
+        cena.Adicionar(new CompartilharApp(jogo, convidar) { linkDownload = LinkLoja, aviso = Aviso(jan.janelaRank, "avisoConvite", 250) });
 
         // The show's poster on the about screen, replaced by the downloaded picture when there is one.
         var sobre = jan.janelaSobre;
@@ -126,6 +134,21 @@ internal sealed partial class Construtor
         var link = cena.Adicionar(new ImagemLink(jogo, poster));
         var atualizar = Botao(sobre, "btnAtualizarImagem", 170, 750, 200, 56, "ATUALIZAR", Cores.Azul, link.Download, () => cena.FirebaseInit.BtnEvento(26));
         atualizar.SetActive(link.url.Length > 0);
+    }
+
+    /// <summary>
+    /// A notice panel over a screen, from height <paramref name="y"/>, that goes by itself after
+    /// a while or with its screen. It sits on the root, above whatever the screen gets later.
+    /// </summary>
+    private AvisoTemporario Aviso(Element tela, string nome, float y)
+    {
+        var l = Texto(raiz, nome, 30, y, W - 60, 180, "", 24, Cores.Texto);
+        l.Fill = Cores.Painel;
+        l.Border = Cores.Borda;
+        l.CornerRadius = 18;
+        // A tap on the notice goes no further than the notice.
+        l.BlocksInput = true;
+        return cena.Adicionar(new AvisoTemporario(jogo, l) { tela = tela });
     }
 
     private void OfertasDeVideo()
@@ -156,32 +179,35 @@ internal sealed partial class Construtor
         ];
         foreach (var (nome, tipo, evento) in ofertas)
         {
-            var b = (Button)raiz.Find(nome)!;
+            var b = vista.Buscar<Button>(nome);
             b.OnClick(() => ads.MostrarVideoRecompensa(tipo));
             b.OnClick(() => cena.FirebaseInit.BtnEvento(evento));
             cena.Adicionar(new BtnAnuncioRecompensa(jogo, b, false));
         }
     }
 
-    /// <summary>The analytics events of buttons built elsewhere.</summary>
-    private void EventosDosBotoes()
+    /// <summary>The buttons built elsewhere that report an analytics event when pressed, by name.</summary>
+    internal static readonly (string Botao, int Evento)[] EventosPorBotao =
+    [
+        ("btnMenu" + Janela.ROLETA, 32), ("btnMenu" + Janela.LOJA_MOEDAS, 45), ("btnMenu" + Janela.RANK, 31),
+        ("btnDica", 13), ("btnSairPausa", 5), ("btnPerdeuDeNovo", 6), ("btnBora", 12), ("btnMudo", 28),
+        ("btnDificuldade0", 22), ("btnDificuldade1", 23), ("btnDificuldade2", 24),
+        // The shop's tabs: diamonds, and the coins' panel of experience packs.
+        ("btnAbaDiamantes", 41), ("btnAbaMoedas", 42),
+        // Backing out of the connection before the match begins.
+        ("btnCancelarConexao", 49),
+    ];
+
+    /// <summary>The analytics events of buttons built elsewhere; a name the view lacks is a fault of the view.</summary>
+    internal void EventosDosBotoes()
     {
         var f = cena.FirebaseInit;
-        (string Botao, int Evento)[] eventos =
-        [
-            ("btnMenu" + Janela.ROLETA, 32), ("btnMenu" + Janela.LOJA_MOEDAS, 45), ("btnMenu" + Janela.RANK, 31),
-            ("btnDica", 13), ("btnSairPausa", 5), ("btnPerdeuDeNovo", 6), ("btnBora", 12), ("btnMudo", 28),
-            ("btnDificuldade0", 22), ("btnDificuldade1", 23), ("btnDificuldade2", 24),
-        ];
-        foreach (var (nome, evento) in eventos)
+        foreach (var (nome, evento) in EventosPorBotao)
         {
-            if (raiz.Find(nome) is Button b)
-            {
-                b.OnClick(() => f.BtnEvento(evento));
-            }
+            vista.Buscar<Button>(nome).OnClick(() => f.BtnEvento(evento));
         }
-        ((Button)raiz.Find("btnMenu" + Janela.LOJA_MOEDAS)!).OnClick(f.BtnEventoQuantidadeRecursos);
-        ((Button)raiz.Find("btnComecar")!).OnClick(f.BtnEventoLivroJogado);
+        vista.Buscar<Button>("btnMenu" + Janela.LOJA_MOEDAS).OnClick(f.BtnEventoQuantidadeRecursos);
+        vista.Buscar<Button>("btnComecar").OnClick(f.BtnEventoLivroJogado);
     }
 
     /// <summary>The window in which the simulated ad networks play their videos.</summary>

@@ -49,7 +49,8 @@ internal sealed partial class Construtor
             var b = Botao(grade, "btnMenu" + destinos[i], 0, 0, 220, 76, nomes[i], Cores.Azul, Ir(destinos[i]));
             DisporLargo(b, new Regra { Largura = Medida.Fixa(260), Altura = Medida.Fixa(76) });
         }
-        var sair = Botao(t, "btnSair", 140, 820, 260, 76, 99, Cores.Cinza, Ir(Janela.SAIR));
+        var sair = Botao(t, "btnSair", 40, 820, 220, 76, 99, Cores.Cinza, Ir(Janela.SAIR));
+        Botao(t, "btnMenuPacotes", 280, 820, 220, 76, TextosPacotes.Titulo, Cores.Verde, () => cena.Pacotes.Abrir(null), Ir(Janela.PACOTES));
         t.BackButton = sair;
 
         var pacote = jan.janelaPacoteSons = t.Add(new Element("janelaPacoteSons") { X = 400, Y = 110, Width = 130, Height = 44 });

@@ -269,9 +269,74 @@ public class AnunciosTests
         m.Cena.Anuncio.SetMostrarAnuncioRecompensa();
         m.Reserva.Terminou("Rewarded_Android", 2);
         m.Quadro();
-        // One grant, one renewal: the old scene's listener stays silent.
+        // One grant, one renewal: the old scene's listener stays silent (and the rebuilt view
+        // took over the world's ad instead of making one).
         Assert.Equal(20, m.Cena.SistemaPerguntas.totalPerguntasLiberadas[66]);
+        Assert.Equal(2, m.Principal.Anuncios.Count);
+    }
+
+    [Fact]
+    public void A_primary_video_watched_across_a_rebuild_grants_its_reward_once_to_the_new_view()
+    {
+        var m = ComPerguntasBloqueadas();
+        m.Principal.Atual.Carregado = true;
+        m.Cena.Janelas.IrJanela((int)Pimbaldo.Screens.Janela.ESCOLHA);
+        m.Avancar(0.2f);
+        m.Clicar("btnMaisPerguntas");
+        var anuncio = m.Principal.Atual;
+        Assert.Equal(1, anuncio.Exibicoes);
+        // The view is rebuilt while the video plays.
+        m.Jogo.PedirReconstrucao();
+        m.Quadro();
+        anuncio.Recompensou();
+        anuncio.Fechou();
+        m.Quadro();
+        m.Quadro();
+        Assert.Equal(20, m.Cena.SistemaPerguntas.totalPerguntasLiberadas[66]);
+        Assert.Equal(20, m.Store.GetInt("totalPerguntasLiberadas66"));
+        Assert.Equal(1, m.Log.Lines.Count(l => l == "Anúncio premiado assistido até o fim"));
+        Assert.True(m.Visivel("AnimacaoPremio"));
+        // One renewal on the reward and one on the close, as without the rebuild.
         Assert.Equal(3, m.Principal.Anuncios.Count);
+        Assert.Same(m.Principal.Atual, m.Cena.RewardedAdsButton.rewardedAd);
+    }
+
+    [Fact]
+    public void A_fallback_video_ready_during_a_round_never_starts_over_the_question()
+    {
+        var m = ComPerguntasBloqueadas();
+        m.Principal.Atual.Carregado = true;
+        m.Cena.Janelas.IrJanela((int)Pimbaldo.Screens.Janela.ESCOLHA);
+        m.Avancar(0.2f);
+        m.Clicar("btnMaisPerguntas");
+        // The primary's video closed early: the more-questions request stays open.
+        m.Principal.Atual.Fechou();
+        m.Quadro();
+        Assert.True(m.Cena.Anuncio.podeMostrarVideoRecompensa);
+
+        m.Clicar("btnComecar");
+        Assert.Equal((int)Pimbaldo.Screens.Janela.PERGUNTA, m.Tela);
+        Assert.False(m.Cena.Anuncio.podeMostrarVideoRecompensa);
+        m.Reserva.Pronto("Rewarded_Android");
+        m.Avancar(2f);
+        Assert.Empty(m.Reserva.Exibicoes);
+        Assert.Equal((int)Pimbaldo.Screens.Janela.PERGUNTA, m.Tela);
+    }
+
+    [Fact]
+    public void A_fallback_video_ready_while_a_match_connects_waits_for_the_player_to_leave_it()
+    {
+        var m = ComPerguntasBloqueadas();
+        m.Cena.Anuncio.SetMostrarAnuncioRecompensa();
+        m.Cena.Janelas.IrJanela((int)Pimbaldo.Screens.Janela.CRIANDO_CONEXAO);
+        m.Reserva.Pronto("Rewarded_Android");
+        m.Avancar(1f);
+        Assert.Empty(m.Reserva.Exibicoes);
+
+        // Back out of the connection, the request still open: the waiting video shows.
+        m.Cena.Janelas.IrJanela((int)Pimbaldo.Screens.Janela.VERSUS);
+        m.Quadro();
+        Assert.Equal(["Rewarded_Android"], m.Reserva.Exibicoes);
     }
 
     [Fact]
@@ -312,6 +377,27 @@ public class AnunciosTests
         m.Cena.Janelas.janelaPacoteSons.SetActive(true);
         m.Avancar(0.2f);
         Assert.False(pacote.Interactable);
+    }
+
+    [Fact]
+    public void A_video_holds_its_countdown_while_the_window_has_lost_the_focus()
+    {
+        var m = new Mesa().AteMenu();
+        var video = m.Jogo.Servicos.Video;
+        var terminou = 0;
+        video.Reproduzir("VÍDEO", 3f, () => terminou++, _ => { });
+        m.Avancar(1f);
+        var visto = video.Decorrido;
+        m.Jogo.InformarFoco(false);
+        m.Jogo.PerdeuFoco();
+        m.Avancar(10f);
+        Assert.Equal(visto, video.Decorrido);
+        Assert.Equal(0, terminou);
+
+        m.Jogo.InformarFoco(true);
+        m.Avancar(2.1f);
+        Assert.Equal(1, terminou);
+        Assert.True(video.Terminou);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Pimbaldo.Engagement;
 using Pimbaldo.Platform;
 using Pimbaldo.Screens;
+using Pimbaldo.Texts;
 
 namespace Pimbaldo.Tests.Engagement;
 
@@ -39,7 +40,44 @@ public class CompartilharTests
         m.Clicar("btnEnviarReporte");
         Assert.Equal(["mailto:contato@quizdopimbaldo.com.br?subject=Erro+App+Trovalia&body=Ol%c3%a1+mundo%21"], m.Enderecos.Abertos);
         Assert.True(m.Visivel("reportarObrigado"));
+        Assert.Equal(Catalogo.Servicos.EmailAberto, m.Texto("reportarObrigado"));
+        Assert.False(m.Visivel("reportarCopia"));
+        Assert.Null(m.AreaTransferencia.Texto);
         Assert.EndsWith("&body=", EmailReportar.Endereco("x@y", null));
+    }
+
+    [Theory]
+    [InlineData("copiada")]
+    [InlineData("recusada")]
+    [InlineData("sem área")]
+    public void A_report_whose_mail_program_did_not_open_says_so_and_leaves_the_message_to_copy(string area)
+    {
+        var m = new Mesa(areaTransferencia: area != "sem área").AteMenu();
+        m.AreaTransferencia.Recusa = area == "recusada";
+        m.Enderecos.Adiar = true;
+        m.Clicar("btnMenuOPCOES");
+        m.Clicar("btnReportar");
+        m.Digitar("Olá mundo!");
+        m.Clicar("btnEnviarReporte");
+        // Nothing is said to have happened before the handler answers.
+        Assert.Equal(Catalogo.Servicos.EmailAbrindo, m.Texto("reportarObrigado"));
+        m.Avancar(1f);
+        Assert.Equal(Catalogo.Servicos.EmailAbrindo, m.Texto("reportarObrigado"));
+
+        m.Enderecos.Aberturas[^1].Terminar(false);
+        m.Quadro();
+        var copiada = area == "copiada";
+        Assert.Equal(Catalogo.Servicos.EmailNaoAbriu("contato@quizdopimbaldo.com.br", copiada), m.Texto("reportarObrigado"));
+        Assert.Contains("contato@quizdopimbaldo.com.br", m.Texto("reportarObrigado"));
+        Assert.True(m.Visivel("reportarCopia"));
+        Assert.Equal("Olá mundo!", m.Texto("reportarCopia"));
+        Assert.Equal(copiada ? "contato@quizdopimbaldo.com.br\nErro App Trovalia\n\nOlá mundo!" : null, m.AreaTransferencia.Texto);
+
+        // Opened again, the window starts clean.
+        m.Tecla(Key.Escape);
+        m.Clicar("btnReportar");
+        Assert.False(m.Visivel("reportarObrigado"));
+        Assert.False(m.Visivel("reportarCopia"));
     }
 
     [Fact]
@@ -104,6 +142,26 @@ public class CompartilharTests
         Assert.Equal(1, m.Store.GetInt("jaAvaliou"));
     }
 
+    [Theory]
+    [InlineData(true, true, 1)]
+    [InlineData(false, true, 0)]
+    [InlineData(true, false, 0)]
+    public void Only_a_store_page_that_opened_while_online_counts_as_rated(bool abre, bool rede, int jaAvaliou)
+    {
+        var m = new Mesa(rede: rede).AteMenu();
+        m.Enderecos.Adiar = true;
+        var fb = m.Cena.FeedbackJogo;
+        fb.OrdenarEstrelas(4);
+        fb.PaginaDoJogo();
+        m.Avancar(0.5f);
+        Assert.Equal(0, m.Estado.Jogo.jaAvaliou);
+        m.Enderecos.Aberturas[^1].Terminar(abre);
+        m.Quadro();
+        Assert.Equal([fb.linkGame], m.Enderecos.Abertos);
+        Assert.Equal(jaAvaliou, m.Estado.Jogo.jaAvaliou);
+        Assert.Equal(jaAvaliou, m.Store.GetInt("jaAvaliou"));
+    }
+
     [Fact]
     public void Rating_while_offline_opens_the_store_but_asks_again_later()
     {
@@ -138,6 +196,22 @@ public class CompartilharTests
         Assert.Equal(("/cache/shared img.png", "Jogo do Pimbaldo", m.Cena.FeedbackJogo.linkGame), (arquivo, assunto, texto));
     }
 
+    [Fact]
+    public void Sharing_from_the_success_screen_says_where_the_picture_was_saved()
+    {
+        var m = new Mesa().AteMenu();
+        m.Cena.Janelas.IrJanela((int)Janela.SUCESSO);
+        m.Avancar(1.2f);
+        Assert.False(m.Visivel("avisoCompartilhar"));
+        m.Clicar("btnCompartilhar");
+        m.Quadro();
+        Assert.True(m.Visivel("avisoCompartilhar"));
+        Assert.Equal(Catalogo.Servicos.ImagemSalva("/cache/shared img.png"), m.Texto("avisoCompartilhar"));
+        Assert.Contains("/cache/shared img.png", m.Texto("avisoCompartilhar"));
+        m.Avancar(7f);
+        Assert.False(m.Visivel("avisoCompartilhar"));
+    }
+
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
@@ -153,14 +227,37 @@ public class CompartilharTests
     }
 
     [Fact]
-    public void Without_the_messaging_app_the_invitation_does_nothing()
+    public void On_a_phone_without_the_messaging_app_the_invitation_does_nothing()
     {
         var telefone = TelefoneSimulado.SemMensageiro();
-        var m = new Mesa(ponte: telefone).AteMenu();
+        var m = new Mesa(ponte: telefone, areaTransferencia: false).AteMenu();
         m.Clicar("btnMenuRANK");
         m.Clicar("btnConvidar");
         Assert.Empty(telefone.AtividadesIniciadas);
+        Assert.False(m.Visivel("avisoConvite"));
         Assert.Contains(m.Analytics.Eventos, e => e.Nome == "Btn_convidou");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void On_a_desktop_the_invitation_goes_on_the_clipboard_and_the_screen_says_so(bool copia)
+    {
+        var telefone = TelefoneSimulado.SemMensageiro();
+        var m = new Mesa(ponte: telefone).AteMenu();
+        m.AreaTransferencia.Recusa = !copia;
+        m.Clicar("btnMenuRANK");
+        m.Clicar("btnConvidar");
+        Assert.Empty(telefone.AtividadesIniciadas);
+        Assert.Equal(["Btn_convidou"], m.Analytics.Eventos.Select(e => e.Nome).Where(n => n == "Btn_convidou"));
+        var convite = Catalogo.Servicos.Convite(m.Cena.FeedbackJogo.linkGame);
+        var linhas = convite.Split('\n');
+        Assert.Equal(2, linhas.Length);
+        Assert.Equal(m.Cena.FeedbackJogo.linkGame, linhas[1]);
+        Assert.Contains("Quiz do Pimbaldo", linhas[0]);
+        Assert.Equal(copia ? convite : null, m.AreaTransferencia.Texto);
+        Assert.True(m.Visivel("avisoConvite"));
+        Assert.Equal(copia ? Catalogo.Servicos.ConviteCopiado : Catalogo.Servicos.ConviteNaoCopiado + "\n" + convite, m.Texto("avisoConvite"));
     }
 
     [Fact]
