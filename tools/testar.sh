@@ -10,13 +10,15 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPE
 
 # The window and its OpenGL, the X libraries raylib loads, the fonts found through fontconfig,
 # the tools the tests use to read screenshots, drive the mouse and keyboard and read the clipboard, and a private
-# session bus (dbus-daemon, dbus-monitor, gdbus) for the desktop notifications.
+# session bus (dbus-daemon, dbus-monitor, gdbus) for the desktop notifications; and what builds
+# and checks the game's Debian package (strip, desktop-file-validate, appstreamcli, lintian).
 pacotes=(
     xvfb xauth fontconfig fonts-dejavu-core
     libgl1 libglx-mesa0 libgl1-mesa-dri libegl1
     libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libxext6
     tesseract-ocr tesseract-ocr-por xdotool xclip
     dbus-daemon dbus-bin libglib2.0-bin
+    binutils desktop-file-utils appstream lintian
 )
 
 instalado() { dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q "install ok installed"; }

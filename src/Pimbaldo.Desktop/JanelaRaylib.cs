@@ -23,7 +23,20 @@ public sealed class JanelaRaylib
         (KeyboardKey.V, Key.V), (KeyboardKey.F, Key.F), (KeyboardKey.P, Key.P), (KeyboardKey.Left, Key.Left),
         (KeyboardKey.Right, Key.Right), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift),
     ];
+
+    /// <summary>The first gamepad's buttons; the left stick is read apart (<see cref="AlavancaControle"/>).</summary>
+    private static readonly (GamepadButton Raylib, Key Jogo)[] BotoesControle =
+    [
+        (GamepadButton.LeftFaceUp, Key.PadUp), (GamepadButton.LeftFaceDown, Key.PadDown),
+        (GamepadButton.LeftFaceLeft, Key.PadLeft), (GamepadButton.LeftFaceRight, Key.PadRight),
+        (GamepadButton.RightFaceDown, Key.PadA), (GamepadButton.RightFaceRight, Key.PadB),
+        (GamepadButton.MiddleRight, Key.PadStart),
+    ];
+
+    private readonly AlavancaControle alavanca = new();
 
     /// <summary>A still screen is drawn again after this many frames all the same.</summary>
     private const int RedesenharParado = 30;
@@ -386,9 +399,29 @@ public sealed class JanelaRaylib
         return (escala, (w - cw * escala) / 2, (h - ch * escala) / 2);
     }
 
-    /// <summary>Feeds mouse and keyboard to the world; a scripted run owns the pointer itself.</summary>
-    private static void LerEntrada(InputState entrada, float escala, float ox, float oy, bool mouse)
+    /// <summary>Feeds mouse, keyboard and the first gamepad to the world; a scripted run owns the pointer itself.</summary>
+    private void LerEntrada(InputState entrada, float escala, float ox, float oy, bool mouse)
     {
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            foreach (var (b, k) in BotoesControle)
+            {
+                if (Raylib.IsGamepadButtonPressed(0, b))
+                {
+                    entrada.PressKey(k);
+                }
+                else if (Raylib.IsGamepadButtonReleased(0, b))
+                {
+                    entrada.ReleaseKey(k);
+                }
+            }
+            var lado = alavanca.Mover(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            if (lado != Key.None)
+            {
+                entrada.PressKey(lado);
+                entrada.ReleaseKey(lado);
+            }
+        }
         if (mouse)
         {
             var m = Raylib.GetMousePosition();

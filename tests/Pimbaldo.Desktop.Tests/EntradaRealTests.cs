@@ -58,6 +58,36 @@ public class EntradaRealTests
         }
     }
 
+    [Fact]
+    public void Tab_shift_tab_and_enter_from_the_real_keyboard_open_the_name_field_and_space_types_in_it()
+    {
+        Executavel.ExigirTela();
+        using var pasta = Executavel.PastaTemporaria();
+        using var jogo = Process.Start(Executavel.Preparar("--dados", pasta, "--janela", "540x960", "--semente", "1", "--medir"))!;
+        try
+        {
+            while (jogo.StandardOutput.ReadLine() is { } linha && !linha.StartsWith("primeiro-quadro-ms", StringComparison.Ordinal))
+            {
+            }
+            var janela = Xdotool("search", "--pid", jogo.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Quiz do Pimbaldo").Split('\n')[0].Trim();
+            Xdotool("windowfocus", "--sync", janela);
+            // Tab shows the ring on profile 0, Tab moves it to its green document, Shift+Tab back
+            // and Tab forth again; Enter opens the name field.
+            foreach (var tecla in new[] { "Tab", "Tab", "shift+Tab", "Tab", "Return" })
+            {
+                Xdotool("keydown", "--window", janela, tecla, "sleep", "0.15", "keyup", "--window", janela, tecla, "sleep", "0.15");
+            }
+            Xdotool("type", "--window", janela, "--delay", "80", "Tecla do");
+            Xdotool("keydown", "--window", janela, "Return", "sleep", "0.15", "keyup", "--window", janela, "Return");
+            Esperar(() => Ler(pasta, s => s.GetString("NomeJogador0") == "Tecla do"), "o nome digitado pelo teclado não foi salvo");
+        }
+        finally
+        {
+            jogo.Kill();
+            jogo.WaitForExit();
+        }
+    }
+
     private static bool Ler(string pasta, Func<SqliteSettingsStore, bool> teste)
     {
         var arquivo = Path.Combine(pasta, "progresso.db");

@@ -189,7 +189,9 @@ public sealed class Mesa
     public bool RespostaCerta()
     {
         var sp = Jogo.Cena.SistemaPerguntas;
-        return sp.linhaPerguntas[(int)sp.tema].respostaCorreta[sp.repetidos[sp.randProv]];
+        // A pack's round plays its own statements through the same cycle.
+        var questoes = Jogo.Cena.Pacotes.Rodada?.Questoes ?? sp.linhaPerguntas[(int)sp.tema];
+        return questoes.respostaCorreta[sp.repetidos[sp.randProv]];
     }
 }
 

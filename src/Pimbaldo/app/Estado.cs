@@ -64,6 +64,9 @@ public sealed class EstadoGlobal
     // Dificuldade
     public int dificuldade;
 
+    /// <summary>Calm motion, as the player set it in the options (stored under <c>movimentoReduzido</c>).</summary>
+    public bool movimentoReduzido;
+
     // SistemaLevel
     public int level;
     public int expGanho;

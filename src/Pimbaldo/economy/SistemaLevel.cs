@@ -151,7 +151,8 @@ public sealed class SistemaLevel(Jogo jogo) : Component
             animacao.id = 8;
             animacao.MostraAnimacaoPremio(true);
         }
-        var passo = VelocidadeBarra * jogo.Relogio.DeltaTime;
+        // With calm motion the bar stands at its value at once instead of gliding there.
+        var passo = jogo.Estado.movimentoReduzido ? float.PositiveInfinity : VelocidadeBarra * jogo.Relogio.DeltaTime;
         var atual = imagem.FillAmount;
         imagem.FillAmount = Math.Abs(valorAlvo - atual) <= passo ? valorAlvo : atual + Math.Sign(valorAlvo - atual) * passo;
         if (imagem.FillAmount == valorAlvo)

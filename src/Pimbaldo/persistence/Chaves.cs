@@ -81,6 +81,7 @@ public static class Chaves
     public const string TotalPerguntasLiberadas = "totalPerguntasLiberadas";
     public const string VolumeMusica = "volumeMusica";
     public const string VolumeEfeitos = "volumeEfeitos";
+    public const string MovimentoReduzido = "movimentoReduzido";
     public const string RitmoTempo = "ritmoTempo";
     public const string ExplicacaoAcerto = "explicacaoAcerto";
     public const string TempoJogado = "tempoJogado";
@@ -129,6 +130,9 @@ public static class Chaves
         // The game's own settings of this machine, from 0 (silent) to 1 (full).
         new(VolumeMusica, TipoChave.Real, PorJogador: false, Maximo: 1),
         new(VolumeEfeitos, TipoChave.Real, PorJogador: false, Maximo: 1),
+        // 1 when the player asked for calm motion: no confetti, no turning decorations, no
+        // gliding bars (Screens.BtnMovimentoReduzido).
+        new(MovimentoReduzido, TipoChave.Inteiro, PorJogador: false, Maximo: 1, Teto: false),
         // The answer time a profile chose for its chapter rounds (Core.RitmoTempo).
         new(RitmoTempo, TipoChave.Inteiro, PorJogador: true, Maximo: 3, Teto: false),
         // Whether a right answer's explanation stays until the profile's player continues

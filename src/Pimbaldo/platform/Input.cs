@@ -13,6 +13,23 @@ public enum Key
     Enter,
     Backspace,
     F11,
+    Tab,
+    Up,
+    Down,
+    Space,
+    /// <summary>Either shift key; held with Tab it walks the focus backwards.</summary>
+    Shift,
+
+    // A gamepad's buttons, as the host reads them from the first pad (the left stick counts as the D-pad).
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
+    /// <summary>The bottom face button (A on most pads).</summary>
+    PadA,
+    /// <summary>The right face button (B on most pads).</summary>
+    PadB,
+    PadStart,
 }
 
 /// <summary>
@@ -88,5 +105,47 @@ public sealed class InputState
         TypedText = "";
         SecondaryPressed = false;
         MiddlePressed = false;
+    }
+}
+
+/// <summary>
+/// Turns a gamepad's left stick into D-pad presses: pushing it past most of its travel presses
+/// the direction it leans most, once; it presses again only after coming back near the centre
+/// or turning to another direction, so a stick held over does not race through the menu.
+/// </summary>
+public sealed class AlavancaControle
+{
+    /// <summary>How far the stick must lean to press.</summary>
+    public const float Empurrao = 0.6f;
+
+    /// <summary>How near the centre it must come back to press the same way again.</summary>
+    public const float Repouso = 0.3f;
+
+    private Key atual = Key.None;
+
+    /// <summary>The press for this frame's stick position (axes from -1 to 1, y down), or <see cref="Key.None"/>.</summary>
+    public Key Mover(float x, float y)
+    {
+        if (!float.IsFinite(x) || !float.IsFinite(y))
+        {
+            return Key.None;
+        }
+        var forca = Math.Max(Math.Abs(x), Math.Abs(y));
+        if (forca < Repouso)
+        {
+            atual = Key.None;
+            return Key.None;
+        }
+        if (forca < Empurrao)
+        {
+            return Key.None;
+        }
+        var direcao = Math.Abs(x) >= Math.Abs(y) ? (x < 0 ? Key.PadLeft : Key.PadRight) : (y < 0 ? Key.PadUp : Key.PadDown);
+        if (direcao == atual)
+        {
+            return Key.None;
+        }
+        atual = direcao;
+        return direcao;
     }
 }

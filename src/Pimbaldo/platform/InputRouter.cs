@@ -4,14 +4,24 @@ namespace Pimbaldo.Platform;
 /// Turns the frame's input into actions on the view: a click presses the topmost button under
 /// the pointer, keyboard shortcuts press their buttons exactly as a click would, Esc presses
 /// the back button of the topmost window that has one, Enter its default button, and typed
-/// text goes to the text field in focus.
+/// text goes to the text field in focus. Tab, the arrows and a gamepad's D-pad walk a focus
+/// over the controls a click could reach; Enter, Space or A press the focused one.
 /// </summary>
 public sealed class InputRouter(Element root, InputState input)
 {
     private readonly Dictionary<Key, List<Func<Button?>>> shortcuts = [];
 
     /// <summary>Keys that are text, not commands, while a text field takes typing.</summary>
-    private static readonly Key[] TeclasDeTexto = [Key.V, Key.F, Key.P, Key.Left, Key.Right];
+    private static readonly Key[] TeclasDeTexto = [Key.V, Key.F, Key.P, Key.Left, Key.Right, Key.Space];
+
+    /// <summary>How far Left and Right move a focused slider.</summary>
+    public const float PassoSlider = 0.05f;
+
+    private Element? foco;
+    private Button? ultimoPadrao;
+
+    /// <summary>Whether the player is steering by keys or pad: the focus shows only then.</summary>
+    private bool porTeclas;
 
     /// <summary>The button the pointer went down on, pressed until the pointer goes up.</summary>
     public Button? Pressed { get; private set; }
@@ -28,10 +38,18 @@ public sealed class InputRouter(Element root, InputState input)
         list.Add(button);
     }
 
+    /// <summary>
+    /// The control the keys would press, while the player steers by keys or pad and it can
+    /// still be reached; the view draws the focus ring around it.
+    /// </summary>
+    public Element? Foco => porTeclas && foco is not null && Focavel(foco) ? foco : null;
+
     public void Route()
     {
         if (input.PointerPressed)
         {
+            // The mouse takes over: the ring goes away until a key steers again.
+            porTeclas = false;
             PointerDown(input.PointerX, input.PointerY);
         }
         if (Dragged is { } arrastado && (input.PointerHeld || input.PointerReleased))
@@ -59,6 +77,22 @@ public sealed class InputRouter(Element root, InputState input)
         if (input.TypedText.Length > 0)
         {
             campo?.Type(input.TypedText);
+        }
+        // A window's default button that has just come up takes the focus (the right answer's
+        // card over the question, a notice), so Enter does what it did before the ring showed.
+        var padrao = Padrao();
+        var novoPadrao = padrao != ultimoPadrao;
+        ultimoPadrao = padrao;
+        if (porTeclas)
+        {
+            if (novoPadrao && padrao is not null)
+            {
+                Focar(padrao);
+            }
+            else
+            {
+                ManterFoco();
+            }
         }
     }
 
@@ -120,15 +154,52 @@ public sealed class InputRouter(Element root, InputState input)
         switch (key)
         {
             case Key.Escape:
-                if (TopmostWith(e => e.BackButton) is { } voltar && Reachable(voltar))
-                {
-                    voltar.Click();
-                }
+                Voltar();
                 return;
             case Key.Backspace when FocusedInput() is { } field:
                 field.Backspace();
                 return;
         }
+        // Enter and Space press the focused button while the ring shows. Otherwise a screen's own
+        // keys come first: on the question screen the arrows, V and F answer, and A and B on a pad.
+        if (key is Key.Enter or Key.Space && Foco is Button focado)
+        {
+            focado.Click();
+            return;
+        }
+        if (Atalho(key))
+        {
+            return;
+        }
+        switch (key)
+        {
+            case Key.Tab:
+                Passar(input.IsHeld(Key.Shift) ? -1 : 1);
+                break;
+            case Key.Up or Key.PadUp:
+                Andar(0, -1);
+                break;
+            case Key.Down or Key.PadDown:
+                Andar(0, 1);
+                break;
+            case Key.Left or Key.PadLeft:
+                Andar(-1, 0);
+                break;
+            case Key.Right or Key.PadRight:
+                Andar(1, 0);
+                break;
+            case Key.Enter or Key.Space or Key.PadA:
+                Apertar(key);
+                break;
+            case Key.PadB:
+                Voltar();
+                break;
+        }
+    }
+
+    /// <summary>Presses the first reachable button of the key's shortcuts; tells whether one was there.</summary>
+    private bool Atalho(Key key)
+    {
         if (shortcuts.TryGetValue(key, out var list))
         {
             foreach (var find in list)
@@ -137,10 +208,190 @@ public sealed class InputRouter(Element root, InputState input)
                 if (b is not null && Reachable(b))
                 {
                     b.Click();
-                    return;
+                    return true;
                 }
             }
         }
+        return false;
+    }
+
+    private void Voltar()
+    {
+        if (TopmostWith(e => e.BackButton) is { } voltar && Reachable(voltar))
+        {
+            voltar.Click();
+        }
+    }
+
+    /// <summary>
+    /// Enter, Space or A with no shortcut of their own: the focused button while the ring shows,
+    /// else the window's default; with neither, the ring comes on, so the next press has a target.
+    /// </summary>
+    private void Apertar(Key key)
+    {
+        if (Foco is Button b)
+        {
+            b.Click();
+        }
+        else if (key == Key.Enter || !Atalho(Key.Enter))
+        {
+            ComecarPorTeclas();
+        }
+    }
+
+    /// <summary>
+    /// What a key may focus: a control a click at its centre would reach, a button only while it
+    /// can be pressed.
+    /// </summary>
+    private bool Focavel(Element e) => e is Button { Interactable: true } or Slider or TextInput && Reachable(e);
+
+    /// <summary>Every focusable control in reading order: by rows from the top, each row from the left.</summary>
+    public IReadOnlyList<Element> Focaveis()
+    {
+        var lista = Shown(root).Where(Focavel).Select(e => (e, c: Centro(e))).ToList();
+        lista.Sort((a, b) => Math.Abs(a.c.Y - b.c.Y) > 12f ? a.c.Y.CompareTo(b.c.Y) : a.c.X.CompareTo(b.c.X));
+        return [.. lista.Select(p => p.e)];
+    }
+
+    private static (float X, float Y) Centro(Element e)
+    {
+        var (x, y) = e.WorldPosition;
+        return (x + e.Width * Math.Abs(e.ScaleX) / 2f, y + e.Height * Math.Abs(e.ScaleY) / 2f);
+    }
+
+    /// <summary>
+    /// Keeps a focus on show: when the focused control went away (its window closed or got
+    /// covered), the window's default button takes it, or else the first control.
+    /// </summary>
+    private void ManterFoco()
+    {
+        if (foco is not null && Focavel(foco))
+        {
+            return;
+        }
+        Focar(Padrao() ?? Focaveis().FirstOrDefault());
+    }
+
+    /// <summary>The button Enter would press with no focus, when it can take the focus.</summary>
+    private Button? Padrao()
+    {
+        if (shortcuts.TryGetValue(Key.Enter, out var list))
+        {
+            foreach (var find in list)
+            {
+                if (find() is { } b && Focavel(b))
+                {
+                    return b;
+                }
+            }
+        }
+        return null;
+    }
+
+    private void Focar(Element? e)
+    {
+        foco = e;
+        if (e is TextInput t)
+        {
+            Focus(t);
+        }
+    }
+
+    /// <summary>
+    /// Tab and Shift+Tab: the next or the previous control in reading order, round the end. The
+    /// first key after the mouse only shows the ring where the focus is.
+    /// </summary>
+    private void Passar(int sentido)
+    {
+        if (ComecarPorTeclas())
+        {
+            return;
+        }
+        var lista = Focaveis();
+        if (lista.Count == 0)
+        {
+            return;
+        }
+        var i = foco is null ? -1 : IndexOf(lista, foco);
+        Focar(lista[i < 0 ? (sentido > 0 ? 0 : lista.Count - 1) : (i + sentido + lista.Count) % lista.Count]);
+    }
+
+    private static int IndexOf(IReadOnlyList<Element> lista, Element e)
+    {
+        for (var i = 0; i < lista.Count; i++)
+        {
+            if (lista[i] == e)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// An arrow or the D-pad: a focused slider moves with Left and Right; otherwise the focus goes
+    /// to the nearest control that way, measured edge to edge, favouring the ones in line with it.
+    /// </summary>
+    private void Andar(int dx, int dy)
+    {
+        if (ComecarPorTeclas())
+        {
+            return;
+        }
+        if (dy == 0 && foco is Slider s)
+        {
+            s.Value += dx * PassoSlider;
+            return;
+        }
+        var de = Caixa(foco!);
+        Element? melhor = null;
+        var menor = float.MaxValue;
+        foreach (var e in Focaveis())
+        {
+            if (e == foco)
+            {
+                continue;
+            }
+            var para = Caixa(e);
+            // The gap ahead (negative when the boxes overlap that way) and the gap to the side.
+            var (frente, lado) = dx != 0
+                ? (dx > 0 ? para.X0 - de.X1 : de.X0 - para.X1, Math.Max(0f, Math.Max(para.Y0 - de.Y1, de.Y0 - para.Y1)))
+                : (dy > 0 ? para.Y0 - de.Y1 : de.Y0 - para.Y1, Math.Max(0f, Math.Max(para.X0 - de.X1, de.X0 - para.X1)));
+            var centro = dx != 0 ? (para.X0 + para.X1 - de.X0 - de.X1) * dx : (para.Y0 + para.Y1 - de.Y0 - de.Y1) * dy;
+            if (centro <= 0f || frente < -Math.Min(para.X1 - para.X0, para.Y1 - para.Y0) / 2f)
+            {
+                continue;
+            }
+            var custo = Math.Max(frente, 0f) + 3f * lado;
+            if (custo < menor)
+            {
+                menor = custo;
+                melhor = e;
+            }
+        }
+        if (melhor is not null)
+        {
+            Focar(melhor);
+        }
+    }
+
+    private static (float X0, float Y0, float X1, float Y1) Caixa(Element e)
+    {
+        var (x, y) = e.WorldPosition;
+        return (x, y, x + e.Width * Math.Abs(e.ScaleX), y + e.Height * Math.Abs(e.ScaleY));
+    }
+
+    /// <summary>Turns the ring on; true when it only just came on (or there is nothing to focus).</summary>
+    private bool ComecarPorTeclas()
+    {
+        var ja = porTeclas && foco is not null && Focavel(foco);
+        porTeclas = true;
+        if (ja)
+        {
+            return false;
+        }
+        ManterFoco();
+        return true;
     }
 
     private static void Deslizar(Slider s, float x)

@@ -82,12 +82,17 @@ public sealed class PausaParticulas(Jogo jogo, Element elemento) : Component
         {
             AoMostrar();
         }
+        // Calm motion asked for while the confetti falls: it stops at once.
+        if (jogo.Estado.movimentoReduzido && ps is { IsPlaying: true })
+        {
+            ps.Stop();
+        }
     }
 
     private void AoMostrar()
     {
         ps ??= elemento as ParticleEffect ?? elemento.Children.OfType<ParticleEffect>().FirstOrDefault();
-        if (ps is null)
+        if (ps is null || jogo.Estado.movimentoReduzido)
         {
             return;
         }
@@ -112,7 +117,35 @@ public sealed class Rotacionar(Jogo jogo, Element elemento) : Component
     /// <summary>Degrees per second; positive turns counter-clockwise.</summary>
     public float vel = 30f;
 
-    public override void Update() => elemento.Rotation = (elemento.Rotation + vel * jogo.Relogio.DeltaTime) % 360f;
+    public override void Update() => elemento.Rotation = jogo.Estado.movimentoReduzido
+        ? 0f
+        : (elemento.Rotation + vel * jogo.Relogio.DeltaTime) % 360f;
+}
+
+/// <summary>
+/// The options' calm-motion switch: with it on there is no confetti, no turning decoration and
+/// no gliding bar (the wheel still turns: its spin is the game). Stored for the whole machine.
+/// </summary>
+public sealed class BtnMovimentoReduzido(Jogo jogo, Button botao) : Component
+{
+    public const string Legenda = "MOVIMENTO REDUZIDO";
+
+    public override void Start()
+    {
+        jogo.Estado.movimentoReduzido = jogo.Cena.Save.CarregarInt(Persistence.Chaves.MovimentoReduzido, 0) == 1;
+        botao.OnClick(AlternarMovimentoReduzido);
+        Mostrar();
+    }
+
+    /// <summary>The click: calm motion on or off, stored at once.</summary>
+    public void AlternarMovimentoReduzido()
+    {
+        jogo.Estado.movimentoReduzido = !jogo.Estado.movimentoReduzido;
+        jogo.Cena.Save.SalvarInt(Persistence.Chaves.MovimentoReduzido, jogo.Estado.movimentoReduzido ? 1 : 0);
+        Mostrar();
+    }
+
+    private void Mostrar() => botao.Caption = Legenda + ": " + (jogo.Estado.movimentoReduzido ? "SIM" : "NÃO");
 }
 
 /// <summary>Rebuilds the whole view after a connection was lost during a match.</summary>

@@ -80,6 +80,7 @@ internal sealed partial class Construtor(Cena cena)
         PrimeirosPassos();
         Mudo();
         AvisoGravacao();
+        Foco();
         // Last, when every button it names has been built.
         EventosDosBotoes();
         EmColuna();
