@@ -10,216 +10,162 @@ using Pimbaldo.Core;
 using Pimbaldo.Desktop;
 using Pimbaldo.Platform;
 
-// What the game costs next to a bare Raylib-cs window on the same machine, in the same run.
-//   Pimbaldo.Bench [--jogo Pimbaldo.Desktop.dll] [--partidas N] [--sem-micro]
-//   Pimbaldo.Bench janela-vazia [--medir] [--quadros N] [--msaa]
-if (args.Length > 0 && args[0] == "janela-vazia")
-{
-    var q = Array.IndexOf(args, "--quadros");
-    return JanelaVazia.Rodar(args.Contains("--medir"), q > 0 ? int.Parse(args[q + 1], CultureInfo.InvariantCulture) : 600, args.Contains("--msaa"));
-}
+// What the published game costs next to a bare Raylib-cs window published the same way, on the
+// same machine, in the same run, the two taking turns.
+//   Pimbaldo.Bench [--jogo PASTA|DLL] [--vazia PASTA|DLL] [--partidas N] [--vezes N] [--sem-micro]
+//   Pimbaldo.Bench --roteiro-da-sessao ARQUIVO   (writes the session's script, to watch or play it)
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+if (Array.IndexOf(args, "--roteiro-da-sessao") is var iRoteiro and >= 0 && iRoteiro + 1 < args.Length)
+{
+    File.WriteAllLines(args[iRoteiro + 1], Sessao.Roteiro());
+    return 0;
+}
+
+string? Arg(string nome)
+{
+    var i = Array.IndexOf(args, nome);
+    return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+}
+int Numero(string nome, int padrao) => Arg(nome) is { } v ? int.Parse(v, CultureInfo.InvariantCulture) : padrao;
 
 var raiz = AppContext.BaseDirectory;
-var iJogo = Array.IndexOf(args, "--jogo");
-var dllJogo = Path.GetFullPath(iJogo >= 0 ? args[iJogo + 1] : Path.Combine(raiz, "Pimbaldo.Desktop.dll"));
-var iPartidas = Array.IndexOf(args, "--partidas");
-var partidas = iPartidas >= 0 ? int.Parse(args[iPartidas + 1], CultureInfo.InvariantCulture) : 9;
-var dllVazia = Path.Combine(raiz, "Pimbaldo.Bench.dll");
+var partidas = Numero("--partidas", 9);
+var vezes = Numero("--vezes", 3);
 var pasta = Path.Combine(Path.GetTempPath(), "pimbaldo-bench-" + Guid.NewGuid().ToString("N"));
 Directory.CreateDirectory(pasta);
-var linhas = new List<(string O, string Vazia, string Jogo, string Razao)>();
-
-static double Mediana(IEnumerable<double> v)
-{
-    var o = v.Order().ToArray();
-    return o[o.Length / 2];
-}
-
-static double P99(IEnumerable<double> v)
-{
-    var o = v.Order().ToArray();
-    return o[Math.Min(o.Length - 1, (int)(o.Length * 0.99))];
-}
-
-ProcessStartInfo Comando(string dll, IEnumerable<string> argumentos, string dados)
-{
-    var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-    psi.ArgumentList.Add(dll);
-    foreach (var a in argumentos)
-    {
-        psi.ArgumentList.Add(a);
-    }
-    psi.Environment["XDG_CONFIG_HOME"] = Path.Combine(dados, "config");
-    return psi;
-}
-
-string[] ArgsJogo(string dados, params string[] mais) => ["--dados", dados, "--semente", "1", .. mais];
+var linhas = new List<Linha>();
 
 var temTela = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 if (!temTela)
 {
     Console.WriteLine("Sem DISPLAY: as medições da janela ficam de fora (rode com xvfb-run).");
 }
-
 else
 {
-    Console.WriteLine($"jogo: {dllJogo}");
-
-    // 1. Start-up to the first presented frame, each a new process; the first run of each only warms the disk cache.
-    double Partida(string dll, string[] argumentos, string dados)
+    var jogo = Programa.Achar(Arg("--jogo") ?? Path.Combine("artifacts", "jogo"), "Pimbaldo.Desktop");
+    var vazia = Programa.Achar(Arg("--vazia") ?? Path.Combine("artifacts", "vazia"), "Pimbaldo.Bare");
+    if (jogo is null || vazia is null)
     {
-        var sw = Stopwatch.StartNew();
-        using var p = Process.Start(Comando(dll, argumentos, dados))!;
-        var erros = p.StandardError.ReadToEndAsync();
-        string? linha;
-        while ((linha = p.StandardOutput.ReadLine()) is not null && !linha.StartsWith("primeiro-quadro-ms", StringComparison.Ordinal))
-        {
-        }
-        var ms = sw.Elapsed.TotalMilliseconds;
-        p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        if (linha is null)
-        {
-            throw new InvalidOperationException("o programa não mostrou o primeiro quadro: " + erros.Result);
-        }
-        return ms;
+        Console.Error.WriteLine("""
+            Publique o jogo e a janela vazia antes (veja "Medir" no README):
+              dotnet publish src/Pimbaldo.Desktop -c Release -r linux-x64 -o artifacts/jogo
+              dotnet publish bench/Pimbaldo.Bare -c Release -r linux-x64 -o artifacts/vazia
+            """);
+        return 66;
     }
-    var vazias = new List<double>();
-    var jogos = new List<double>();
+    Console.WriteLine($"jogo: {jogo.Dll}");
+    Console.WriteLine($"janela vazia: {vazia.Dll}");
+    if (Programa.DiferencaDeConfiguracao(jogo, vazia) is { } diferenca)
+    {
+        Console.WriteLine($"AVISO: os dois programas não foram publicados do mesmo jeito: {diferenca}");
+    }
+
+    // 1. Start to the first frame on screen, each a new process timed from outside. A returning
+    // start finds a save and the window's settings; a first start finds an empty data folder and
+    // an empty settings folder. Each game start follows a start of the bare window, and each
+    // ratio is the two's.
+    var configVolta = Path.Combine(pasta, "config-volta");
+    var dadosVolta = Path.Combine(pasta, "dados-volta");
+    var voltas = new List<(double Vazia, double Jogo)>();
+    var primeiros = new List<(double Vazia, double Jogo)>();
     for (var i = 0; i <= partidas; i++)
     {
-        var v = Partida(dllVazia, ["janela-vazia", "--medir", "--quadros", "3"], Path.Combine(pasta, "vazia"));
-        // Each start of the game on a data folder that already has a save, as a returning player's.
-        var dadosPartida = Path.Combine(pasta, "partidas");
-        var j = Partida(dllJogo, ArgsJogo(dadosPartida, "--medir", "--captura", Path.Combine(pasta, "p.png"), "--quadros", "3"), dadosPartida);
-        if (i > 0)
+        var v1 = vazia.Partida(["--medir", "--quadros", "3"], Path.Combine(pasta, "config-vazia"));
+        var voltou = jogo.Partida(ArgsJogo(dadosVolta, "--medir", "--captura", Path.Combine(pasta, "p.png"), "--quadros", "3"), configVolta);
+        var v2 = vazia.Partida(["--medir", "--quadros", "3"], Path.Combine(pasta, "config-vazia"));
+        var novo = Path.Combine(pasta, $"primeiro{i}");
+        var primeiro = jogo.Partida(ArgsJogo(Path.Combine(novo, "dados"), "--medir", "--captura", Path.Combine(pasta, "p.png"), "--quadros", "3"), Path.Combine(novo, "config"));
+        if (i == 0)
         {
-            vazias.Add(v);
-            jogos.Add(j);
+            // The first turn also fills the disk cache and makes the returning player's save:
+            // shown, but out of the ratios.
+            linhas.Add(new("primeira volta, fora das razões (nas duas o jogo começa com as pastas vazias), início até o 1º quadro (ms)",
+                $"{v1:F0} / {v2:F0}", $"{voltou:F0} / {primeiro:F0}", "", ""));
+            continue;
         }
+        voltas.Add((v1, voltou));
+        primeiros.Add((v2, primeiro));
     }
-    linhas.Add(("início até o primeiro quadro, mediana (ms)", $"{Mediana(vazias):F0}", $"{Mediana(jogos):F0}", $"{Mediana(jogos) / Mediana(vazias):F2}x (meta ≤ 1,5x)"));
-    linhas.Add(("início até o primeiro quadro, pior de " + partidas + " (ms)", $"{vazias.Max():F0}", $"{jogos.Max():F0}", $"{jogos.Max() / vazias.Max():F2}x"));
+    linhas.Add(Linha.DeRazoes($"início até o 1º quadro, volta do jogador, {partidas} vezes (ms)", voltas, "F0", 1.5));
+    linhas.Add(Linha.DeRazoes($"início até o 1º quadro, primeiro início (pastas vazias), {partidas} vezes (ms)", primeiros, "F0", 1.5));
 
-    // 2. Whole frames, uncapped, including the buffer swap, warmed up, screen by screen.
-    Dictionary<string, (double Mediana, double P99, int N)> Quadros(string dll, string[] argumentos, string dados)
-    {
-        using var p = Process.Start(Comando(dll, argumentos, dados))!;
-        var erros = p.StandardError.ReadToEndAsync();
-        var saida = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        var telas = new Dictionary<string, (double, double, int)>();
-        foreach (var l in saida.Split('\n', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var partes = l.Split(' ');
-            double Campo(string nome) => double.Parse(partes[Array.IndexOf(partes, nome) + 1], CultureInfo.InvariantCulture);
-            // A build without whole-frame figures (an older one) leaves its frames out of the table.
-            if ((l.StartsWith("tela ", StringComparison.Ordinal) || l.StartsWith("quadros ", StringComparison.Ordinal))
-                && partes.Contains("quadro-inteiro-mediana-ms"))
-            {
-                var chave = l.StartsWith("tela ", StringComparison.Ordinal) ? partes[1] : "todas";
-                telas[chave] = (Campo("quadro-inteiro-mediana-ms"), Campo("quadro-inteiro-p99-ms"), (int)Campo("quadros"));
-            }
-        }
-        if (p.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"saída {p.ExitCode}: {erros.Result}");
-        }
-        return telas;
-    }
-    var roteiro = Path.Combine(pasta, "roteiro.txt");
-    var passos = new List<string>
-    {
-        "1000 clicar btnJogador0",
-        "1600 clicar btnJogar",
-        "1620 clicar btnCapitulo0",
-        "1640 clicar btnComecar",
-        // The question with its time bar running (ten seconds is 600 frames): leave it before it ends.
-        "2180 tecla Escape",
-        "2200 clicar btnSairPausa",
-        "2220 tecla Escape",
-        "2240 clicar btnMenuOPCOES",
-        "2260 clicar btnSobre",
-    };
-    // The about screen stays up for ten seconds before its secret button is tapped ten times,
-    // so that its figures come from as many frames as the others'.
-    for (var i = 0; i < 10; i++)
-    {
-        passos.Add($"{2860 + 2 * i} clicar btnSecreto");
-    }
-    passos.AddRange(["2890 clicar btnTestarPremio", "3980 sair"]);
+    var roteiro = Path.Combine(pasta, "sessao.txt");
+    var passos = Sessao.Roteiro();
     File.WriteAllLines(roteiro, passos);
-    // The prize wheel while it turns and brakes (its disc, nine sector pictures and the pointer),
-    // on a save with diamonds to spend.
-    var roteiroRoleta = Path.Combine(pasta, "roleta.txt");
-    File.WriteAllLines(roteiroRoleta, ["20 clicar btnJogador0", "30 clicar btnMenuROLETA", "40 clicar BtnGirarRoleta", "240 clicar BtnGirarRoleta", "560 sair"]);
-    // A p99 of a thousand frames is the tenth worst, so one busy moment of the machine moves
-    // it: the bare window and the game take turns three times, and each figure is the median
-    // of the three.
-    const int Vezes = 3;
-    var vaziaVezes = new List<(double Mediana, double P99, int N)>();
-    var jogoVezes = new Dictionary<string, List<(double Mediana, double P99, int N)>>();
-    for (var vez = 0; vez < Vezes; vez++)
+    var quadrosDaSessao = int.Parse(passos[^1].Split(' ')[0], CultureInfo.InvariantCulture);
+
+    // 2. Whole frames, uncapped, with the buffer swap: the bare window, then the session played
+    // with --medir. Each screen's figure leaves out the first 30 frames of every visit (steady
+    // frames); the session's figure is every frame from the third on, screen changes included.
+    var vaziaQ = new List<Quadros>();
+    var telas = new Dictionary<string, List<Quadros>>();
+    var sessoes = new List<Quadros>();
+    for (var vez = 0; vez < vezes; vez++)
     {
-        vaziaVezes.Add(Quadros(dllVazia, ["janela-vazia", "--medir", "--quadros", "3980"], Path.Combine(pasta, "vazia"))["todas"]);
-        var jogoQ = Quadros(dllJogo, ArgsJogo(Path.Combine(pasta, $"quadros{vez}"), "--medir", "--roteiro", roteiro), Path.Combine(pasta, $"quadros{vez}"));
-        var dadosRoleta = Path.Combine(pasta, $"roleta{vez}");
-        Directory.CreateDirectory(dadosRoleta);
-        using (var s = new SqliteSettingsStore(Path.Combine(dadosRoleta, "progresso.db")))
+        var v = vazia.Medir(["--medir", "--quadros", quadrosDaSessao.ToString(CultureInfo.InvariantCulture)], Path.Combine(pasta, "config-vazia"));
+        vaziaQ.Add(v["todas"]);
+        var dados = Path.Combine(pasta, $"quadros{vez}");
+        Sessao.PrepararSave(dados);
+        var j = jogo.Medir(ArgsJogo(dados, "--medir", "--roteiro", roteiro), configVolta);
+        foreach (var (tela, q) in j)
         {
-            s.SetInt("entrouNoJogo", 1);
-            s.SetInt("diamantes0", 5);
-        }
-        foreach (var (tela, q) in Quadros(dllJogo, ArgsJogo(dadosRoleta, "--medir", "--roteiro", roteiroRoleta), dadosRoleta))
-        {
-            if (tela.StartsWith("ROLETA", StringComparison.Ordinal))
+            if (tela == "todas")
             {
-                jogoQ[tela + " (girando)"] = q;
+                sessoes.Add(q);
+                continue;
             }
-        }
-        foreach (var (tela, q) in jogoQ.Where(t => t.Key != "todas"))
-        {
-            if (!jogoVezes.TryGetValue(tela, out var lista))
+            if (!telas.TryGetValue(tela, out var lista))
             {
-                jogoVezes[tela] = lista = [];
+                telas[tela] = lista = [];
+            }
+            // A screen missed in one turn has no ratio for it; the turns are paired by index.
+            while (lista.Count < vez)
+            {
+                lista.Add(Quadros.Nenhum);
             }
             lista.Add(q);
         }
     }
-    (double Mediana, double P99, int N) DasVezes(List<(double Mediana, double P99, int N)> v) =>
-        (Mediana(v.Select(x => x.Mediana)), Mediana(v.Select(x => x.P99)), (int)Mediana(v.Select(x => (double)x.N)));
-    var baseQ = DasVezes(vaziaVezes);
-    linhas.Add(($"quadro inteiro da janela vazia, mediana / p99 (ms), mediana de {Vezes} vezes", $"{baseQ.Mediana:F3} / {baseQ.P99:F3}", "", ""));
-    foreach (var (tela, vezes) in jogoVezes)
+    linhas.Add(new($"quadro inteiro da janela vazia, mediana / p99 (ms), mediana de {vezes} vezes",
+        $"{Estat.Mediana(vaziaQ.Select(x => x.Mediana)):F3} / {Estat.Mediana(vaziaQ.Select(x => x.P99)):F3}", "", "", ""));
+    linhas.Add(Linha.DeQuadros($"quadro inteiro, a sessão inteira com as trocas de tela ({Estat.Mediana(sessoes.Select(x => (double)x.N)):F0} quadros), mediana / p99 / pior (ms)",
+        vaziaQ, sessoes, comPior: true));
+    foreach (var (tela, lista) in telas.OrderBy(t => t.Key, StringComparer.Ordinal))
     {
-        var q = DasVezes(vezes);
-        linhas.Add(($"quadro inteiro, {tela} ({q.N} quadros), mediana / p99 (ms)", $"{baseQ.Mediana:F3} / {baseQ.P99:F3}",
-            $"{q.Mediana:F3} / {q.P99:F3}", $"p99 {q.P99 / baseQ.P99:F2}x (meta ≤ 2x)"));
+        var n = Estat.Mediana(lista.Where(x => x.N > 0).Select(x => (double)x.N));
+        linhas.Add(Linha.DeQuadros($"quadro inteiro, {tela} ({n:F0} quadros firmes{(n < 100 ? "; poucos: o p99 é o pior" : "")}), mediana / p99 (ms)",
+            vaziaQ, lista, comPior: false));
     }
 
-    // 3. A still screen at 60 Hz: CPU per second and resident memory, read from /proc from outside.
-    (double CpuPorSegundo, double RssMb) Parado(string dll, string[] argumentos, string dados)
+    // 3. The session at 60 frames a second, as a player has it, read from /proc from outside:
+    // CPU over four still seconds of the start screen and of the main menu, resident memory
+    // (VmRSS) at the end of those seconds on the menu and in the middle of the first round, and
+    // the highest VmRSS of the whole process (VmHWM) when the session is back on the menu. The
+    // bare window stands still for as long as the start and the menu.
+    var cpuInicio = new List<(double Vazia, double Jogo)>();
+    var cpuMenu = new List<(double Vazia, double Jogo)>();
+    var rssMenu = new List<(double Vazia, double Jogo)>();
+    var rssRodada = new List<(double Vazia, double Jogo)>();
+    var rssPico = new List<(double Vazia, double Jogo)>();
+    for (var vez = 0; vez < vezes; vez++)
     {
-        using var p = Process.Start(Comando(dll, argumentos, dados))!;
-        var erros = p.StandardError.ReadToEndAsync();
-        var saida = p.StandardOutput.ReadToEndAsync();
-        Thread.Sleep(4000);
-        var (c0, t0) = (Cpu(p.Id), Stopwatch.GetTimestamp());
-        Thread.Sleep(4000);
-        var (c1, t1) = (Cpu(p.Id), Stopwatch.GetTimestamp());
-        var rss = Rss(p.Id);
-        p.Kill();
-        p.WaitForExit();
-        return ((c1 - c0) / Stopwatch.GetElapsedTime(t0, t1).TotalSeconds, rss);
+        var v = vazia.Parada(Path.Combine(pasta, "config-vazia"));
+        var dados = Path.Combine(pasta, $"sessao{vez}");
+        Sessao.PrepararSave(dados);
+        var m = jogo.Marcas(ArgsJogo(dados, "--roteiro", roteiro), configVolta);
+        double Cpu(string a, string b) => (m[b].Cpu - m[a].Cpu) / (m[b].Segundos - m[a].Segundos);
+        cpuInicio.Add((v.Cpu * 100, Cpu("inicio-a", "inicio-b") * 100));
+        cpuMenu.Add((v.Cpu * 100, Cpu("menu-a", "menu-b") * 100));
+        rssMenu.Add((v.RssMb, m["menu-b"].RssMb));
+        rssRodada.Add((v.RssMb, m["rodada"].RssMb));
+        rssPico.Add((v.PicoMb, m["fim"].PicoMb));
     }
-    var vaziaParada = Parado(dllVazia, ["janela-vazia", "--quadros", "100000"], Path.Combine(pasta, "vazia"));
-    var jogoParado = Parado(dllJogo, ArgsJogo(Path.Combine(pasta, "parado")), Path.Combine(pasta, "parado"));
-    linhas.Add(("CPU numa tela parada a 60 Hz (% de um núcleo)", $"{vaziaParada.CpuPorSegundo * 100:F0}", $"{jogoParado.CpuPorSegundo * 100:F0}",
-        $"{jogoParado.CpuPorSegundo / vaziaParada.CpuPorSegundo:F2}x (meta ≤ 1,5x)"));
-    linhas.Add(("memória residente depois de 8 s (MB)", $"{vaziaParada.RssMb:F0}", $"{jogoParado.RssMb:F0}",
-        $"+{jogoParado.RssMb - vaziaParada.RssMb:F0} MB (meta ≤ +25 MB)"));
+    linhas.Add(Linha.DeRazoes($"CPU, tela inicial parada a 60 Hz (% de um núcleo), {vezes} vezes", cpuInicio, "F0", 1.5));
+    linhas.Add(Linha.DeRazoes($"CPU, menu principal parado a 60 Hz (% de um núcleo), {vezes} vezes", cpuMenu, "F0", 1.5));
+    linhas.Add(Linha.DeMemoria($"memória residente (VmRSS), menu principal (MB), {vezes} vezes", rssMenu));
+    linhas.Add(Linha.DeMemoria($"memória residente (VmRSS), no meio de uma rodada (MB), {vezes} vezes", rssRodada));
+    linhas.Add(Linha.DeMemoria($"memória residente, pico da sessão (VmHWM: rodadas, partida, loja, roleta) (MB), {vezes} vezes", rssPico));
 }
 
 // 4. The store on disk: one write, synced; the first start's writes in one batch or one by one.
@@ -235,7 +181,7 @@ using (var s = new SqliteSettingsStore(Path.Combine(pasta, "escritas.db")))
             t.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
     }
-    linhas.Add(("uma gravação no disco, sincronizada, mediana / p99 (ms)", "", $"{Mediana(t):F3} / {P99(t):F3}", ""));
+    linhas.Add(new("uma gravação no disco, sincronizada, mediana / p99 (ms)", "", $"{Estat.Mediana(t):F3} / {Estat.P99(t):F3}", "", ""));
 }
 var banco = LeitorBanco.LerArquivo(Path.Combine(raiz, "data", "perguntas.json"));
 foreach (var emLote in new[] { true, false })
@@ -259,7 +205,7 @@ foreach (var emLote in new[] { true, false })
             t.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
     }
-    linhas.Add(($"primeiro início num disco novo, {(emLote ? "num lote só (o do anfitrião)" : "só com os lotes das operações do jogo")}, mediana (ms)", "", $"{Mediana(t):F1}", ""));
+    linhas.Add(new($"primeiro início do mundo num disco novo, {(emLote ? "num lote só (o do anfitrião)" : "só com os lotes das operações do jogo")}, mediana (ms)", "", $"{Estat.Mediana(t):F1}", "", ""));
 }
 
 // 5. A whole headless round, warm: answers, screen changes, writes to a synced store.
@@ -275,7 +221,7 @@ foreach (var emLote in new[] { true, false })
             t.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
     }
-    linhas.Add(("rodada inteira sem tela com gravações no disco, mediana / p99 (ms)", "", $"{Mediana(t):F1} / {P99(t):F1}", ""));
+    linhas.Add(new("rodada inteira sem tela com gravações no disco, mediana / p99 (ms)", "", $"{Estat.Mediana(t):F1} / {Estat.P99(t):F1}", "", ""));
 }
 
 // 6. The in-process micro figures, with BenchmarkDotNet.
@@ -289,33 +235,26 @@ if (!args.Contains("--sem-micro"))
     {
         if (r.ResultStatistics is { } e)
         {
-            linhas.Add(($"{r.BenchmarkCase.Descriptor.WorkloadMethod.Name} (BenchmarkDotNet), mediana / p95 (µs)", "",
-                $"{e.Median / 1000:F2} / {e.Percentiles.P95 / 1000:F2}", ""));
+            linhas.Add(new($"{r.BenchmarkCase.Descriptor.WorkloadMethod.Name} (BenchmarkDotNet), mediana / p95 (µs)", "",
+                $"{e.Median / 1000:F2} / {e.Percentiles.P95 / 1000:F2}", "", ""));
         }
     }
 }
 
 Console.WriteLine();
+Console.WriteLine("Razões: jogo ÷ janela vazia de cada vez (memória: jogo − janela vazia); a meta vale na mediana das vezes,");
+Console.WriteLine($"e nenhuma vez pode passar de {Linha.Teto:F1}x.");
 var largura = linhas.Max(l => l.O.Length);
-Console.WriteLine($"{"O quê".PadRight(largura)} | {"janela vazia",-18} | {"jogo",-18} | razão");
-Console.WriteLine(new string('-', largura + 60));
-foreach (var (o, v, j, r) in linhas)
+var lv = Math.Max(12, linhas.Max(l => l.Vazia.Length));
+var lj = Math.Max(4, linhas.Max(l => l.Jogo.Length));
+var lr = Math.Max(30, linhas.Max(l => l.Razao.Length));
+Console.WriteLine($"{"O quê".PadRight(largura)} | {"janela vazia".PadRight(lv)} | {"jogo".PadRight(lj)} | {"razão mín / mediana / máx".PadRight(lr)} | meta");
+Console.WriteLine(new string('-', largura + lv + lj + lr + 30));
+foreach (var l in linhas)
 {
-    Console.WriteLine($"{o.PadRight(largura)} | {v,-18} | {j,-18} | {r}");
+    Console.WriteLine($"{l.O.PadRight(largura)} | {l.Vazia.PadRight(lv)} | {l.Jogo.PadRight(lj)} | {l.Razao.PadRight(lr)} | {l.Meta}");
 }
 Directory.Delete(pasta, recursive: true);
 return 0;
 
-static double Cpu(int pid)
-{
-    // Fields 14 and 15 of /proc/PID/stat: user and system time in clock ticks (100 a second).
-    var stat = File.ReadAllText($"/proc/{pid}/stat");
-    var campos = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-    return (long.Parse(campos[11], CultureInfo.InvariantCulture) + long.Parse(campos[12], CultureInfo.InvariantCulture)) / 100.0;
-}
-
-static double Rss(int pid)
-{
-    var linha = File.ReadAllLines($"/proc/{pid}/status").First(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
-    return long.Parse(linha.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
-}
+static string[] ArgsJogo(string dados, params string[] mais) => ["--dados", dados, "--semente", "1", .. mais];

@@ -380,15 +380,23 @@ public sealed class JanelaRaylib
 
     private const int QuadrosDeAquecimento = 30;
 
-    /// <summary>The screen a frame showed, with the prize animation when it was over it.</summary>
-    private static string NomeDaTela(Jogo jogo) =>
-        ((Pimbaldo.Screens.Janela)jogo.Estado.janela).ToString() + (jogo.Cena.AnimacaoJanelas.AnimacaoPremio.ActiveInTree ? "+premio" : "");
+    /// <summary>
+    /// The screen a frame showed, with the prize animation when it was over it; a match's question
+    /// and answer screens are told apart from a chapter's.
+    /// </summary>
+    private static string NomeDaTela(Jogo jogo)
+    {
+        var janela = (Pimbaldo.Screens.Janela)jogo.Estado.janela;
+        var partida = jogo.Estado.Jogo.modo != Pimbaldo.Core.MODO.LIVRE
+            && janela is Pimbaldo.Screens.Janela.PERGUNTA or Pimbaldo.Screens.Janela.RESPOSTA_CERTA or Pimbaldo.Screens.Janela.RESPOSTA_ERRADA;
+        return janela.ToString() + (partida ? "+partida" : "") + (jogo.Cena.AnimacaoJanelas.AnimacaoPremio.ActiveInTree ? "+premio" : "");
+    }
 
     private static string Estatistica(List<double> valores)
     {
         var o = valores.Order().ToArray();
         return string.Create(CultureInfo.InvariantCulture,
-            $"quadros {o.Length} quadro-inteiro-mediana-ms {o[o.Length / 2]:F3} quadro-inteiro-p99-ms {o[Math.Min(o.Length - 1, (int)(o.Length * 0.99))]:F3}");
+            $"quadros {o.Length} quadro-inteiro-mediana-ms {o[o.Length / 2]:F3} quadro-inteiro-p99-ms {o[Math.Min(o.Length - 1, (int)(o.Length * 0.99))]:F3} quadro-inteiro-max-ms {o[^1]:F3}");
     }
 
     /// <summary>The canvas's scale and corner in the window: as big as fits, centred, the rest in bands.</summary>

@@ -11,12 +11,14 @@ public sealed class RoteiroException(string message) : Exception(message);
 /// Scripted input for tests and demonstrations: each line is "FRAME COMMAND [ARGUMENT]".
 /// Commands: clicar ELEMENT (a click at the centre of the named element), tecla KEY,
 /// digitar TEXT, captura FILE, desfocar (the window loses focus), janela LxA (the window is
-/// resized), falha (a bug inside the frame, to see the crash report), sair. Lines starting
+/// resized), falha (a bug inside the frame, to see the crash report), marcar NAME (prints
+/// "marca NAME SCREEN FRAME" on standard output, so that a measuring program outside knows
+/// where the game is), sair. Lines starting
 /// with # are comments.
 /// </summary>
 public sealed class Roteiro
 {
-    private static readonly string[] Comandos = ["clicar", "tecla", "digitar", "captura", "desfocar", "janela", "falha", "sair"];
+    private static readonly string[] Comandos = ["clicar", "tecla", "digitar", "captura", "desfocar", "janela", "falha", "marcar", "sair"];
 
     private readonly List<(long Quadro, string Comando, string Arg, int Linha)> passos = [];
     private readonly Dictionary<long, List<Action>> soltar = [];
@@ -48,7 +50,7 @@ public sealed class Roteiro
             {
                 throw new FormatException($"{caminho}, linha {n}: comando desconhecido \"{comando}\" (conhecidos: {string.Join(", ", Comandos)})");
             }
-            if (comando is "clicar" or "tecla" or "digitar" or "captura" && arg.Length == 0)
+            if (comando is "clicar" or "tecla" or "digitar" or "captura" or "marcar" && arg.Length == 0)
             {
                 throw new FormatException($"{caminho}, linha {n}: o comando {comando} precisa de um argumento");
             }
@@ -128,6 +130,12 @@ public sealed class Roteiro
                 case "falha":
                     // Runs inside the frame, among the game's own timers.
                     jogo.Agenda.After(0f, () => throw new InvalidOperationException($"falha provocada pelo roteiro, linha {linha}"));
+                    break;
+                case "marcar":
+                    // Printed at once: the measuring program reads /proc the moment it sees it.
+                    Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"marca {arg} {(Pimbaldo.Screens.Janela)jogo.Estado.janela} {quadro}"));
+                    Console.Out.Flush();
                     break;
                 case "sair":
                     sair();

@@ -63,6 +63,7 @@ public class FalhasTests
     [InlineData("10 tecla none", "tecla desconhecida", false)]
     [InlineData("10 voar alto", "comando desconhecido \"voar\"", false)]
     [InlineData("10 clicar", "precisa de um argumento", false)]
+    [InlineData("10 marcar", "precisa de um argumento", false)]
     [InlineData("dez clicar btnJogar", "QUADRO COMANDO", false)]
     public void A_script_that_names_an_unknown_element_key_or_command_is_a_usage_error(string linha, string trecho, bool precisaTela)
     {

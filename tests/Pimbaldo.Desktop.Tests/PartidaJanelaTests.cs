@@ -88,4 +88,46 @@ public class PartidaJanelaTests
         Assert.Equal(4, salvo.GetInt("diamantes0"));
         Assert.Equal(2, salvo.GetInt("ultimaPontuacao00"));
     }
+
+    [Fact]
+    public void A_measured_duel_marks_where_the_script_is_and_tells_its_question_from_a_chapters()
+    {
+        Executavel.ExigirTela();
+        using var pasta = Executavel.PastaTemporaria();
+        Executavel.PrimeirosPassosVistos(pasta);
+        var banco = Path.Combine(pasta, "banco.json");
+        File.WriteAllText(banco, DuasVerdadeiras());
+        using (var store = new SqliteSettingsStore(Path.Combine(pasta, "progresso.db")))
+        {
+            store.SetInt("diamantes0", 3);
+        }
+        var roteiro = Path.Combine(pasta, "roteiro.txt");
+        File.WriteAllLines(roteiro,
+        [
+            "20 clicar btnJogador0",
+            "25 marcar menu",
+            "30 clicar btnMenuONLINE_ESCOLHA",
+            "40 clicar btnModoDuelo",
+            "50 clicar btnJogadores3",
+            "60 clicar btnJogarVersus",
+            "1740 marcar pergunta",
+            "1750 tecla V",
+            "1800 sair",
+        ]);
+        var (codigo, saida, erros) = Executavel.Rodar("--dados", pasta, "--banco", banco, "--semente", "6", "--medir", "--roteiro", roteiro);
+        Assert.True(codigo == 0, $"código {codigo}: {erros}");
+        var linhas = saida.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Contains("marca menu MENU_PRINCIPAL 25", linhas);
+        Assert.Contains("marca pergunta PERGUNTA 1740", linhas);
+        var telas = linhas.Where(l => l.StartsWith("tela ", StringComparison.Ordinal)).ToList();
+        Assert.Contains(telas, l => l.StartsWith("tela PERGUNTA+partida ", StringComparison.Ordinal));
+        Assert.DoesNotContain(telas, l => l.StartsWith("tela PERGUNTA ", StringComparison.Ordinal));
+        // Every list of frames, each screen's and the whole run's, ends with its worst frame.
+        foreach (var l in telas.Append(linhas.Single(l => l.StartsWith("quadros ", StringComparison.Ordinal))))
+        {
+            var partes = l.Split(' ');
+            double Campo(string nome) => double.Parse(partes[Array.IndexOf(partes, nome) + 1], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(Campo("quadro-inteiro-max-ms") >= Campo("quadro-inteiro-p99-ms") && Campo("quadro-inteiro-p99-ms") >= Campo("quadro-inteiro-mediana-ms"), l);
+        }
+    }
 }
