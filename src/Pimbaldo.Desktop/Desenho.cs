@@ -278,8 +278,14 @@ public sealed partial class Desenho : IDisposable
         }
     }
 
+    /// <summary>
+    /// The frame's time, in seconds, taken once by <see cref="Impressao(Element)"/>: the
+    /// fingerprint and the drawing read the same blink of the text cursor.
+    /// </summary>
+    private double tempoDoQuadro;
+
     /// <summary>The text cursor blinks twice a second.</summary>
-    private static bool Cursor(TextInput t) => t.Text.Length > 0 && (int)(Raylib.GetTime() * 2) % 2 == 0;
+    private bool Cursor(TextInput t) => t.Text.Length > 0 && (int)(tempoDoQuadro * 2) % 2 == 0;
 
     private readonly List<(Element Elemento, long Impressao)> ordem = [];
 
@@ -292,10 +298,15 @@ public sealed partial class Desenho : IDisposable
 
     /// <summary>
     /// A fingerprint of everything drawn: equal fingerprints draw equal frames, so the host may
-    /// leave the window as it is. It also takes down <see cref="Ordem"/>.
+    /// leave the window as it is. It also takes down <see cref="Ordem"/> and the frame's time,
+    /// which the drawing that follows uses.
     /// </summary>
-    public int Impressao(Element raiz)
+    public int Impressao(Element raiz) => Impressao(raiz, Raylib.GetTime());
+
+    /// <summary>As <see cref="Impressao(Element)"/>, at the frame's time given.</summary>
+    public int Impressao(Element raiz, double tempo)
     {
+        tempoDoQuadro = tempo;
         ordem.Clear();
         fins.Clear();
         TomarOrdem(raiz);

@@ -16,8 +16,9 @@ public static class Inicio
     public sealed record Pronto(Jogo Jogo, SqliteSettingsStore Store, Roteiro? Roteiro, Telefone.ServicosDoTelefone Telefone);
 
     /// <summary>
-    /// Reads the bank and the script, opens the store and builds and starts the world with the
-    /// sound device once it is open. The bank and the script are checked before the store is opened.
+    /// Reads the bank and the script, opens the store and builds the world with the sound device
+    /// once it is open; the world is started by <see cref="Iniciar"/>, on the game's thread. The
+    /// bank and the script are checked before the store is opened.
     /// </summary>
     public static Pronto Preparar(Opcoes opcoes, string pasta, ILog log, Task<SomRaylib> som, Fases? fases = null)
         => Preparar(opcoes, pasta, log, som, Task.FromResult(CriarTelefone(opcoes, pasta, log)), fases);
@@ -111,8 +112,6 @@ public static class Inicio
                 Pacotes = pacotes,
             }, banco);
             fases?.Marcar("mundo-criado");
-            // The start-up writes (a few hundred on the first start) are synced once, all or none.
-            store.Lote(jogo.Iniciar);
         }
         catch (Exception)
         {
@@ -121,6 +120,25 @@ public static class Inicio
             throw;
         }
         return new Pronto(jogo, store, roteiro, telefone);
+    }
+
+    /// <summary>
+    /// Starts the prepared world on the calling thread, which becomes the game's: the first
+    /// music starts through the sound device there, and every frame must run there after it.
+    /// The start-up writes (a few hundred on the first start) are synced once, all or none. On
+    /// a failure the store is closed; the phone services stay the caller's.
+    /// </summary>
+    public static void Iniciar(Pronto pronto)
+    {
+        try
+        {
+            pronto.Store.Lote(pronto.Jogo.Iniciar);
+        }
+        catch (Exception)
+        {
+            pronto.Store.Dispose();
+            throw;
+        }
     }
 }
 

@@ -315,7 +315,9 @@ public sealed class JanelaRaylib
             iguais = impressao == impressaoAnterior && tamanho == tamanhoAnterior ? iguais + 1 : 0;
             impressaoAnterior = impressao;
             tamanhoAnterior = tamanho;
-            var desenhar = opcoes.Medir || capturas.Count > 0 || Quadro <= 2 || iguais % RedesenharParado == 0;
+            // A capture, the script's or one the game waits for at the end of the frame, reads
+            // the frame it is taken in: that frame is drawn, however still the screen.
+            var desenhar = opcoes.Medir || capturas.Count > 0 || jogo.Agenda.WaitingForEndOfFrame || Quadro <= 2 || iguais % RedesenharParado == 0;
             if (desenhar)
             {
                 Desenhados++;

@@ -76,13 +76,13 @@ if (trava is null)
 }
 
 var log = new LogConsole();
-// Raylib's own log keeps to errors: the game reports what goes wrong in its own words, and the
-// window and the sound device are opened by two threads at once.
+// Raylib's own log keeps to errors: the game reports what goes wrong in its own words.
 Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-// While the window opens on this thread, the rest of the start-up runs on others: the font is
-// looked up and rasterised, the sound device opened, the phone services made, and the bank, the
+// While the window and the sound device open on this thread, the rest of the start-up runs on
+// others: the font is looked up and rasterised, the phone services made, and the bank, the
 // script, the store and the world are prepared, in that order, so that a broken bank never
-// reaches the store.
+// reaches the store. The world starts here, on the game's thread, which alone touches the
+// window and the sound device.
 var fases = new Fases(opcoes.Medir);
 var config = ConfigJanela.Carregar(log);
 var fonteLembrada = config.Fonte;
@@ -92,26 +92,24 @@ var fonteProcurada = Task.Run(() =>
     fases.Marcar("fonte");
     return escolhida;
 });
-var somAberto = Task.Run(() =>
-{
-    var aberto = SomRaylib.Abrir(log);
-    fases.Marcar("som");
-    return aberto;
-});
+var somAberto = new TaskCompletionSource<SomRaylib>(TaskCreationOptions.RunContinuationsAsynchronously);
 var servicos = Task.Run(() => Inicio.CriarTelefone(opcoes, pasta, log));
-var preparo = Task.Run(() =>
-{
-    var feito = Inicio.Preparar(opcoes, pasta, log, somAberto, servicos, fases);
-    fases.Marcar("mundo-iniciado");
-    return feito;
-});
+var preparo = Task.Run(() => Inicio.Preparar(opcoes, pasta, log, somAberto.Task, servicos, fases));
 
 var janelaAberta = JanelaRaylib.Abrir(opcoes, config, log);
 fases.Marcar("janela");
+var som = SomRaylib.Abrir(log);
+fases.Marcar("som");
+somAberto.SetResult(som);
 Inicio.Pronto pronto;
 try
 {
     pronto = preparo.GetAwaiter().GetResult();
+    if (janelaAberta)
+    {
+        Inicio.Iniciar(pronto);
+        fases.Marcar("mundo-iniciado");
+    }
 }
 catch (Exception e)
 {
@@ -119,7 +117,7 @@ catch (Exception e)
     {
         JanelaRaylib.Fechar();
     }
-    somAberto.GetAwaiter().GetResult().Dispose();
+    som.Dispose();
     try
     {
         if (servicos.Wait(TimeSpan.FromSeconds(10)))
@@ -139,7 +137,6 @@ catch (Exception e)
     return Falhou(e, "antes do primeiro quadro", 0);
 }
 var (jogo, store, roteiro, telefone) = pronto;
-var som = somAberto.GetAwaiter().GetResult();
 Desenho? desenho = null;
 var janela = new JanelaRaylib(opcoes, roteiro, config, log);
 using (store)

@@ -31,6 +31,8 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
     private readonly List<(Element Elemento, long Impressao)> anterior = [];
     private Color limpezaGuardada;
     private Element? fundoGuardado;
+    private Camera2D cameraGuardada;
+    private (int X, int Y, int W, int H) recorteGuardado;
     private int usos;
 
     /// <summary>How many elements, from the beginning, the frame before had the same as the one before it.</summary>
@@ -65,7 +67,8 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
         desenho.GuardarGirados = ligado;
         desenho.PrepararGirados(camera.Zoom);
         var valido = ligado && temFigura && guardados.Count > 0 && figura.Texture.Width == w && figura.Texture.Height == h && usos < RefazerDepoisDe
-            && Igual(limpeza, limpezaGuardada) && fundoGuardado == desenho.FundoNaLimpeza && Comum(ordem, guardados) == guardados.Count;
+            && Igual(limpeza, limpezaGuardada) && fundoGuardado == desenho.FundoNaLimpeza && Igual(camera, cameraGuardada) && recorte == recorteGuardado
+            && Comum(ordem, guardados) == guardados.Count;
         var comum = ligado ? Comum(ordem, anterior) : 0;
         if (valido)
         {
@@ -134,6 +137,9 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
         Raylib.EndTextureMode();
         limpezaGuardada = limpeza;
         fundoGuardado = desenho.FundoNaLimpeza;
+        // The picture holds the canvas where this camera put it and as much as this part showed.
+        cameraGuardada = camera;
+        recorteGuardado = recorte;
         usos = 0;
         return true;
     }
@@ -151,6 +157,9 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
     }
 
     private static bool Igual(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
+    private static bool Igual(Camera2D a, Camera2D b) =>
+        a.Offset == b.Offset && a.Target == b.Target && a.Rotation == b.Rotation && a.Zoom == b.Zoom;
 
     private void Soltar()
     {

@@ -39,8 +39,8 @@ public sealed class SomRaylib : ISoundDevice, IDisposable
     public string Pasta => pasta;
 
     /// <summary>
-    /// Opens the default audio device, on any thread (it needs no window). Without one the game
-    /// goes on silent and the log says so once.
+    /// Opens the default audio device, on the game's thread: every call that reaches the device
+    /// is made there. Without one the game goes on silent and the log says so once.
     /// </summary>
     public static SomRaylib Abrir(ILog log, string? pasta = null)
     {
@@ -142,34 +142,90 @@ public sealed class SomRaylib : ISoundDevice, IDisposable
     /// <summary>
     /// A clip file; its sound and its music stream are loaded the first time they are needed. A
     /// sound is decoded on a worker thread, never inside a frame: the shots asked for meanwhile
-    /// sound as soon as it is ready, a frame or two later.
+    /// sound as soon as it is ready, a frame or two later. A music stream is opened on the
+    /// game's thread, where the device is, from the file's bytes, read off the frame as soon as
+    /// the clip is known: the frame that starts a track reads no disk.
     /// </summary>
-    private sealed class Clipe(SomRaylib som, string nome, string arquivo) : ISoundClip
+    private sealed class Clipe : ISoundClip
     {
+        private readonly SomRaylib som;
+        private readonly string nome;
+        private readonly string arquivo;
         private readonly List<Sound> copias = [];
         private readonly List<(Fonte Fonte, float Escala)> esperando = [];
         private Task<Wave>? decodificando;
+        private Task<byte[]?>? lendo;
         private Sound? original;
         private Music? musica;
+
+        // The stream plays from these bytes, which must outlive it: raylib reads them as it plays.
+        private unsafe byte* dadosMusica;
+        private bool musicaFalhou;
         private float? duracao;
         private int proxima;
+
+        public Clipe(SomRaylib som, string nome, string arquivo)
+        {
+            this.som = som;
+            this.nome = nome;
+            this.arquivo = arquivo;
+            if (som.Ativo)
+            {
+                lendo = Task.Run(() => Ler(arquivo));
+            }
+        }
 
         public string Name => nome;
 
         public float Length => duracao ??= Medir();
 
-        /// <summary>The stream for music, loaded on first use.</summary>
-        public Music? Musica
+        private static byte[]? Ler(string arquivo)
+        {
+            try
+            {
+                return File.ReadAllBytes(arquivo);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
+
+        /// <summary>The stream for music, opened on first use from the bytes read ahead.</summary>
+        public unsafe Music? Musica
         {
             get
             {
-                if (musica is null && som.Ativo && !som.fechado)
+                if (musica is null && !musicaFalhou && som.Ativo && !som.fechado)
                 {
-                    var m = Raylib.LoadMusicStream(arquivo);
-                    musica = Raylib.IsMusicValid(m) ? m : null;
+                    // Read long before, as a rule; a track asked for at once waits for its read.
+                    var bytes = (lendo ?? Task.FromResult(Ler(arquivo))).GetAwaiter().GetResult();
+                    lendo = null;
+                    musica = bytes is { Length: > 0 } ? Abrir(bytes) : null;
+                    musicaFalhou = musica is null;
                 }
                 return musica;
             }
+        }
+
+        private unsafe Music? Abrir(byte[] bytes)
+        {
+            var dados = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+            bytes.CopyTo(new Span<byte>(dados, bytes.Length));
+            // Raylib tells the format by the extension, as it does for a file name.
+            var tipo = System.Text.Encoding.ASCII.GetBytes(Path.GetExtension(arquivo).ToLowerInvariant() + "\0");
+            Music m;
+            fixed (byte* t = tipo)
+            {
+                m = Raylib.LoadMusicStreamFromMemory((sbyte*)t, dados, bytes.Length);
+            }
+            if (!Raylib.IsMusicValid(m))
+            {
+                NativeMemory.Free(dados);
+                return null;
+            }
+            dadosMusica = dados;
+            return m;
         }
 
         public void MudarMusica(Func<Music, Music> mudar)
@@ -191,7 +247,16 @@ public sealed class SomRaylib : ISoundDevice, IDisposable
                 return;
             }
             esperando.Add((fonte, escala));
-            decodificando ??= Task.Run(() => Raylib.LoadWave(arquivo));
+            if (decodificando is null)
+            {
+                // The bytes read ahead are decoded, and let go; without them the file is read again.
+                var leitura = lendo;
+                lendo = null;
+                var tipo = Path.GetExtension(arquivo).ToLowerInvariant();
+                decodificando = Task.Run(() => leitura?.GetAwaiter().GetResult() is { Length: > 0 } bytes
+                    ? Raylib.LoadWaveFromMemory(tipo, bytes)
+                    : Raylib.LoadWave(arquivo));
+            }
         }
 
         /// <summary>Called every frame: a finished decode becomes the clip's sound, and the waiting shots play.</summary>
@@ -275,6 +340,17 @@ public sealed class SomRaylib : ISoundDevice, IDisposable
                 Raylib.UnloadMusicStream(m);
             }
             musica = null;
+            LiberarDadosMusica();
+            lendo = null;
+        }
+
+        private unsafe void LiberarDadosMusica()
+        {
+            if (dadosMusica is not null)
+            {
+                NativeMemory.Free(dadosMusica);
+                dadosMusica = null;
+            }
         }
 
         private float Medir()

@@ -244,6 +244,7 @@ public class FalhasTests
         using var som = SomRaylib.Abrir(log);
         var pronto = Inicio.Preparar(Opcoes.Ler(["--dados", pasta]), pasta, log, Task.FromResult(som));
         using var telefone = pronto.Telefone;
+        Inicio.Iniciar(pronto);
         using (pronto.Store)
         {
             Assert.True(pronto.Store.GetInt("jaPegouSaveAntigo") == 1 && pronto.Store.HasKey("carta652"), "o primeiro início não gravou tudo");

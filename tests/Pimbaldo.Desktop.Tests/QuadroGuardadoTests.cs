@@ -23,6 +23,10 @@ public class QuadroGuardadoTests
         public readonly Pimbaldo.Platform.Image Estrela;
         public readonly Element Escondido;
 
+        /// <summary>Where the canvas lands in the window, and the part of the window it may draw in.</summary>
+        public Camera2D Camera = new() { Offset = Vector2.Zero, Target = Vector2.Zero, Rotation = 0, Zoom = 1 };
+        public (int X, int Y, int W, int H) Recorte = (0, 0, (int)Vista.Largura, (int)Vista.Altura);
+
         public Tela()
         {
             Fundo = Raiz.Add(new Element("fundo") { Width = Vista.Largura, Height = Vista.Altura, Fill = new Rgba(52, 38, 112) });
@@ -41,7 +45,7 @@ public class QuadroGuardadoTests
     }
 
     public static TheoryData<string> Mudancas =>
-        ["nada", "fim", "meio", "sobre", "cor-do-fundo", "fundo-trocado", "escondido", "estrela-some", "painel-anda", "parada"];
+        ["nada", "fim", "meio", "sobre", "cor-do-fundo", "fundo-trocado", "escondido", "estrela-some", "painel-anda", "parada", "camera", "zoom", "recorte"];
 
     [Theory]
     [MemberData(nameof(Mudancas))]
@@ -64,7 +68,7 @@ public class QuadroGuardadoTests
                 }
                 // A still screen drawn again lets its picture go, and takes one again once it moves.
                 var parada = mudanca == "parada" && q == 4;
-                var (guardado, inteiro) = Quadro(tela.Raiz, desenho, quadro, guardar: !parada);
+                var (guardado, inteiro) = Quadro(tela.Raiz, desenho, quadro, guardar: !parada, tela.Camera, tela.Recorte);
                 Comparar(guardado, inteiro, $"o quadro {q}, depois de '{mudanca}',");
                 Assert.False(parada && quadro.Copiados > 0, "a tela parada ainda copiou a figura");
                 if (q is 3 or 7)
@@ -89,14 +93,20 @@ public class QuadroGuardadoTests
             case "escondido": tela.Escondido.SetActive(false); break;
             case "estrela-some": tela.Estrela.SetActive(false); break;
             case "painel-anda": tela.Raiz.Children[1].X += 3; break;
+            // The window the same size, the canvas elsewhere in it or cut to less of it: the
+            // kept picture shows the canvas as it was.
+            case "camera": tela.Camera.Offset = new Vector2(0, 40); break;
+            case "zoom": tela.Camera.Zoom = 0.9f; break;
+            case "recorte": tela.Recorte = (0, 60, (int)Vista.Largura, (int)Vista.Altura - 120); break;
         }
     }
 
     /// <summary>The frame as the kept picture draws it, and the same frame drawn whole.</summary>
-    private static (byte[] Guardado, byte[] Inteiro) Quadro(Element raiz, Desenho desenho, QuadroGuardado quadro, bool guardar = true)
+    private static (byte[] Guardado, byte[] Inteiro) Quadro(Element raiz, Desenho desenho, QuadroGuardado quadro, bool guardar = true,
+        Camera2D? comCamera = null, (int X, int Y, int W, int H)? comRecorte = null)
     {
-        var camera = new Camera2D { Offset = Vector2.Zero, Target = Vector2.Zero, Rotation = 0, Zoom = 1 };
-        var recorte = (0, 0, (int)Vista.Largura, (int)Vista.Altura);
+        var camera = comCamera ?? new Camera2D { Offset = Vector2.Zero, Target = Vector2.Zero, Rotation = 0, Zoom = 1 };
+        var recorte = comRecorte ?? (0, 0, (int)Vista.Largura, (int)Vista.Altura);
         desenho.Impressao(raiz);
         Raylib.BeginDrawing();
         var limpeza = desenho.Limpeza(raiz, canvasCobreJanela: true);
@@ -106,7 +116,9 @@ public class QuadroGuardadoTests
         desenho.GuardarGirados = false;
         Raylib.ClearBackground(limpeza);
         Raylib.BeginMode2D(camera);
+        Raylib.BeginScissorMode(recorte.X, recorte.Y, recorte.W, recorte.H);
         desenho.Desenhar(raiz);
+        Raylib.EndScissorMode();
         Raylib.EndMode2D();
         var inteiro = Pixels();
         Raylib.EndDrawing();

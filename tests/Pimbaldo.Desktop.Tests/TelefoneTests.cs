@@ -441,12 +441,54 @@ public class TelefoneTests
         a.LogEvent("");
         a.LogEvent("Recursos_jogador", [new("Quant_moedas", 120), new("Quant_diamantes", 3)]);
         a.LogEvent("nome com espaço\nnova linha");
+        // Closing waits for the lines on their way.
+        a.Dispose();
         var linhas = File.ReadAllLines(arquivo);
         Assert.Equal(4, linhas.Length);
         Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\dZ Btn_nota$", linhas[0]);
         Assert.EndsWith(" -", linhas[1]);
         Assert.EndsWith(" Recursos_jogador Quant_moedas=120 Quant_diamantes=3", linhas[2]);
         Assert.EndsWith(" nome_com_espaço_nova_linha", linhas[3]);
+    }
+
+    /// <summary>
+    /// An event is written off the frame: with the log file stuck (a pipe nobody reads, as a
+    /// hung disk), the game's call returns at once, and the lines arrive, in order, once the
+    /// file takes them.
+    /// </summary>
+    [Fact]
+    public async Task An_event_returns_at_once_while_its_line_waits_for_the_file()
+    {
+        using var pasta = Executavel.PastaTemporaria();
+        var arquivo = Path.Combine(pasta, "analytics.log");
+        Executavel.Ferramenta("mkfifo", arquivo);
+        var a = new AnalyticsArquivo(arquivo, new MemoryLog());
+        var chamada = new Thread(() =>
+        {
+            a.LogEvent("Inicio_jogo");
+            a.LogEvent("Btn_jogar", [new("Capitulo", 3)]);
+        })
+        { IsBackground = true };
+        chamada.Start();
+        Assert.True(chamada.Join(TimeSpan.FromSeconds(5)), "o evento esperou pelo arquivo de eventos");
+        // Opening the pipe to read lets the writer open it and write; each of its writes may
+        // open and close it again.
+        var lidas = await Task.Run(() =>
+        {
+            var linhas = new List<string>();
+            while (linhas.Count < 2)
+            {
+                using var leitor = new StreamReader(new FileStream(arquivo, FileMode.Open, FileAccess.Read));
+                while (leitor.ReadLine() is { } linha)
+                {
+                    linhas.Add(linha);
+                }
+            }
+            return linhas;
+        }).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.EndsWith(" Inicio_jogo", lidas[0]);
+        Assert.EndsWith(" Btn_jogar Capitulo=3", lidas[1]);
+        a.Dispose();
     }
 
     /// <summary>

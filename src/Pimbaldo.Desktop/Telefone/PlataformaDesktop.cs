@@ -397,15 +397,29 @@ public sealed class DecodificadorStb : IDecodificadorImagem
 }
 
 /// <summary>
-/// Analytics events appended to a log file of the data folder, one line each: the time in
-/// UTC, the event name and its parameters. Nothing about the player goes in.
+/// Analytics written to a local log file, one line per event: the time, the event's name and its
+/// parameters, nothing that names the player. The line is made at once and appended off the
+/// frame, in order, by a writer of its own; closing waits for the lines still on their way.
 /// </summary>
-public sealed class AnalyticsArquivo(string arquivo, ILog log) : IAnalytics
+public sealed class AnalyticsArquivo : IAnalytics, IDisposable
 {
-    private readonly object trava = new();
+    /// <summary>How long closing waits for the lines still to write (a disk that hangs does not hold the exit).</summary>
+    private static readonly TimeSpan EsperaAoFechar = TimeSpan.FromSeconds(5);
+
+    private readonly System.Threading.Channels.Channel<string> fila =
+        System.Threading.Channels.Channel.CreateUnbounded<string>(new() { SingleReader = true });
+    private readonly ILog log;
+    private readonly Task escritor;
     private bool falhou;
 
-    public string Arquivo { get; } = arquivo;
+    public AnalyticsArquivo(string arquivo, ILog log)
+    {
+        Arquivo = arquivo;
+        this.log = log;
+        escritor = Task.Run(Escrever);
+    }
+
+    public string Arquivo { get; }
 
     public void LogEvent(string nome) => LogEvent(nome, []);
 
@@ -413,12 +427,24 @@ public sealed class AnalyticsArquivo(string arquivo, ILog log) : IAnalytics
     {
         var linha = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture) + " " + Limpo(nome.Length == 0 ? "-" : nome)
             + string.Concat(parametros.Select(p => " " + Limpo(p.Key) + "=" + p.Value.ToString(CultureInfo.InvariantCulture))) + "\n";
-        lock (trava)
+        fila.Writer.TryWrite(linha);
+    }
+
+    /// <summary>Appends the lines as they come, those waiting together in one write.</summary>
+    private async Task Escrever()
+    {
+        var juntas = new System.Text.StringBuilder();
+        while (await fila.Reader.WaitToReadAsync().ConfigureAwait(false))
         {
+            juntas.Clear();
+            while (fila.Reader.TryRead(out var linha))
+            {
+                juntas.Append(linha);
+            }
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(Arquivo))!);
-                File.AppendAllText(Arquivo, linha);
+                await File.AppendAllTextAsync(Arquivo, juntas.ToString()).ConfigureAwait(false);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -428,6 +454,16 @@ public sealed class AnalyticsArquivo(string arquivo, ILog log) : IAnalytics
                 }
                 falhou = true;
             }
+        }
+    }
+
+    /// <summary>Takes no more events and waits, for a while, for those on their way to the file.</summary>
+    public void Dispose()
+    {
+        fila.Writer.TryComplete();
+        if (!escritor.Wait(EsperaAoFechar))
+        {
+            log.Write("Os últimos eventos de uso não chegaram a " + Arquivo);
         }
     }
 

@@ -87,6 +87,7 @@ public sealed class ServicosDoTelefone : IDisposable
 {
     private readonly NotificacoesDesktop notificacoes;
     private readonly DownloadsDesktop downloads;
+    private readonly AnalyticsArquivo analytics;
 
     private ServicosDoTelefone(ConfigServicos config, string pastaDados, int? semente, ILog log, ILocalClock relogio)
     {
@@ -99,7 +100,7 @@ public sealed class ServicosDoTelefone : IDisposable
         AreaTransferencia = new AreaTransferenciaRaylib(log);
         Arquivos = new ArquivosDesktop(pastaDados, log);
         downloads = DownloadsDesktop.Padrao();
-        Analytics = new AnalyticsArquivo(Path.Combine(pastaDados, "analytics.log"), log);
+        analytics = new AnalyticsArquivo(Path.Combine(pastaDados, "analytics.log"), log);
     }
 
     public ConfigServicos Config { get; }
@@ -118,7 +119,7 @@ public sealed class ServicosDoTelefone : IDisposable
     public IPonteJava Ponte { get; } = TelefoneSimulado.SemMensageiro();
     public IDownloads Downloads => downloads;
     public IDecodificadorImagem Decodificador { get; } = new DecodificadorStb();
-    public IAnalytics Analytics { get; }
+    public IAnalytics Analytics => analytics;
 
     /// <summary>
     /// The services for a data folder. The services file named on the command line must be
@@ -152,5 +153,6 @@ public sealed class ServicosDoTelefone : IDisposable
     {
         notificacoes.Dispose();
         downloads.Dispose();
+        analytics.Dispose();
     }
 }

@@ -88,16 +88,36 @@ public sealed class Jogo
     /// <summary>Set when the player asked to quit.</summary>
     public bool SaidaPedida { get; private set; }
 
-    /// <summary>Builds the scene and runs the creation phase and the step before the first frame.</summary>
+    /// <summary>The thread the world was started on: the game's, the only one its frames may run on.</summary>
+    private int? threadDoJogo;
+
+    /// <summary>
+    /// Builds the scene and runs the creation phase and the step before the first frame, on the
+    /// thread that will run every frame (the host's sound and window belong to it).
+    /// </summary>
     public void Iniciar()
     {
+        threadDoJogo ??= Environment.CurrentManagedThreadId;
+        ConferirThread();
         Cena = new Cena(this);
         Cena.Iniciar();
+    }
+
+    /// <summary>Everything runs on one thread, between frames: a frame from another is a host's bug.</summary>
+    private void ConferirThread()
+    {
+        if (Environment.CurrentManagedThreadId != threadDoJogo)
+        {
+            throw new InvalidOperationException(threadDoJogo is null
+                ? "um quadro do jogo antes de o mundo ser iniciado"
+                : "um quadro do jogo fora da thread em que o mundo foi iniciado");
+        }
     }
 
     /// <summary>Runs one frame of <paramref name="delta"/> seconds: input, components, timers.</summary>
     public void Quadro(float delta)
     {
+        ConferirThread();
         Relogio.Advance(delta);
         Eventos.Entregar();
         // A video's countdown runs only while the player can be watching it.
@@ -113,6 +133,7 @@ public sealed class Jogo
     /// <summary>After the frame was drawn: routines waiting for it, a pending rebuild, input reset.</summary>
     public void FimDoQuadro()
     {
+        ConferirThread();
         Cena.Agenda.RunEndOfFrame();
         Entrada.EndFrame();
         if (reconstruirPedido)

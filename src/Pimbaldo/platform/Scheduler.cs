@@ -139,6 +139,12 @@ public sealed class Scheduler
 
     public bool IsRunning(string name) => routines.Any(r => !r.Finished && r.Name == name);
 
+    /// <summary>
+    /// Whether a routine waits for the end of this frame: it may read what the frame drew (a
+    /// screenshot), so a host that leaves still frames undrawn must draw this one.
+    /// </summary>
+    public bool WaitingForEndOfFrame => routines.Any(r => !r.Finished && r.Waiting is Wait.WaitEndOfFrame);
+
     /// <summary>How many routines started under this name are still running.</summary>
     public int CountRunning(string name) => routines.Count(r => !r.Finished && r.Name == name);
 

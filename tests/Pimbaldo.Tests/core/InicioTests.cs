@@ -77,4 +77,43 @@ public class InicioTests
         m.Avancar(0.2f);
         Assert.Equal((int)Janela.JOGADOR, m.Tela);
     }
+
+    /// <summary>
+    /// The world runs on the thread it was started on: a host that ran a frame from another
+    /// (the start-up's worker, say) would touch the window and the sound device from two
+    /// threads. It is told at once, before the frame changes anything.
+    /// </summary>
+    [Fact]
+    public void A_frame_off_the_thread_the_world_started_on_is_refused_before_it_runs()
+    {
+        var m = new Mesa();
+        m.Quadro();
+        var tempo = m.Jogo.Relogio.Time;
+        Assert.Contains("thread", NoutraThread(() => m.Jogo.Quadro(Mesa.Passo)));
+        Assert.Contains("thread", NoutraThread(m.Jogo.FimDoQuadro));
+        Assert.Equal(tempo, m.Jogo.Relogio.Time);
+        m.Quadro();
+        Assert.True(m.Jogo.Relogio.Time > tempo);
+    }
+
+    /// <summary>Runs <paramref name="acao"/> on a thread of its own and returns the message of what it threw.</summary>
+    private static string NoutraThread(Action acao)
+    {
+        Exception? lancada = null;
+        var t = new Thread(() =>
+        {
+            try
+            {
+                acao();
+            }
+            catch (InvalidOperationException e)
+            {
+                lancada = e;
+            }
+        });
+        t.Start();
+        Assert.True(t.Join(TimeSpan.FromSeconds(30)), "a outra thread não terminou");
+        Assert.NotNull(lancada);
+        return lancada!.Message;
+    }
 }

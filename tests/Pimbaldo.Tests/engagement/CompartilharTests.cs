@@ -196,6 +196,33 @@ public class CompartilharTests
         Assert.Equal(("/cache/shared img.png", "Jogo do Pimbaldo", m.Cena.FeedbackJogo.linkGame), (arquivo, assunto, texto));
     }
 
+    /// <summary>
+    /// The frame a capture reads is one the host must draw: a host that leaves still frames
+    /// undrawn would hand the capture whatever the window's back buffer holds after a swap.
+    /// </summary>
+    [Theory]
+    [InlineData("compartilhar")]
+    [InlineData("tecla-direita")]
+    [InlineData("tecla-do-meio")]
+    public void A_frame_whose_end_reads_the_screen_tells_the_host_to_draw_it(string captura)
+    {
+        var m = new Mesa(desenvolvedor: true).AteMenu();
+        m.Avancar(1f);
+        Assert.False(m.Jogo.Agenda.WaitingForEndOfFrame, "um menu parado pede que o quadro seja desenhado");
+        switch (captura)
+        {
+            case "compartilhar": m.Cena.Compartilhar.BtnCompartilhar(); break;
+            case "tecla-direita": m.Jogo.Entrada.SecondaryDown(); break;
+            default: m.Jogo.Entrada.MiddleDown(); break;
+        }
+        m.Jogo.Quadro(Mesa.Passo);
+        Assert.True(m.Jogo.Agenda.WaitingForEndOfFrame, "a captura lê um quadro que o anfitrião pode deixar por desenhar");
+        Assert.Equal(0, m.Captura.Capturas);
+        m.Jogo.FimDoQuadro();
+        Assert.Equal(1, m.Captura.Capturas);
+        Assert.False(m.Jogo.Agenda.WaitingForEndOfFrame);
+    }
+
     [Fact]
     public void Sharing_from_the_success_screen_says_where_the_picture_was_saved()
     {

@@ -235,6 +235,7 @@ public sealed partial class Corrida
         Quadros++;
         relogioLocal.Now = relogioLocal.Now.AddSeconds(dt);
         VerCena();
+        VerMarcos();
     }
 
     private void Quadros1(int n)
@@ -258,6 +259,10 @@ public sealed partial class Corrida
         if (trocaPerfil >= 0)
         {
             return Contar("troca de perfil", () => PassoDaTroca());
+        }
+        if (PassoDoPlano() is { } guiado)
+        {
+            return guiado;
         }
         var r = rnd.Next(1000);
         // On a question the player mostly answers, and mostly right; while the answer buttons

@@ -74,7 +74,8 @@ public sealed class Invariantes
         respostaAlcancavel = Pressionavel(c, c.ConstrutorJogo.btnVerdadeiro) || Pressionavel(c, c.ConstrutorJogo.btnFalso);
     }
 
-    private static bool Pressionavel(Cena c, Button b) => b.Interactable && c.Roteador.Reachable(b);
+    /// <summary>Judged over the drawn boxes, not by the router whose clicks it checks.</summary>
+    private static bool Pressionavel(Cena c, Button b) => b.Interactable && Alcance.NoCentro(c.Vista.Raiz, b);
 
     /// <summary>
     /// Set when the step's input held several keys in one frame: a key may then reach an answer

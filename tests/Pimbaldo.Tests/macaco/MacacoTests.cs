@@ -3,6 +3,7 @@ using System.Globalization;
 using Pimbaldo.Core;
 using Pimbaldo.Platform;
 using Pimbaldo.Screens;
+using Pimbaldo.View;
 using Xunit.Abstractions;
 
 namespace Pimbaldo.Tests.Macaco;
@@ -60,21 +61,62 @@ public class MacacoTests(ITestOutputHelper saida)
         throw new DirectoryNotFoundException("pasta data/ do repositório não encontrada");
     }
 
-    [Theory]
-    [MemberData(nameof(Sementes))]
-    public void The_monkey_breaks_no_rule(int semente)
+    private static readonly int[] SementesPadrao = [1, 2, 3];
+
+    /// <summary>A run played to its end or to its fault, with the real time it took.</summary>
+    private sealed record Jogada(Corrida Corrida, TimeSpan Real, Exception? Falha);
+
+    /// <summary>The default seeds' runs, played once for the rules and the milestones alike.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Lazy<Jogada>> Padrao = new();
+
+    private static Jogada Jogar(int semente, double minutos)
     {
         var corrida = new Corrida(semente, BancoDoJogo());
         var relogio = Stopwatch.StartNew();
         try
         {
-            corrida.Jogar(Minutos() * 60);
+            corrida.Jogar(minutos * 60);
+            return new Jogada(corrida, relogio.Elapsed, null);
         }
-        finally
+        catch (FalhaDoMacaco e)
         {
-            relogio.Stop();
-            Relatar(corrida, relogio.Elapsed);
+            return new Jogada(corrida, relogio.Elapsed, e);
         }
+    }
+
+    private static Jogada JogadaPadrao(int semente) =>
+        Padrao.GetOrAdd(semente, s => new Lazy<Jogada>(() => Jogar(s, MinutosPadrao))).Value;
+
+    [Theory]
+    [MemberData(nameof(Sementes))]
+    public void The_monkey_breaks_no_rule(int semente)
+    {
+        var j = Minutos() == MinutosPadrao ? JogadaPadrao(semente) : Jogar(semente, Minutos());
+        Relatar(j.Corrida, j.Real);
+        if (j.Falha is not null)
+        {
+            throw j.Falha;
+        }
+    }
+
+    /// <summary>
+    /// The rules about a round's end, a match's result, the wheel, the shop and the levels say
+    /// nothing unless the monkey gets there: the default seeds together reach every milestone.
+    /// </summary>
+    [Fact]
+    public void The_default_seeds_together_reach_every_milestone()
+    {
+        var jogadas = SementesPadrao.AsParallel().AsOrdered().Select(JogadaPadrao).ToList();
+        var ci = CultureInfo.InvariantCulture;
+        var pressionados = jogadas.SelectMany(j => j.Corrida.BotoesPressionados.Keys).ToHashSet(StringComparer.Ordinal);
+        var vistos = jogadas.SelectMany(j => j.Corrida.BotoesVistos).ToHashSet(StringComparer.Ordinal);
+        saida.WriteLine(string.Create(ci, $"as sementes {string.Join(", ", SementesPadrao)} juntas pressionaram {pressionados.Count} de {vistos.Count} botões"));
+        foreach (var m in Corrida.TodosOsMarcos)
+        {
+            saida.WriteLine(m + ": " + string.Join(", ", jogadas.Select(j => "semente " + j.Corrida.Semente.ToString(ci) + " " + j.Corrida.Marcos.GetValueOrDefault(m).ToString(ci))));
+        }
+        var faltam = Corrida.TodosOsMarcos.Where(m => jogadas.All(j => !j.Corrida.Marcos.ContainsKey(m))).ToList();
+        Assert.True(faltam.Count == 0, "as sementes padrão não chegaram a: " + string.Join(", ", faltam));
     }
 
     private void Relatar(Corrida c, TimeSpan real)
@@ -83,6 +125,7 @@ public class MacacoTests(ITestOutputHelper saida)
         saida.WriteLine(string.Create(ci, $"semente {c.Semente}: {c.Segundos / 60:0.0} min de jogo, {c.Quadros} quadros, {c.Passos} passos em {real.TotalSeconds:0.00} s, dos quais {c.TempoVerificando.TotalSeconds:0.00} s a verificar as regras"));
         saida.WriteLine("telas: " + string.Join(", ", c.Telas.Select(t => t.Key + " " + t.Value.ToString(ci))));
         saida.WriteLine("ações: " + string.Join(", ", c.Acoes.Select(t => t.Key + " " + t.Value.ToString(ci))));
+        saida.WriteLine("marcos: " + string.Join(", ", Corrida.TodosOsMarcos.Select(m => m + " " + c.Marcos.GetValueOrDefault(m).ToString(ci))));
         var nunca = c.BotoesAVista.Where(b => !c.BotoesPressionados.ContainsKey(b)).ToList();
         saida.WriteLine(string.Create(ci, $"botões pressionados: {c.BotoesPressionados.Count} de {c.BotoesVistos.Count}; à vista e nunca pressionados: {string.Join(", ", nunca)}"));
         if (c.Invariantes.NaoConferidas.Count > 0)
@@ -138,6 +181,10 @@ public class MacacoTests(ITestOutputHelper saida)
         { "rodada/sorteio", m => { m.Comecar(1); m.Estado.perguntasRestantes = 9; } },
         { "rodada/coberta", m => { m.Comecar(1); m.Cena.Janelas.janelaPerdeu.SetActive(true); } },
         { "rodada/atalho", m => m.Estado.Jogo.respostasCertasProvisoria++ },
+        { "rodada/tempo", m => { m.Comecar(1); m.Estado.tempo = -0.5f; } },
+        { "rodada/telas", m => { m.Comecar(1); m.Cena.Janelas.janelaPerguntaVersus.SetActive(true); } },
+        { "banco/repetida", m => { m.Comecar(1); m.Cena.SistemaPerguntas.repetidos[1] = m.Cena.SistemaPerguntas.repetidos[0]; } },
+        { "banco/capitulo", m => { m.Comecar(1); m.Estado.tema = (Tema)Capitulos.Total; } },
         { "rodada/cartao/vista", m => { m.Comecar(1); m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso"); m.Elemento<Element>("respostaCertaCartao").SetActive(false); } },
         { "rodada/cartao/tempo", m => { m.Comecar(1); m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso"); m.Cena.BarraTempo.tempo -= 1f; } },
         { "armazenamento/medalhaOuro", m => m.Estado.Jogo.medalhaOuro = 7 },
@@ -147,6 +194,25 @@ public class MacacoTests(ITestOutputHelper saida)
         { "armazenamento/tipo", m => m.Store.SetString("diamantes0", "3") },
         { "armazenamento/intervalo", m => m.Store.SetInt("ultimaPontuacao50", 500) },
     };
+
+    /// <summary>
+    /// An answer is judged only through a button the player reaches where it is drawn: a cover
+    /// drawn over the answers that the router's hit test misses (its box taken without the scale
+    /// of the panel it sits in) lets a click through, and the rule sees it by the drawn boxes.
+    /// </summary>
+    [Fact]
+    public void An_answer_through_a_cover_the_router_misses_is_caught()
+    {
+        var m = new Mesa().AteMenu().Comecar(1);
+        var painel = m.Cena.Janelas.janelaPergunta.Add(new Element("painelAmpliado") { Width = Vista.Largura / 2, Height = Vista.Altura / 2, ScaleX = 2, ScaleY = 2 });
+        painel.Add(new Element("capa") { Width = Vista.Largura / 2, Height = Vista.Altura / 2, BlocksInput = true, Fill = new Rgba(0, 0, 0, 200) });
+        var inv = new Invariantes();
+        Assert.Empty(inv.Verificar(m.Jogo, m.Store, false));
+        inv.AntesDoPasso(m.Jogo);
+        m.Clicar(m.RespostaCerta() ? "btnVerdadeiro" : "btnFalso");
+        Assert.Equal(1, m.Estado.Jogo.respostasCertasProvisoria);
+        Assert.Contains(inv.Verificar(m.Jogo, m.Store, false), v => v.Nome == "rodada/atalho");
+    }
 
     [Fact]
     public void Experience_left_pending_after_the_main_menu_settles_is_caught()

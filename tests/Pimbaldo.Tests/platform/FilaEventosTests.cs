@@ -5,12 +5,13 @@ namespace Pimbaldo.Tests.Platform;
 public class FilaEventosTests
 {
     [Fact]
-    public async Task Events_arrive_at_the_start_of_the_next_frame_in_order_and_their_own_wait_one_more()
+    public void Events_arrive_at_the_start_of_the_next_frame_in_order_and_their_own_wait_one_more()
     {
         var m = new Mesa();
         var ordem = new List<string>();
         var fila = m.Jogo.Eventos;
-        await Task.Run(() =>
+        // A service posts from a thread of its own; the frames stay on the game's thread.
+        var servico = new Thread(() =>
         {
             fila.Postar(() => ordem.Add("a"));
             fila.Postar(() =>
@@ -19,6 +20,8 @@ public class FilaEventosTests
                 fila.Postar(() => ordem.Add("c"));
             });
         });
+        servico.Start();
+        Assert.True(servico.Join(TimeSpan.FromSeconds(30)), "o serviço não terminou");
         Assert.Empty(ordem);
         m.Quadro();
         Assert.Equal(["a", "b"], ordem);
