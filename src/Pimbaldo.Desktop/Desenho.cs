@@ -141,7 +141,7 @@ public sealed partial class Desenho : IDisposable
         var e = raiz;
         float x = 0, y = 0;
         while (e.Active && e.GetType() == typeof(Element) && e.Rotation == 0 && e.ScaleX == 1f && e.ScaleY == 1f && !e.Border.IsVisible
-            && x + e.X <= 0 && y + e.Y <= 0 && x + e.X + e.Width >= Vista.Largura && y + e.Y + e.Height >= Vista.Altura)
+            && x + e.X <= 0 && y + e.Y <= 0 && x + e.X + e.Width >= raiz.Width && y + e.Y + e.Height >= raiz.Height)
         {
             cadeia++;
             if (e.Fill.A == 255 && e.CornerRadius <= 0)

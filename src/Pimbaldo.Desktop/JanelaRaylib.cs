@@ -11,8 +11,8 @@ using Raylib_cs;
 namespace Pimbaldo.Desktop;
 
 /// <summary>
-/// The desktop host: a resizable window that shows the portrait canvas letterboxed at any
-/// size, feeds mouse and keyboard to the world and draws its view every frame. A screen where
+/// The desktop host: a resizable window that shows the canvas of its shape (portrait when the
+/// window is taller than wide, landscape when wider) letterboxed at any size, feeds mouse and keyboard to the world and draws its view every frame. A screen where
 /// nothing moved is not drawn again (the window keeps showing it), so a still menu costs
 /// almost nothing; it is still redrawn twice a second in case the window was uncovered.
 /// </summary>
@@ -251,7 +251,10 @@ public sealed class JanelaRaylib
                     lista.Add(real * 1000);
                 }
             }
-            var (escala, ox, oy) = Enquadrar();
+            // The canvas takes the window's shape, live as the window is resized or goes full screen.
+            jogo.MudarFormato(Vista.FormatoPara(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            var (cw, ch) = Vista.Canvas(jogo.Cena.Vista.Formato);
+            var (escala, ox, oy) = Enquadrar(cw, ch);
             var foco = Raylib.IsWindowFocused();
             if (foco != jogo.TemFoco)
             {
@@ -265,6 +268,11 @@ public sealed class JanelaRaylib
             }
             tinhaFoco = foco;
             var capturas = roteiro?.Aplicar(Quadro, jogo, () => sair = true).ToList() ?? [];
+            if (roteiro?.Redimensiona(Quadro) is var (novaLargura, novaAltura))
+            {
+                // The new size reaches the window's events by the next frame, and its shape with it.
+                Raylib.SetWindowSize(novaLargura, novaAltura);
+            }
             if (jogo.Entrada.WentDown(Key.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -316,11 +324,11 @@ public sealed class JanelaRaylib
                 Raylib.BeginDrawing();
                 // A canvas that fills the whole window clears it to the screen's background
                 // instead of filling that background over it.
-                var cobreJanela = ox <= 0 && oy <= 0 && ox + Vista.Largura * escala >= tamanho.Item1 && oy + Vista.Altura * escala >= tamanho.Item2;
+                var cobreJanela = ox <= 0 && oy <= 0 && ox + cw * escala >= tamanho.Item1 && oy + ch * escala >= tamanho.Item2;
                 var limpeza = desenho.Limpeza(jogo.Cena.Vista.Raiz, cobreJanela);
                 var camera = new Camera2D { Offset = new Vector2(ox, oy), Target = Vector2.Zero, Rotation = 0, Zoom = escala };
                 // Measured runs draw every frame as if it had changed.
-                quadro.Desenhar(jogo.Cena.Vista.Raiz, limpeza, camera, ((int)ox, (int)oy, (int)(Vista.Largura * escala), (int)(Vista.Altura * escala)),
+                quadro.Desenhar(jogo.Cena.Vista.Raiz, limpeza, camera, ((int)ox, (int)oy, (int)(cw * escala + 0.001f), (int)(ch * escala + 0.001f)),
                     guardar: iguais == 0 || opcoes.Medir);
                 if (quadro.SoltouFigura)
                 {
@@ -392,11 +400,12 @@ public sealed class JanelaRaylib
             $"quadros {o.Length} quadro-inteiro-mediana-ms {o[o.Length / 2]:F3} quadro-inteiro-p99-ms {o[Math.Min(o.Length - 1, (int)(o.Length * 0.99))]:F3} quadro-inteiro-max-ms {o[^1]:F3}");
     }
 
-    private static (float Escala, float Ox, float Oy) Enquadrar()
+    /// <summary>The canvas's scale and corner in the window: as big as fits, centred, the rest in bands.</summary>
+    private static (float Escala, float Ox, float Oy) Enquadrar(float cw, float ch)
     {
         float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        var escala = Math.Min(w / Vista.Largura, h / Vista.Altura);
-        return (escala, (w - Vista.Largura * escala) / 2, (h - Vista.Altura * escala) / 2);
+        var escala = Math.Min(w / cw, h / ch);
+        return (escala, (w - cw * escala) / 2, (h - ch * escala) / 2);
     }
 
     /// <summary>Feeds mouse, keyboard and the first gamepad to the world; a scripted run owns the pointer itself.</summary>

@@ -50,6 +50,18 @@ public sealed class Opcoes
     public string? Captura { get; private set; }
     public int Quadros { get; private set; } = 30;
     public (int Largura, int Altura)? Janela { get; private set; }
+
+    /// <summary>A window size written LARGURAxALTURA, each from 200 to 8000 pixels; null when it is not one.</summary>
+    public static (int Largura, int Altura)? Tamanho(string medida)
+    {
+        var partes = medida.Split('x');
+        return partes.Length == 2
+            && int.TryParse(partes[0], NumberStyles.None, CultureInfo.InvariantCulture, out var l)
+            && int.TryParse(partes[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && l is >= 200 and <= 8000 && h is >= 200 and <= 8000
+            ? (l, h)
+            : null;
+    }
     public string? Roteiro { get; private set; }
     public bool MostrarAjuda { get; private set; }
     public bool MostrarVersao { get; private set; }
@@ -131,15 +143,7 @@ public sealed class Opcoes
                     break;
                 case "--janela":
                     var medida = Valor();
-                    var partes = medida.Split('x');
-                    if (partes.Length != 2
-                        || !int.TryParse(partes[0], NumberStyles.None, CultureInfo.InvariantCulture, out var l)
-                        || !int.TryParse(partes[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-                        || l is < 200 or > 8000 || h is < 200 or > 8000)
-                    {
-                        throw new ArgumentException($"--janela precisa de LARGURAxALTURA entre 200 e 8000, não \"{medida}\"");
-                    }
-                    o.Janela = (l, h);
+                    o.Janela = Tamanho(medida) ?? throw new ArgumentException($"--janela precisa de LARGURAxALTURA entre 200 e 8000, não \"{medida}\"");
                     break;
                 case "--quadros":
                     o.Quadros = Numero();

@@ -10,14 +10,15 @@ public sealed class RoteiroException(string message) : Exception(message);
 /// <summary>
 /// Scripted input for tests and demonstrations: each line is "FRAME COMMAND [ARGUMENT]".
 /// Commands: clicar ELEMENT (a click at the centre of the named element), tecla KEY,
-/// digitar TEXT, captura FILE, desfocar (the window loses focus), falha (a bug inside the
-/// frame, to see the crash report), marcar NAME (prints "marca NAME SCREEN FRAME" on standard
-/// output, so that a measuring program outside knows where the game is), sair. Lines starting
+/// digitar TEXT, captura FILE, desfocar (the window loses focus), janela LxA (the window is
+/// resized), falha (a bug inside the frame, to see the crash report), marcar NAME (prints
+/// "marca NAME SCREEN FRAME" on standard output, so that a measuring program outside knows
+/// where the game is), sair. Lines starting
 /// with # are comments.
 /// </summary>
 public sealed class Roteiro
 {
-    private static readonly string[] Comandos = ["clicar", "tecla", "digitar", "captura", "desfocar", "falha", "marcar", "sair"];
+    private static readonly string[] Comandos = ["clicar", "tecla", "digitar", "captura", "desfocar", "janela", "falha", "marcar", "sair"];
 
     private readonly List<(long Quadro, string Comando, string Arg, int Linha)> passos = [];
     private readonly Dictionary<long, List<Action>> soltar = [];
@@ -58,6 +59,10 @@ public sealed class Roteiro
                 var teclas = string.Join(", ", Enum.GetNames<Key>().Where(k => k != nameof(Key.None)));
                 throw new FormatException($"{caminho}, linha {n}: tecla desconhecida \"{arg}\" (conhecidas: {teclas})");
             }
+            if (comando == "janela" && Opcoes.Tamanho(arg) is null)
+            {
+                throw new FormatException($"{caminho}, linha {n}: o comando janela precisa de LARGURAxALTURA entre 200 e 8000, não \"{arg}\"");
+            }
             r.passos.Add((q, comando, arg, n));
         }
         return r;
@@ -77,6 +82,10 @@ public sealed class Roteiro
 
     /// <summary>Whether the script makes the window lose focus in this frame.</summary>
     public bool Desfoca(long quadro) => passos.Any(p => p.Quadro == quadro && p.Comando == "desfocar");
+
+    /// <summary>The size the script gives the window in this frame, if it resizes it.</summary>
+    public (int Largura, int Altura)? Redimensiona(long quadro) =>
+        passos.Where(p => p.Quadro == quadro && p.Comando == "janela").Select(p => Opcoes.Tamanho(p.Arg)).LastOrDefault();
 
     /// <summary>Feeds this frame's scripted input; returns the screenshot files to save.</summary>
     public IEnumerable<string> Aplicar(long quadro, Jogo jogo, Action sair)

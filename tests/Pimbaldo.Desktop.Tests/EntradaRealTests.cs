@@ -7,7 +7,7 @@ namespace Pimbaldo.Desktop.Tests;
 public class EntradaRealTests
 {
     [Fact]
-    public void A_wide_window_letterboxes_the_portrait_canvas()
+    public void A_wide_window_shows_the_wide_canvas_letterboxed_with_a_tall_screen_in_its_middle()
     {
         Executavel.ExigirTela();
         using var pasta = Executavel.PastaTemporaria();
@@ -16,10 +16,16 @@ public class EntradaRealTests
         using var img = new Imagem(captura);
         Assert.Equal((1000, 700), (img.Largura, img.Altura));
         var barra = new Color(10, 8, 24, 255);
-        // 540x960 scaled by 700/960 is 394 wide, centred: bars of 303 pixels on each side.
-        Assert.True(img.Parte(0, 0, 290, 700, barra, 6) > 0.99, "barra da esquerda");
-        Assert.True(img.Parte(710, 0, 290, 700, barra, 6) > 0.99, "barra da direita");
-        Assert.True(img.Parte(320, 0, 360, 700, barra, 6) < 0.01, "a tela do jogo ocupa o meio");
+        // The 16:9 canvas scaled by 1000/1706.7 is 562 high, centred: bars of 68 pixels above and below.
+        Assert.True(img.Parte(0, 0, 1000, 66, barra, 6) > 0.99, "barra de cima");
+        Assert.True(img.Parte(0, 634, 1000, 66, barra, 6) > 0.99, "barra de baixo");
+        Assert.True(img.Parte(0, 72, 1000, 556, barra, 6) < 0.01, "o fundo do jogo ocupa toda a largura");
+        // The profile screen laid out for it: the three profiles side by side across the width,
+        // under the title and its hint.
+        var azul = new Color(32, 76, 160, 255);
+        Assert.True(img.Parte(80, 290, 60, 40, azul, 60) > 0.5, "cartão do jogador 1 à esquerda");
+        Assert.True(img.Parte(690, 290, 60, 40, azul, 60) > 0.5, "cartão do jogador 3 à direita");
+        Assert.True(img.Parte(0, 72, 1000, 150, azul, 30) < 0.01, "só o título e a dica em cima");
     }
 
     [Fact]
@@ -38,8 +44,9 @@ public class EntradaRealTests
             var janela = Xdotool("search", "--pid", jogo.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Quiz do Pimbaldo").Split('\n')[0].Trim();
             // Presses are held over several frames, as a person's are: the window reads button and
             // key states once per frame.
-            // The green document of profile 0 sits at canvas (455, 305): scale 700/960, left bar 303 pixels.
-            Xdotool("mousemove", "--window", janela, "635", "222", "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.3");
+            // The green document of profile 0 has its centre at (518, 435) on the wide canvas:
+            // scale 1000/1706.7, a bar of 69 pixels on top.
+            Xdotool("mousemove", "--window", janela, "304", "324", "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.3");
             Xdotool("type", "--delay", "80", "Conceição");
             Xdotool("keydown", "Return", "sleep", "0.15", "keyup", "Return");
             Esperar(() => Ler(pasta, s => s.GetString("NomeJogador0") == "Conceição"), "o nome digitado não foi salvo");

@@ -60,6 +60,8 @@ public sealed class Cena
         // of the bank and before the first screen is chosen.
         Save = Adicionar(new Save(jogo));
         Vista = ConstrutorVista.Construir(this);
+        // A rebuilt view comes up in the shape of the window it is shown in.
+        Vista.Ajustar(jogo.Formato);
         Roteador = new InputRouter(Vista.Raiz, jogo.Entrada);
         Vista.RegistrarAtalhos(Roteador);
     }

@@ -151,6 +151,23 @@ public sealed class Jogo
         FimDoQuadro();
     }
 
+    /// <summary>The shape of the host's window, which the view is laid out for.</summary>
+    public View.Formato Formato { get; private set; } = View.Formato.Alto;
+
+    /// <summary>
+    /// The host's window changed shape (resized, full screen): the view is laid out again for
+    /// it, between frames. Nothing of the game changes: a question keeps its statement and its time.
+    /// </summary>
+    public void MudarFormato(View.Formato formato)
+    {
+        if (formato == Formato)
+        {
+            return;
+        }
+        Formato = formato;
+        Cena.Vista.Ajustar(formato);
+    }
+
     /// <summary>Rebuilds the whole view after the current frame; class-wide state survives.</summary>
     public void PedirReconstrucao() => reconstruirPedido = true;
 

@@ -53,6 +53,7 @@ internal sealed partial class Construtor(Cena cena)
     private readonly Vinculos vinculos = cena.Adicionar(new Vinculos());
     private Element raiz = null!;
     private Vista vista = null!;
+    private readonly List<Element> sobrepostas = [];
 
     public Vista Construir()
     {
@@ -82,9 +83,82 @@ internal sealed partial class Construtor(Cena cena)
         Foco();
         // Last, when every button it names has been built.
         EventosDosBotoes();
+        EmColuna();
 
         jan.janelaJogador.SetActive(true);
+        vista.Ajustar(Formato.Alto);
         return vista;
+    }
+
+    // ---------------------------------------------------------------- layout
+
+    /// <summary>One rule for both shapes.</summary>
+    private void Dispor(Element e, Regra regra) => vista.Disposicao.Dispor(e, regra);
+
+    /// <summary>A rule for each shape.</summary>
+    private void Dispor(Element e, Regra alto, Regra largo) => vista.Disposicao.Dispor(e, alto, largo);
+
+    /// <summary>The box the element has now, from its parent's top-left corner.</summary>
+    private static Regra Fixo(Element e) => new()
+    {
+        DeslocX = e.X,
+        DeslocY = e.Y,
+        Largura = Medida.Fixa(e.Width),
+        Altura = Medida.Fixa(e.Height),
+    };
+
+    /// <summary>Keeps the element's box in the tall shape and takes <paramref name="largo"/> in the wide one.</summary>
+    private void DisporLargo(Element e, Regra largo) => Dispor(e, Fixo(e), largo);
+
+    /// <summary>
+    /// Where the element sits in the column of a screen laid out for the tall canvas, that
+    /// column centred in the canvas: the tall shape's place, and the wide shape's until the
+    /// screen is laid out for it.
+    /// </summary>
+    private static Regra Coluna(Element e) => Centrada(e, W);
+
+    /// <summary>Centred across its parent as it is now in a parent <paramref name="larguraPai"/> wide, at the height it has.</summary>
+    private static Regra Centrada(Element e, float larguraPai) => new()
+    {
+        Ancora = Ponto.Topo,
+        Origem = Ponto.TopoEsquerda,
+        DeslocX = e.X - larguraPai / 2,
+        DeslocY = e.Y,
+    };
+
+    /// <summary>
+    /// A window that takes the whole canvas in either shape; what it holds without a rule of its
+    /// own keeps to the centred column (a backdrop over the screens, a screen laid out for both).
+    /// </summary>
+    private T SobreTudo<T>(T fundo) where T : Element
+    {
+        sobrepostas.Add(fundo);
+        return fundo;
+    }
+
+    /// <summary>Whatever lies straight on the canvas without a rule of its own keeps to the centred column.</summary>
+    private void EmColuna()
+    {
+        // A window over the others dims the whole of what it lies over, its panel at the centre
+        // of it, at the height its screen gave it.
+        foreach (var fundo in sobrepostas)
+        {
+            Dispor(fundo, Regra.Cheia);
+            foreach (var painel in fundo.Children)
+            {
+                if (!vista.Disposicao.TemRegra(painel))
+                {
+                    Dispor(painel, Coluna(painel));
+                }
+            }
+        }
+        foreach (var e in raiz.Children)
+        {
+            if (!vista.Disposicao.TemRegra(e))
+            {
+                Dispor(e, Coluna(e));
+            }
+        }
     }
 
     private void Configurar()
@@ -128,6 +202,7 @@ internal sealed partial class Construtor(Cena cena)
             CornerRadius = 24,
             BlocksInput = true,
         });
+        sobrepostas.Add(fundo);
         return (fundo, painel);
     }
 

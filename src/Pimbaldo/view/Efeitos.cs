@@ -20,7 +20,8 @@ internal sealed partial class Construtor
         for (var i = 0; i < variantes.Length; i++)
         {
             var f = raiz.Add(new Element("fundo" + N(i)) { Width = W, Height = H, Fill = variantes[i].Cor });
-            Figura(f, "fundo" + N(i) + "Padrao", 0, 0, W, H, variantes[i].Padrao);
+            Dispor(f, Regra.Cheia);
+            Dispor(Figura(f, "fundo" + N(i) + "Padrao", 0, 0, W, H, variantes[i].Padrao), Regra.Cheia);
             fundos.fundo.Add(f);
         }
     }
@@ -92,6 +93,8 @@ internal sealed partial class Construtor
     private void Mudo()
     {
         var btnMudo = Botao(raiz, "btnMudo", W - 66, H - 66, 56, 56, "", Cores.Cinza);
+        // In the bottom-right corner of the canvas, whatever its shape.
+        Dispor(btnMudo, Regra.Em(Ponto.BaseDireita, -10, -10));
         var imgMudo = btnMudo.Add(new Image("imgBtnMudo") { X = 6, Y = 6, Width = 44, Height = 44 });
         cena.Adicionar(new Pimbaldo.Audio.BtnMudo(jogo, btnMudo, imgMudo));
     }

@@ -42,7 +42,15 @@ internal sealed partial class Construtor
         var explicacao = Texto(v, "respostaCertaExplicacao", 24, 246, 432, 170, "", 26, Cores.TextoClaro);
         var ea = cena.ExplicacaoAcerto;
         var continuar = Botao(v, "btnContinuarAcerto", 0, 0, v.Width, v.Height, "", Rgba.Transparent, ea.Continuar);
-        Texto(continuar, "respostaCertaContinuar", 24, 422, 432, 34, TextosAlem.ContinuarAcerto, 20, Cores.TextoClaro);
+        var linhaContinuar = Texto(continuar, "respostaCertaContinuar", 24, 422, 432, 34, TextosAlem.ContinuarAcerto, 20, Cores.TextoClaro);
+        // The green card is the question card's, whatever its size: its contents stay centred
+        // at the top and the line that says how to go on at its foot.
+        foreach (var e in v.Children)
+        {
+            Dispor(e, e == continuar ? Regra.Cheia : Centrada(e, cartao.Width));
+        }
+        Dispor(v, Regra.Cheia);
+        Dispor(linhaContinuar, Regra.Em(Ponto.Base, 0, -14));
         vista.Atalho(Key.Enter, () => continuar.ActiveInTree ? continuar : null);
         cena.Adicionar(new RespostaCertaVisivel(cena, v, continuar, estrelas, explicacao));
         // A chapter round without a time bar does not show one.

@@ -13,7 +13,7 @@ internal sealed partial class Construtor
     {
         var pp = cena.PrimeirosPassos;
         pp.menu = jan.janelaMenuPrincipal;
-        var janela = pp.janela = raiz.Add(new Element("janelaPrimeirosPassos") { Width = W, Height = H, Fill = Cores.Escurecer, BlocksInput = true });
+        var janela = pp.janela = SobreTudo(raiz.Add(new Element("janelaPrimeirosPassos") { Width = W, Height = H, Fill = Cores.Escurecer, BlocksInput = true }));
         janela.SetActive(false);
         var seguir = Botao(janela, "btnPrimeirosPassos", 0, 0, W, H, "", Rgba.Transparent, pp.Avancar);
         janela.BackButton = seguir;

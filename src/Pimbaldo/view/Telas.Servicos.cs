@@ -214,7 +214,7 @@ internal sealed partial class Construtor
     private void JanelaVideo()
     {
         var video = jogo.Servicos.Video;
-        var janela = raiz.Add(new Element("janelaVideoAnuncio") { Width = W, Height = H, Fill = new Rgba(8, 6, 20, 240), BlocksInput = true });
+        var janela = SobreTudo(raiz.Add(new Element("janelaVideoAnuncio") { Width = W, Height = H, Fill = new Rgba(8, 6, 20, 240), BlocksInput = true }));
         janela.SetActive(false);
         cena.Adicionar(new MostrarQuando(janela, () => video.Exibindo));
         var titulo = Texto(janela, "labelVideoTitulo", 20, 40, W - 40, 50, "", 30, Cores.Titulo);

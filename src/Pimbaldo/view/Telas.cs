@@ -10,7 +10,8 @@ internal sealed partial class Construtor
 {
     private void MenuPrincipal()
     {
-        var t = jan.janelaMenuPrincipal = Tela("janelaMenuPrincipal");
+        // Laid out for both shapes: the column of the tall canvas, with a wider grid of buttons in the wide one.
+        var t = jan.janelaMenuPrincipal = SobreTudo(Tela("janelaMenuPrincipal"));
         Legenda(t, "menuTitulo", 60, 30, W - 120, 80, 37, 46, Cores.Titulo);
         var sj = cena.SelecionarJogador;
         // Left of the sound-pack button, wide enough for the longest name the field takes.
@@ -38,11 +39,15 @@ internal sealed partial class Construtor
         Botao(t, "btnJogar", 70, 322, 400, 96, 0, Cores.Laranja, () => cj.IrModo((int)MODO.LIVRE), Ir(Janela.MENU_TEMAS));
         int[] nomes = [19, 10, 9, 8, 107, 11, 4, 86];
         Janela[] destinos = [Janela.ONLINE_ESCOLHA, Janela.ROLETA, Janela.GALERIA, Janela.LOJA_MOEDAS, Janela.BONUS, Janela.RANK, Janela.OPCOES, Janela.JOGADOR];
+        // Two buttons a row in the tall shape, four in the wide one, in the same order.
+        var grade = t.Add(new Element("gradeMenu") { X = 40, Y = 440, Width = 460, Height = 352 });
+        Dispor(grade,
+            Fixo(grade) with { Altura = Medida.Auto, Fluxo = new Fluxo(Direcao.Linha, 20, Quebra: true, EspacoEntreLinhas: 16) },
+            new Regra { Ancora = Ponto.Topo, DeslocY = 440, Largura = Medida.Fixa(4 * 260 + 3 * 24), Altura = Medida.Auto, Fluxo = new Fluxo(Direcao.Linha, 24, Quebra: true, EspacoEntreLinhas: 20) });
         for (var i = 0; i < nomes.Length; i++)
         {
-            var x = i % 2 == 0 ? 40f : 280f;
-            var y = 440f + (i / 2) * 92f;
-            Botao(t, "btnMenu" + destinos[i], x, y, 220, 76, nomes[i], Cores.Azul, Ir(destinos[i]));
+            var b = Botao(grade, "btnMenu" + destinos[i], 0, 0, 220, 76, nomes[i], Cores.Azul, Ir(destinos[i]));
+            DisporLargo(b, new Regra { Largura = Medida.Fixa(260), Altura = Medida.Fixa(76) });
         }
         var sair = Botao(t, "btnSair", 40, 820, 220, 76, 99, Cores.Cinza, Ir(Janela.SAIR));
         Botao(t, "btnMenuPacotes", 280, 820, 220, 76, TextosPacotes.Titulo, Cores.Verde, () => cena.Pacotes.Abrir(null), Ir(Janela.PACOTES));
@@ -123,18 +128,27 @@ internal sealed partial class Construtor
 
     private void Temas()
     {
-        var t = jan.janelaTemas = Tela("janelaTemas");
+        // Laid out for both shapes: three entries a row in the tall one, five in the wide one,
+        // with the page arrows beside the entries.
+        var t = jan.janelaTemas = SobreTudo(Tela("janelaTemas"));
         TituloTela(t, 1);
         Figura(t, "iconeEstrelasTemas", 190, 112, 36, 36, "estrela");
         cj.labelEstrelas2 = Texto(t, "labelEstrelas2", 232, 112, 120, 36, "0", 26, Cores.TextoClaro, TextAlign.Left);
 
         const int porPagina = 15;
         var paginas = new List<Element>();
+        const float entradaL = 164f, entradaA = 122f, espacoLargo = 16f;
+        const float gradeLarga = 5 * entradaL + 4 * espacoLargo, gradeAlta = 3 * entradaA + 2 * espacoLargo, topoLargo = 175f;
         var grade = t.Add(new Element("gradeTemas") { X = 15, Y = 160, Width = W - 30, Height = 660 });
+        DisporLargo(grade, Regra.Em(Ponto.Topo, 0, topoLargo) with { Largura = Medida.Fixa(gradeLarga), Altura = Medida.Fixa(gradeAlta) });
         jan.rt = grade;
         for (var p = 0; p * porPagina < Capitulos.Total; p++)
         {
-            paginas.Add(grade.Add(new Element("paginaTemas" + N(p + 1)) { Width = W - 30, Height = 660 }));
+            var pagina = grade.Add(new Element("paginaTemas" + N(p + 1)) { Width = W - 30, Height = 660 });
+            Dispor(pagina,
+                Regra.Cheia with { Fluxo = new Fluxo(Direcao.Linha, 172 - entradaL, Quebra: true, EspacoEntreLinhas: 132 - entradaA) },
+                Regra.Cheia with { Fluxo = new Fluxo(Direcao.Linha, espacoLargo, Quebra: true, EspacoEntreLinhas: espacoLargo) });
+            paginas.Add(pagina);
         }
         for (var i = 0; i < Capitulos.Total; i++)
         {
@@ -162,8 +176,13 @@ internal sealed partial class Construtor
         var paginasTemas = cena.Adicionar(new PaginasTemas(cena, paginas));
         var indicador = Texto(t, "labelPaginaTemas", 170, 830, 200, 40, "1/5", 26, Cores.TextoClaro);
         vinculos.Ligar(indicador, () => N(paginasTemas.pagina) + "/" + N(paginasTemas.Total));
-        Botao(t, "btnPaginaAnterior", 40, 822, 110, 56, "◀", Cores.Laranja, () => paginasTemas.IrPagina(paginasTemas.pagina - 1));
-        Botao(t, "btnPaginaSeguinte", 390, 822, 110, 56, "▶", Cores.Laranja, () => paginasTemas.IrPagina(paginasTemas.pagina + 1));
+        var anterior = Botao(t, "btnPaginaAnterior", 40, 822, 110, 56, "◀", Cores.Laranja, () => paginasTemas.IrPagina(paginasTemas.pagina - 1));
+        var seguinte = Botao(t, "btnPaginaSeguinte", 390, 822, 110, 56, "▶", Cores.Laranja, () => paginasTemas.IrPagina(paginasTemas.pagina + 1));
+        // Beside the entries, at their middle height.
+        var meioLargo = topoLargo + (gradeAlta - 56) / 2;
+        DisporLargo(anterior, new Regra { Ancora = Ponto.Topo, Origem = Ponto.TopoDireita, DeslocX = -gradeLarga / 2 - 40, DeslocY = meioLargo });
+        DisporLargo(seguinte, new Regra { Ancora = Ponto.Topo, Origem = Ponto.TopoEsquerda, DeslocX = gradeLarga / 2 + 40, DeslocY = meioLargo });
+        DisporLargo(indicador, Regra.Em(Ponto.Topo, 0, topoLargo + gradeAlta + 30));
         // The entries show each chapter's best from the moment the pages come into view.
         cena.Adicionar(new AoMostrar(t, cj.AtualizaLabelNotas));
 
@@ -180,6 +199,13 @@ internal sealed partial class Construtor
         Legenda(capa, "capaLevel", 60, 250, 200, 60, 15, 40, Cores.Titulo).Align = TextAlign.Right;
         cj.labelLevelNecessario = Texto(capa, "labelLevelNecessario", 280, 250, 150, 60, "20", 44, Cores.Titulo, TextAlign.Left);
         cj.labelPaginaBloqueadaLevelBaixo = Texto(capa, "labelPaginaBloqueadaLevelBaixo", 30, 340, W - 90, 200, "", 28, Cores.TextoClaro);
+        // The cover is the grid's, whatever its shape: its contents centred across it, and
+        // nearer together down the shorter grid of the wide shape.
+        Dispor(capa, Regra.Cheia);
+        foreach (var (e, y, h) in new (Element, float, float)[] { (capa.Children[0], 10, 110), (capa.Children[1], 130, 60), (cj.labelLevelNecessario, 130, 60), (cj.labelPaginaBloqueadaLevelBaixo, 200, 180) })
+        {
+            Dispor(e, Centrada(e, W - 30), Centrada(e, W - 30) with { DeslocY = y, Altura = Medida.Fixa(h) });
+        }
 
         Voltar(t, Ir(Janela.MENU_PRINCIPAL)).Y = H - 70;
         t.BackButton!.Height = 56;
@@ -202,25 +228,46 @@ internal sealed partial class Construtor
 
     private void Pergunta()
     {
-        var t = jan.janelaPergunta = Tela("janelaPergunta");
+        // Laid out for both shapes: in the wide one the card and the answer buttons stand side
+        // by side under the time bar, the buttons one over the other on the right.
+        var t = jan.janelaPergunta = SobreTudo(Tela("janelaPergunta"));
         var pausa = Botao(t, "btnPausa", 20, 24, 72, 64, "II", Cores.Cinza, Ir(Janela.PAUSE));
+        Dispor(pausa, Fixo(pausa));
         t.BackButton = pausa;
         sp.labelPerguntasRestantes = Texto(t, "labelPerguntasRestantes", 170, 24, 200, 64, "1/10", 40, Cores.TextoClaro);
+        Dispor(sp.labelPerguntasRestantes, Regra.Em(Ponto.Topo, 0, 24));
         var titulo = Texto(t, "labelTituloPergunta", 380, 24, 140, 64, "", 28, Cores.Titulo, TextAlign.Right);
+        Dispor(titulo, Regra.Em(Ponto.TopoDireita, -20, 24));
         cena.Adicionar(new TradutorTextoLivro(jogo, titulo));
 
         var fundoBarra = t.Add(new Element("fundoBarraTempo") { X = 40, Y = 120, Width = 460, Height = 26, Fill = Cores.BarraFundo, CornerRadius = 13 });
+        Dispor(fundoBarra, Regra.Em(Ponto.Topo, 0, 120) with { Largura = Medida.Relativa(1, 80) });
         var barra = fundoBarra.Add(new Image("barraTempo") { Width = 460, Height = 26, Picture = "barra", Tint = Cores.Barra });
+        Dispor(barra, Regra.Cheia);
         cena.BarraTempo.rt = barra;
 
+        const float botoesLargo = 540f, margemLargo = 60f;
         var cartao = t.Add(new Element("cartaoPergunta") { X = 30, Y = 180, Width = 480, Height = 470, Fill = Cores.Painel, Border = Cores.Borda, CornerRadius = 28 });
+        DisporLargo(cartao, new Regra
+        {
+            DeslocX = 40,
+            DeslocY = 180,
+            Largura = Medida.Relativa(1, 40 + margemLargo + botoesLargo + margemLargo),
+            Altura = Medida.Fixa(680),
+        });
         sp.labelPergunta = Texto(cartao, "labelPergunta", 24, 24, 432, 422, "", 34, Cores.Texto);
+        Dispor(sp.labelPergunta, Regra.Em(Ponto.TopoEsquerda, 24, 24) with { Largura = Medida.Relativa(1, 48), Altura = Medida.Relativa(1, 48) });
 
         var explicacao = cena.ExplicacaoAcerto;
         cj.btnVerdadeiro = Botao(t, "btnVerdadeiro", 30, 690, 230, 150, 16, Cores.Verde, () => explicacao.Responder(true));
         cj.btnFalso = Botao(t, "btnFalso", 280, 690, 230, 150, 17, Cores.Vermelho, () => explicacao.Responder(false));
-        Texto(t, "dicaVerdadeiro", 30, 846, 230, 30, "V  ←", 22, Cores.TextoClaro);
-        Texto(t, "dicaFalso", 280, 846, 230, 30, "F  →", 22, Cores.TextoClaro);
+        var dicaV = Texto(t, "dicaVerdadeiro", 30, 846, 230, 30, "V  ←", 22, Cores.TextoClaro);
+        var dicaF = Texto(t, "dicaFalso", 280, 846, 230, 30, "F  →", 22, Cores.TextoClaro);
+        Regra Direita(float y, float h) => Regra.Em(Ponto.TopoDireita, -margemLargo, y) with { Largura = Medida.Fixa(botoesLargo), Altura = Medida.Fixa(h) };
+        DisporLargo(cj.btnVerdadeiro, Direita(190, 280));
+        DisporLargo(dicaV, Direita(476, 30));
+        DisporLargo(cj.btnFalso, Direita(540, 280));
+        DisporLargo(dicaF, Direita(826, 30));
         vista.Atalho(Key.V, () => cj.btnVerdadeiro);
         vista.Atalho(Key.Left, () => cj.btnVerdadeiro);
         vista.Atalho(Key.F, () => cj.btnFalso);
@@ -292,7 +339,8 @@ internal sealed partial class Construtor
     private void Jogador()
     {
         var sj = cena.SelecionarJogador;
-        var t = jan.janelaJogador = Tela("janelaJogador");
+        // Laid out for both shapes: the three profiles one over the other in the tall one, side by side in the wide one.
+        var t = jan.janelaJogador = SobreTudo(Tela("janelaJogador"));
         Legenda(t, "jogadorTitulo", 20, 40, W - 40, 70, 91, 50, Cores.Titulo);
         Legenda(t, "jogadorDica", 40, 120, W - 80, 80, 166, 26, Cores.TextoClaro);
         sj.label = new Label[3];
@@ -310,6 +358,10 @@ internal sealed partial class Construtor
             var doc = Botao(t, "btnNome" + N(k), 410, y + 20, 90, 110, "", Cores.Verde,
                 () => sj.SetIdJogador(id), () => cena.Save.TrocouUsuario(), Ir(Janela.DIGITACAO));
             doc.Picture = "documento";
+            // Each profile 460 wide with its name button, 60 apart, the three centred.
+            var xLargo = -(3 * 460 + 2 * 60) / 2f + k * 520;
+            DisporLargo(cartao, new Regra { Ancora = Ponto.Topo, Origem = Ponto.TopoEsquerda, DeslocX = xLargo, DeslocY = 360 });
+            DisporLargo(doc, new Regra { Ancora = Ponto.Topo, Origem = Ponto.TopoEsquerda, DeslocX = xLargo + 370, DeslocY = 380 });
         }
 
         var conf = jan.janelaConfiguracao = Tela("janelaConfiguracao");

@@ -6,12 +6,35 @@ namespace Pimbaldo.View;
 /// <summary>The view of a scene: the element tree the host draws, rooted at the canvas.</summary>
 public sealed class Vista(Element raiz)
 {
+    /// <summary>The tall canvas, and the column of a screen laid out for it.</summary>
     public const float Largura = 540f;
     public const float Altura = 960f;
+
+    /// <summary>The wide canvas: 16:9 at the same height, so a text is as big in both shapes.</summary>
+    public const float LarguraDeitada = Altura * 16f / 9f;
+
+    /// <summary>The shape a window of this size shows: wide when it is wider than tall.</summary>
+    public static Formato FormatoPara(float largura, float altura) => largura > altura ? Formato.Largo : Formato.Alto;
+
+    public static (float Largura, float Altura) Canvas(Formato formato) =>
+        formato == Formato.Largo ? (LarguraDeitada, Altura) : (Largura, Altura);
 
     private readonly List<(Key Tecla, Func<Button?> Botao)> atalhos = [];
 
     public Element Raiz { get; } = raiz;
+
+    /// <summary>The layout rules of the view, resolved into its boxes for the canvas in use.</summary>
+    public Disposicao Disposicao { get; } = new();
+
+    public Formato Formato { get; private set; } = Formato.Alto;
+
+    /// <summary>Lays the view out for a canvas of the given shape; the game's state is not touched.</summary>
+    public void Ajustar(Formato formato)
+    {
+        Formato = formato;
+        var (w, h) = Canvas(formato);
+        Disposicao.Resolver(Raiz, formato, w, h);
+    }
 
     /// <summary>The particle effects of the view, whose clocks run while they play.</summary>
     public List<ParticleEffect> Particulas { get; } = [];

@@ -293,7 +293,7 @@ public sealed partial class Corrida
             < 400 => Contar("resposta certa", () => ResponderCerto()),
             < 520 => Contar("elemento qualquer", () => ClicarElemento(e => true)),
             < 600 => Contar("elemento à vista", () => ClicarElemento(e => e.ActiveInTree)),
-            < 640 => Contar("tela vazia", () => ClicarPonto(rnd.Next(-60, (int)Vista.Largura + 60), rnd.Next(-60, (int)Vista.Altura + 60), "ponto")),
+            < 640 => Contar("tela vazia", () => ClicarPonto(rnd.Next(-60, (int)Jogo.Cena.Vista.Raiz.Width + 60), rnd.Next(-60, (int)Jogo.Cena.Vista.Raiz.Height + 60), "ponto")),
             < 670 => Contar("arrasto", () => Arrastar()),
             < 790 => Contar("tecla", () => Teclas()),
             < 835 => Contar("texto", () => Digitar()),
@@ -305,6 +305,7 @@ public sealed partial class Corrida
             < 942 => Contar("troca de perfil", () => IniciarTroca()),
             < 949 => Contar("reconstrução", () => Reconstruir()),
             < 955 => Contar("reinício", () => Reiniciar()),
+            < 961 => Contar("formato da janela", () => TrocarFormato()),
             _ => Contar("serviço", () => Servico()),
         };
     }
@@ -335,7 +336,7 @@ public sealed partial class Corrida
         var lista = Alcancaveis();
         if (lista.Count == 0)
         {
-            return ClicarPonto(rnd.Next((int)Vista.Largura), rnd.Next((int)Vista.Altura), "nenhum botão alcançável; ponto");
+            return ClicarPonto(rnd.Next((int)Jogo.Cena.Vista.Raiz.Width), rnd.Next((int)Jogo.Cena.Vista.Raiz.Height), "nenhum botão alcançável; ponto");
         }
         var b = lista[rnd.Next(lista.Count)];
         var (x, y) = Centro(b);
@@ -454,6 +455,15 @@ public sealed partial class Corrida
     }
 
     /// <summary>The network goes away for up to two minutes, or comes back early.</summary>
+    /// <summary>The window turned wide or tall (resized, full screen) at any moment of play.</summary>
+    private string TrocarFormato()
+    {
+        var novo = Jogo.Formato == Formato.Alto ? Formato.Largo : Formato.Alto;
+        Jogo.MudarFormato(novo);
+        Quadro();
+        return "formato " + novo;
+    }
+
     private string TrocarRede()
     {
         rede.IsReachable = !rede.IsReachable;

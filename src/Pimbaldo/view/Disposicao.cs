@@ -1,0 +1,245 @@
+using Pimbaldo.Platform;
+
+namespace Pimbaldo.View;
+
+/// <summary>The shape of the canvas: taller than wide (a phone held upright) or wider than tall.</summary>
+public enum Formato { Alto, Largo }
+
+/// <summary>A point of a box as fractions of its width and height: (0, 0) the top-left corner, (1, 1) the bottom-right.</summary>
+public readonly record struct Ponto(float X, float Y)
+{
+    public static readonly Ponto TopoEsquerda = new(0, 0);
+    public static readonly Ponto Topo = new(0.5f, 0);
+    public static readonly Ponto TopoDireita = new(1, 0);
+    public static readonly Ponto Esquerda = new(0, 0.5f);
+    public static readonly Ponto Centro = new(0.5f, 0.5f);
+    public static readonly Ponto Direita = new(1, 0.5f);
+    public static readonly Ponto BaseEsquerda = new(0, 1);
+    public static readonly Ponto Base = new(0.5f, 1);
+    public static readonly Ponto BaseDireita = new(1, 1);
+}
+
+/// <summary>Space on the four sides of a box.</summary>
+public readonly record struct Bordas(float Esquerda, float Topo, float Direita, float Base)
+{
+    public static readonly Bordas Nenhuma = default;
+
+    public static Bordas Todas(float v) => new(v, v, v, v);
+
+    public float Horizontal => Esquerda + Direita;
+    public float Vertical => Topo + Base;
+}
+
+/// <summary>How a box gets its size on one axis.</summary>
+public readonly record struct Medida(Medida.Tipo Modo, float Valor, float Menos = 0)
+{
+    public enum Tipo { Manter, Fixa, Relativa, Auto }
+
+    /// <summary>The size the element already has (the default).</summary>
+    public static readonly Medida Manter = default;
+
+    /// <summary>The size of its children, with its padding.</summary>
+    public static readonly Medida Auto = new(Tipo.Auto, 0);
+
+    public static Medida Fixa(float v) => new(Tipo.Fixa, v);
+
+    /// <summary>A fraction of the parent's inner size on the same axis, less a fixed amount.</summary>
+    public static Medida Relativa(float fracao, float menos = 0) => new(Tipo.Relativa, fracao, menos);
+}
+
+public enum Direcao { Linha, Coluna }
+
+/// <summary>
+/// Children placed one after the other in <see cref="Direcao"/>, <see cref="Espaco"/> apart,
+/// starting a new line when the next does not fit and <see cref="Quebra"/> is set. The run is
+/// aligned along its direction by <see cref="Alinhar"/> (0 start, 0.5 centre, 1 end) and each
+/// child across it by <see cref="AlinharCruzado"/>: across the whole box when there is one line,
+/// within its line when they wrap.
+/// </summary>
+public sealed record Fluxo(Direcao Direcao, float Espaco = 0, bool Quebra = false, float Alinhar = 0, float AlinharCruzado = 0,
+    float EspacoEntreLinhas = -1);
+
+/// <summary>
+/// Where a box sits and how big it is, for one shape of canvas: its size on each axis, the point
+/// of the parent (<see cref="Ancora"/>) and the point of its own (<see cref="Origem"/>, the same
+/// as the anchor unless given) made to coincide, moved by an offset; margin outside, padding
+/// inside, and how its children flow. A child of a flow is placed by the flow, not its anchor.
+/// </summary>
+public sealed record Regra
+{
+    public Medida Largura { get; init; }
+    public Medida Altura { get; init; }
+    public Ponto Ancora { get; init; } = Ponto.TopoEsquerda;
+    public Ponto? Origem { get; init; }
+    public float DeslocX { get; init; }
+    public float DeslocY { get; init; }
+    public Bordas Margem { get; init; }
+    public Bordas Preenchimento { get; init; }
+    public Fluxo? Fluxo { get; init; }
+
+    /// <summary>The whole of the parent's inner box.</summary>
+    public static Regra Cheia => new() { Largura = Medida.Relativa(1), Altura = Medida.Relativa(1) };
+
+    /// <summary>At a point of the parent, by the same point of its own, moved by (dx, dy).</summary>
+    public static Regra Em(Ponto ancora, float dx = 0, float dy = 0) => new() { Ancora = ancora, DeslocX = dx, DeslocY = dy };
+}
+
+/// <summary>
+/// The layout rules of a view, element by element and shape by shape, and the resolver that
+/// turns them into the plain boxes (position relative to the parent, width, height) that the
+/// drawing, the hit testing and their caches read. An element without a rule for the shape keeps
+/// the box it has; its children with rules are resolved inside it all the same.
+/// </summary>
+public sealed class Disposicao
+{
+    private readonly Dictionary<Element, Regra> alto = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Element, Regra> largo = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Gives <paramref name="e"/> one rule for both shapes.</summary>
+    public void Dispor(Element e, Regra regra) => Dispor(e, regra, regra);
+
+    public void Dispor(Element e, Regra? regraAlto, Regra? regraLargo)
+    {
+        Guardar(alto, e, regraAlto);
+        Guardar(largo, e, regraLargo);
+    }
+
+    private static void Guardar(Dictionary<Element, Regra> tabela, Element e, Regra? regra)
+    {
+        if (regra is null)
+        {
+            tabela.Remove(e);
+        }
+        else
+        {
+            tabela[e] = regra;
+        }
+    }
+
+    public bool TemRegra(Element e) => alto.ContainsKey(e) || largo.ContainsKey(e);
+
+    public Regra? RegraDe(Element e, Formato formato) => (formato == Formato.Alto ? alto : largo).GetValueOrDefault(e);
+
+    /// <summary>Lays the tree out for a canvas of the given size: the root takes the whole canvas.</summary>
+    public void Resolver(Element raiz, Formato formato, float largura, float altura)
+    {
+        var regras = formato == Formato.Alto ? alto : largo;
+        raiz.X = 0;
+        raiz.Y = 0;
+        raiz.Width = largura;
+        raiz.Height = altura;
+        Filhos(raiz, regras);
+    }
+
+    /// <summary>Sizes every child of <paramref name="pai"/> (and its subtree), then places them.</summary>
+    private static void Filhos(Element pai, Dictionary<Element, Regra> regras)
+    {
+        var proprio = regras.GetValueOrDefault(pai);
+        var dentro = proprio?.Preenchimento ?? Bordas.Nenhuma;
+        float iw = Math.Max(0, pai.Width - dentro.Horizontal), ih = Math.Max(0, pai.Height - dentro.Vertical);
+        foreach (var c in pai.Children)
+        {
+            if (regras.TryGetValue(c, out var r))
+            {
+                c.Width = Tamanho(r.Largura, c.Width, iw - r.Margem.Horizontal);
+                c.Height = Tamanho(r.Altura, c.Height, ih - r.Margem.Vertical);
+            }
+            Filhos(c, regras);
+            if (r is not null && (r.Largura.Modo == Medida.Tipo.Auto || r.Altura.Modo == Medida.Tipo.Auto))
+            {
+                var (w, h) = Conteudo(c, regras);
+                if (r.Largura.Modo == Medida.Tipo.Auto)
+                {
+                    c.Width = w + r.Preenchimento.Horizontal;
+                }
+                if (r.Altura.Modo == Medida.Tipo.Auto)
+                {
+                    c.Height = h + r.Preenchimento.Vertical;
+                }
+            }
+        }
+        if (proprio?.Fluxo is { } fluxo)
+        {
+            Fluir(pai, fluxo, dentro, iw, ih, regras);
+        }
+        foreach (var c in pai.Children)
+        {
+            if (proprio?.Fluxo is null && regras.TryGetValue(c, out var r))
+            {
+                var o = r.Origem ?? r.Ancora;
+                float fw = iw - r.Margem.Horizontal, fh = ih - r.Margem.Vertical;
+                c.X = dentro.Esquerda + r.Margem.Esquerda + r.Ancora.X * fw - o.X * c.Width + r.DeslocX;
+                c.Y = dentro.Topo + r.Margem.Topo + r.Ancora.Y * fh - o.Y * c.Height + r.DeslocY;
+            }
+        }
+    }
+
+    private static float Tamanho(Medida m, float atual, float interno) => m.Modo switch
+    {
+        Medida.Tipo.Fixa => m.Valor,
+        Medida.Tipo.Relativa => Math.Max(0, m.Valor * interno - m.Menos),
+        _ => atual,
+    };
+
+    /// <summary>The extent of a box's children (with their margins), measured from its inner top-left.</summary>
+    private static (float W, float H) Conteudo(Element e, Dictionary<Element, Regra> regras)
+    {
+        var dentro = regras.GetValueOrDefault(e)?.Preenchimento ?? Bordas.Nenhuma;
+        float w = 0, h = 0;
+        foreach (var c in e.Children)
+        {
+            var m = regras.GetValueOrDefault(c)?.Margem ?? Bordas.Nenhuma;
+            w = Math.Max(w, c.X - dentro.Esquerda + c.Width + m.Direita);
+            h = Math.Max(h, c.Y - dentro.Topo + c.Height + m.Base);
+        }
+        return (w, h);
+    }
+
+    private static void Fluir(Element pai, Fluxo f, Bordas dentro, float iw, float ih, Dictionary<Element, Regra> regras)
+    {
+        var linha = f.Direcao == Direcao.Linha;
+        var limite = linha ? iw : ih;
+        var entreLinhas = f.EspacoEntreLinhas >= 0 ? f.EspacoEntreLinhas : f.Espaco;
+        // Lines of children: each child with its length along the flow and across it, margins included.
+        var linhas = new List<List<(Element E, Bordas M, float Ao, float Atraves)>> { new() };
+        var comprimento = 0f;
+        foreach (var c in pai.Children)
+        {
+            var m = regras.GetValueOrDefault(c)?.Margem ?? Bordas.Nenhuma;
+            var ao = linha ? c.Width + m.Horizontal : c.Height + m.Vertical;
+            var atraves = linha ? c.Height + m.Vertical : c.Width + m.Horizontal;
+            var atual = linhas[^1];
+            if (f.Quebra && atual.Count > 0 && comprimento + f.Espaco + ao > limite + 0.01f)
+            {
+                linhas.Add(atual = []);
+                comprimento = 0;
+            }
+            comprimento += (atual.Count > 0 ? f.Espaco : 0) + ao;
+            atual.Add((c, m, ao, atraves));
+        }
+        var cruzado = 0f;
+        foreach (var l in linhas)
+        {
+            var total = l.Sum(i => i.Ao) + f.Espaco * Math.Max(0, l.Count - 1);
+            // A single line is aligned across the whole inner box, wrapped lines within their own thickness.
+            var grossura = !f.Quebra ? (linha ? ih : iw) : l.Count == 0 ? 0 : l.Max(i => i.Atraves);
+            var pos = (limite - total) * f.Alinhar;
+            foreach (var (c, m, ao, atraves) in l)
+            {
+                var desvio = (grossura - atraves) * f.AlinharCruzado;
+                if (linha)
+                {
+                    c.X = dentro.Esquerda + pos + m.Esquerda;
+                    c.Y = dentro.Topo + cruzado + desvio + m.Topo;
+                }
+                else
+                {
+                    c.X = dentro.Esquerda + cruzado + desvio + m.Esquerda;
+                    c.Y = dentro.Topo + pos + m.Topo;
+                }
+                pos += ao + f.Espaco;
+            }
+            cruzado += grossura + entreLinhas;
+        }
+    }
+}
