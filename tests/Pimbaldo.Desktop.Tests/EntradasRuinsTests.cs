@@ -318,19 +318,7 @@ public class EntradasRuinsTests
         File.WriteAllLines(roteiro, ["20 clicar btnJogador1", "40 captura " + captura, "50 sair"]);
         // The data folder on a small disk of the test's own, filled up before the game starts.
         var psi = Executavel.Preparar("--dados", dados, "--roteiro", roteiro);
-        var comando = new ProcessStartInfo("unshare") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-rm", "sh", "-c", "mount -t tmpfs -o size=512k tmpfs \"$0\" && { cat /dev/zero > \"$0/enche\" 2>/dev/null; exec \"$@\"; }", dados, "dotnet" })
-        {
-            comando.ArgumentList.Add(a);
-        }
-        foreach (var a in psi.ArgumentList)
-        {
-            comando.ArgumentList.Add(a);
-        }
-        foreach (var (k, v) in psi.Environment)
-        {
-            comando.Environment[k] = v;
-        }
+        var comando = Executavel.NumaMontagem("mount -t tmpfs -o size=512k tmpfs \"$0\" && { cat /dev/zero > \"$0/enche\" 2>/dev/null; true; }", dados, psi);
         var (codigo, _, erros) = Executavel.Rodar(comando);
         Assert.True(codigo == 0, $"código {codigo}: {erros}");
         Assert.Single(erros.Split('\n'), l => l.Contains("O disco está cheio"));

@@ -53,6 +53,29 @@ public static class Executavel
     }
 
     /// <summary>
+    /// The game of <paramref name="jogo"/> run inside a mount namespace of the test's own:
+    /// <paramref name="montar"/> is a shell line run there first, with the folder
+    /// <paramref name="pasta"/> as <c>$0</c>, before the game takes its place.
+    /// </summary>
+    public static ProcessStartInfo NumaMontagem(string montar, string pasta, ProcessStartInfo jogo)
+    {
+        var comando = new ProcessStartInfo("unshare") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-rm", "sh", "-c", montar + " && exec \"$@\"", pasta, "dotnet" })
+        {
+            comando.ArgumentList.Add(a);
+        }
+        foreach (var a in jogo.ArgumentList)
+        {
+            comando.ArgumentList.Add(a);
+        }
+        foreach (var (k, v) in jogo.Environment)
+        {
+            comando.Environment[k] = v;
+        }
+        return comando;
+    }
+
+    /// <summary>
     /// The game with these arguments. Its window settings go to the data folder's "config"
     /// (the player's own ~/.config is never touched), or nowhere useful without --dados.
     /// </summary>

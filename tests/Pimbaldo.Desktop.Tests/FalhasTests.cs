@@ -136,19 +136,7 @@ public class FalhasTests
         ]);
         // A read-only view of the data folder, in a mount namespace of the test's own.
         var psi = Executavel.Preparar("--dados", dados, "--banco", banco, "--semente", "5", "--roteiro", roteiro);
-        var comando = new ProcessStartInfo("unshare") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-rm", "sh", "-c", "mount --bind \"$0\" \"$0\" && mount -o remount,bind,ro \"$0\" && exec \"$@\"", dados, "dotnet" })
-        {
-            comando.ArgumentList.Add(a);
-        }
-        foreach (var a in psi.ArgumentList)
-        {
-            comando.ArgumentList.Add(a);
-        }
-        foreach (var (k, v) in psi.Environment)
-        {
-            comando.Environment[k] = v;
-        }
+        var comando = Executavel.NumaMontagem("mount --bind \"$0\" \"$0\" && mount -o remount,bind,ro \"$0\"", dados, psi);
         var (codigo, _, erros) = Executavel.Rodar(comando);
         Assert.True(codigo == 0, $"código {codigo}: {erros}");
         Assert.Single(erros.Split('\n'), l => l.Contains("só na memória"));
