@@ -21,18 +21,23 @@ public class PartidaJanelaTests
         return "{\"totalPerguntasLiberadas\":[" + liberadas + "],\"capitulos\":[" + string.Join(',', caps) + "]}";
     }
 
+    /// <summary>A taught profile with three diamonds for a duel, and the bank of two true statements; returns the bank's path.</summary>
+    private static string ParaUmDuelo(string pasta)
+    {
+        Executavel.PrimeirosPassosVistos(pasta);
+        var banco = Path.Combine(pasta, "banco.json");
+        File.WriteAllText(banco, DuasVerdadeiras());
+        using var store = new SqliteSettingsStore(Path.Combine(pasta, "progresso.db"));
+        store.SetInt("diamantes0", 3);
+        return banco;
+    }
+
     [Fact]
     public void A_duel_shows_the_players_bar_while_it_runs_and_the_board_at_its_end()
     {
         Executavel.ExigirTela();
         using var pasta = Executavel.PastaTemporaria();
-        Executavel.PrimeirosPassosVistos(pasta);
-        var banco = Path.Combine(pasta, "banco.json");
-        File.WriteAllText(banco, DuasVerdadeiras());
-        using (var store = new SqliteSettingsStore(Path.Combine(pasta, "progresso.db")))
-        {
-            store.SetInt("diamantes0", 3);
-        }
+        var banco = ParaUmDuelo(pasta);
         string F(string nome) => Path.Combine(pasta, nome + ".png");
         // The connecting texts take 20 to 27 s and the match starts by frame 1682 at the latest,
         // its hand release over by 1730; two opponents at 6 to 9 s a question end by frame 2860.
@@ -94,13 +99,7 @@ public class PartidaJanelaTests
     {
         Executavel.ExigirTela();
         using var pasta = Executavel.PastaTemporaria();
-        Executavel.PrimeirosPassosVistos(pasta);
-        var banco = Path.Combine(pasta, "banco.json");
-        File.WriteAllText(banco, DuasVerdadeiras());
-        using (var store = new SqliteSettingsStore(Path.Combine(pasta, "progresso.db")))
-        {
-            store.SetInt("diamantes0", 3);
-        }
+        var banco = ParaUmDuelo(pasta);
         var roteiro = Path.Combine(pasta, "roteiro.txt");
         File.WriteAllLines(roteiro,
         [
