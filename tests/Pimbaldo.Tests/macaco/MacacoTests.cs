@@ -72,6 +72,7 @@ public class MacacoTests(ITestOutputHelper saida)
     private static Jogada Jogar(int semente, double minutos)
     {
         var corrida = new Corrida(semente, BancoDoJogo());
+        var rastro = Rastro(corrida);
         var relogio = Stopwatch.StartNew();
         try
         {
@@ -80,8 +81,38 @@ public class MacacoTests(ITestOutputHelper saida)
         }
         catch (FalhaDoMacaco e)
         {
+            rastro?.WriteLine(e.Message);
             return new Jogada(corrida, relogio.Elapsed, e);
         }
+        finally
+        {
+            if (rastro is not null)
+            {
+                // The store the run leaves behind closes its trace.
+                foreach (var (chave, valor) in corrida.Store.Values.OrderBy(v => v.Key, StringComparer.Ordinal))
+                {
+                    rastro.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{chave} = {valor}"));
+                }
+                rastro.Dispose();
+            }
+        }
+    }
+
+    /// <summary>
+    /// With RETRATOS_PASTA set (tools/retratos.sh), every step of the run and the store it leaves
+    /// go to macaco-SEED.txt in that folder, so two builds of the game can be compared step by step.
+    /// </summary>
+    private static StreamWriter? Rastro(Corrida corrida)
+    {
+        var pasta = Environment.GetEnvironmentVariable("RETRATOS_PASTA");
+        if (string.IsNullOrEmpty(pasta))
+        {
+            return null;
+        }
+        Directory.CreateDirectory(pasta);
+        var rastro = new StreamWriter(Path.Combine(pasta, string.Create(CultureInfo.InvariantCulture, $"macaco-{corrida.Semente}.txt")));
+        corrida.AoPassar = rastro.WriteLine;
+        return rastro;
     }
 
     private static Jogada JogadaPadrao(int semente) =>
