@@ -69,22 +69,7 @@ public static class Rodada
         return jogo.Estado.janela;
     }
 
-    private static void Avancar(Jogo jogo, float segundos)
-    {
-        var fim = jogo.Relogio.Time + segundos - 1e-6;
-        while (jogo.Relogio.Time < fim)
-        {
-            jogo.QuadroCompleto(1f / 60f);
-        }
-    }
+    private static void Avancar(Jogo jogo, float segundos) => new Condutor(jogo).Avancar(segundos);
 
-    private static void Clicar(Jogo jogo, string nome)
-    {
-        var e = jogo.Cena.Vista.Raiz.Find(nome) ?? throw new InvalidOperationException(nome);
-        var (x, y) = e.WorldPosition;
-        jogo.Entrada.MovePointer(x + e.Width / 2, y + e.Height / 2);
-        jogo.Entrada.PointerDown();
-        jogo.Entrada.PointerUp();
-        jogo.QuadroCompleto(1f / 60f);
-    }
+    private static void Clicar(Jogo jogo, string nome) => new Condutor(jogo).Clicar(nome);
 }

@@ -111,10 +111,10 @@ public sealed class Roteiro
                     // A rebuilt view has the same names; an element may still be gone by then.
                     var alvo = jogo.Cena.Vista.Raiz.Find(arg)
                         ?? throw new RoteiroException($"{caminho}, linha {linha}: não há elemento \"{arg}\" na tela do jogo");
-                    var (x, y) = alvo.WorldPosition;
-                    entrada.MovePointer(x + alvo.Width / 2, y + alvo.Height / 2);
-                    entrada.PointerDown();
-                    Depois(quadro + 1, entrada.PointerUp);
+                    // Pressed in this frame, let go in the next, as a hand on a mouse would.
+                    var condutor = new Condutor(jogo);
+                    condutor.Pressionar(alvo);
+                    Depois(quadro + 1, condutor.Soltar);
                     break;
                 case "tecla":
                     var tecla = Enum.Parse<Key>(arg, ignoreCase: true);

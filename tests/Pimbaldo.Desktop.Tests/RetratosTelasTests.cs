@@ -19,15 +19,7 @@ public class RetratosTelasTests
     private static readonly BancoPerguntas Banco =
         LeitorBanco.LerArquivo(Path.Combine(AppContext.BaseDirectory, "data", "perguntas.json"));
 
-    private static void Clicar(Jogo jogo, string nome)
-    {
-        var e = jogo.Cena.Vista.Buscar<Element>(nome);
-        var (x, y) = e.WorldPosition;
-        jogo.Entrada.MovePointer(x + e.Width / 2, y + e.Height / 2);
-        jogo.Entrada.PointerDown();
-        jogo.Entrada.PointerUp();
-        jogo.QuadroCompleto(Passo);
-    }
+    private static void Clicar(Jogo jogo, string nome) => new Condutor(jogo).Clicar(nome);
 
     private static bool Fundo(Element e) => e.Name.StartsWith("fundo", StringComparison.Ordinal) || e.Name == "btnMudo";
 
