@@ -263,7 +263,8 @@ public sealed class InputRouter(Element root, InputState input)
         {
             return;
         }
-        Focar(Padrao() ?? Focaveis().FirstOrDefault());
+        var focaveis = Focaveis();
+        Focar(Padrao() ?? (focaveis.Count > 0 ? focaveis[0] : null));
     }
 
     /// <summary>The button Enter would press with no focus, when it can take the focus.</summary>

@@ -8,7 +8,8 @@ namespace Pimbaldo.Screens;
 /// <summary>Groups of elements that appear one after another.</summary>
 public sealed class AtivarObjetos(Jogo jogo) : Component
 {
-    public sealed class EstruturaObjetos
+    /// <summary>One group: its elements, shown one after another at its pace.</summary>
+    public sealed class Grupo
     {
         public float velConstrucao;
         public List<Element> objeto = [];
@@ -16,7 +17,7 @@ public sealed class AtivarObjetos(Jogo jogo) : Component
         public Routine? corotina;
     }
 
-    public List<EstruturaObjetos> estruturaObjetos = [];
+    public List<Grupo> estruturaObjetos = [];
 
     public void AtivaObjetos(int id)
     {
@@ -24,7 +25,7 @@ public sealed class AtivarObjetos(Jogo jogo) : Component
         grupo.corotina = jogo.Agenda.Start(Construir(grupo), nameof(AtivaObjetos));
     }
 
-    private static IEnumerable<Wait?> Construir(EstruturaObjetos grupo)
+    private static IEnumerable<Wait?> Construir(Grupo grupo)
     {
         while (grupo.indice < grupo.objeto.Count)
         {
