@@ -13,8 +13,6 @@ internal sealed partial class Construtor
 
     private readonly MultiplosJogadores mj = cena.MultiplosJogadores;
 
-    private bool EmPartida => jogo.Estado.Jogo.modo != MODO.LIVRE;
-
     /// <summary>The active profile's name, or the name every other screen gives it when it was never named.</summary>
     private string NomeDoJogador() => new ContextoTexto(jogo).NomeJogador;
 
@@ -155,8 +153,7 @@ internal sealed partial class Construtor
         var giro = Figura(t, "giroConexao", 210, 260, 120, 120, "estrela");
         cena.Adicionar(new Rotacionar(jogo, giro) { vel = -120f });
         mj.labelConexoes = Texto(t, "labelConexoes", 30, 430, W - 60, 120, "", 32, Cores.TextoClaro);
-        var cancelar = Botao(t, "btnCancelarConexao", 140, H - 120, 260, 76, 147, Cores.Cinza,
-            mj.PararCorrotinaConexoesTextos, Ir(Janela.VERSUS));
+        var cancelar = Botao(t, "btnCancelarConexao", 140, H - 120, 260, 76, 147, Cores.Cinza, mj.CancelarConexao);
         t.BackButton = cancelar;
     }
 
@@ -173,7 +170,8 @@ internal sealed partial class Construtor
     {
         BarraJogadores();
         QuadroResultado();
-        SaidasDaPartida();
+        // A round lost on time in a match cannot be played again as a match.
+        cena.Adicionar(new MostrarQuando(vista.Buscar<Button>("btnPerdeuDeNovo"), () => !mj.EmPartida));
     }
 
     private void BarraJogadores()
@@ -289,67 +287,8 @@ internal sealed partial class Construtor
         cena.Adicionar(new MostrarQuando(medalhas, () => jogo.Estado.Jogo.modo == MODO.X3));
 
         var deNovo = Botao(q, "btnQuadroDeNovo", 20, 660, 225, 90, 49, Cores.Verde,
-            FecharPartida, Ir(Janela.MENU_PRINCIPAL), Ir(Janela.ONLINE_ESCOLHA), Ir(Janela.VERSUS));
-        var menu = fim.BackButton = Botao(q, "btnQuadroMenu", 255, 660, 225, 90, 50, Cores.Azul, FecharPartida, Ir(Janela.MENU_PRINCIPAL));
+            mj.FecharPartida, Ir(Janela.MENU_PRINCIPAL), Ir(Janela.ONLINE_ESCOLHA), Ir(Janela.VERSUS));
+        var menu = fim.BackButton = Botao(q, "btnQuadroMenu", 255, 660, 225, 90, 50, Cores.Azul, mj.FecharPartida, Ir(Janela.MENU_PRINCIPAL));
         deNovo.FontSize = menu.FontSize = 24;
     }
-
-    /// <summary>Takes the match's windows off the screen.</summary>
-    private void FecharPartida()
-    {
-        jan.janelaAnimadaMultijogadores.SetActive(false);
-        jan.janelaHudJogadores.SetActive(false);
-    }
-
-    /// <summary>
-    /// Leaving a match for the chapter menu abandons it: the chapters there are single-player
-    /// rounds, and the opponents left behind stop for good.
-    /// </summary>
-    private void AbandonarPartida()
-    {
-        if (!EmPartida)
-        {
-            return;
-        }
-        FecharPartida();
-        mj.restamJogadores = false;
-        cj.IrModo((int)MODO.LIVRE);
-        // The online match was broken off by the player.
-        cena.FirebaseInit.BtnEvento(50);
-    }
-
-    /// <summary>
-    /// How the question controls behave in a match: after the last answer the question screen is
-    /// asked for again, which waits for the opponents or ends the match; the screens that leave a
-    /// round leave the match.
-    /// </summary>
-    private void SaidasDaPartida()
-    {
-        // A last answer that was right stays on the question; one that was wrong shows its
-        // explanation first, and its continue button comes back to the question.
-        void CertaNaUltima()
-        {
-            if (EmPartida && jogo.Estado.perguntasRestantes <= 0 && jogo.Estado.janela == (int)Janela.PERGUNTA)
-            {
-                jan.IrJanela((int)Janela.PERGUNTA);
-            }
-        }
-        cj.btnVerdadeiro.OnClick(CertaNaUltima);
-        cj.btnFalso.OnClick(CertaNaUltima);
-        vista.Buscar<Button>("btnContinuarErrada").OnClick(() =>
-        {
-            if (EmPartida && jogo.Estado.perguntasRestantes <= 0)
-            {
-                jan.janelaRespostaErrada.SetActive(false);
-                jan.janelaPergunta.SetActive(true);
-                jan.IrJanela((int)Janela.PERGUNTA);
-            }
-        });
-
-        vista.Buscar<Button>("btnSairPausa").OnClick(AbandonarPartida);
-        vista.Buscar<Button>("btnPerdeuCapitulos").OnClick(AbandonarPartida);
-        // A round lost on time in a match cannot be played again as a match.
-        cena.Adicionar(new MostrarQuando(vista.Buscar<Button>("btnPerdeuDeNovo"), () => !EmPartida));
-    }
 }
-
