@@ -83,6 +83,29 @@ public sealed class MultiplosJogadores(Jogo jogo) : Component
 
     // ---------------------------------------------------------------- in and out of a match
 
+    /// <summary>A mode of the mode choice: a duel or a medal match, on to the player count.</summary>
+    public void EscolherModo(MODO modo)
+    {
+        jogo.Cena.ConstrutorJogo.IrModo((int)modo);
+        jogo.Cena.Janelas.IrJanela((int)Janela.VERSUS);
+        SetQuantJogadoresModoVersus();
+    }
+
+    /// <summary>
+    /// The player count's play button: the connecting screen. A medal match starts its
+    /// connecting texts from here: the screen switch shows the connecting window in that mode
+    /// without starting them, and a duel starts them itself.
+    /// </summary>
+    public void ComecarPartida()
+    {
+        var jan = jogo.Cena.Janelas;
+        jan.IrJanela((int)Janela.CRIANDO_CONEXAO);
+        if (E.modo == MODO.X3 && jan.janelaCriandoConexao.Active)
+        {
+            CorrotinaConexoesTextos();
+        }
+    }
+
     /// <summary>Whether a match is being played: a duel or a medal match, not a chapter round.</summary>
     public bool EmPartida => E.modo != MODO.LIVRE;
 

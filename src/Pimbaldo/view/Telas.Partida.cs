@@ -40,8 +40,7 @@ internal sealed partial class Construtor
         Legenda(t, "onlineModo", 20, 130, W - 40, 50, 16, 30, Cores.TextoClaro, ASSUNTO.ONLINE);
         Saldo(t, 180);
 
-        var duelo = Botao(t, "btnModoDuelo", 70, 270, 400, 130, 167, Cores.Laranja,
-            () => cj.IrModo((int)MODO.DUELO), Ir(Janela.VERSUS), mj.SetQuantJogadoresModoVersus);
+        var duelo = Botao(t, "btnModoDuelo", 70, 270, 400, 130, 167, Cores.Laranja, () => mj.EscolherModo(MODO.DUELO));
         duelo.FontSize = 40;
         // What a duel costs and pays, in diamonds.
         Texto(t, "dueloCusto", 110, 410, 70, 44, "-1", 30, Cores.TextoClaro, TextAlign.Right);
@@ -49,8 +48,7 @@ internal sealed partial class Construtor
         Texto(t, "dueloPremio", 290, 410, 70, 44, "+2", 30, Cores.Titulo, TextAlign.Right);
         Figura(t, "dueloPremioDiamante", 364, 410, 44, 44, "diamante");
 
-        var x3 = Botao(t, "btnModoX3", 70, 500, 400, 130, 66, Cores.Azul,
-            () => cj.IrModo((int)MODO.X3), Ir(Janela.VERSUS), mj.SetQuantJogadoresModoVersus);
+        var x3 = Botao(t, "btnModoX3", 70, 500, 400, 130, 66, Cores.Azul, () => mj.EscolherModo(MODO.X3));
         x3.FontSize = 40;
         string[] medalhas = ["medalha-ouro", "medalha-prata", "medalha-bronze"];
         for (var i = 0; i < medalhas.Length; i++)
@@ -127,21 +125,9 @@ internal sealed partial class Construtor
             cena.Adicionar(new MostrarQuando(ficha, () => indice <= mj.quantMembrosEquipes));
         }
 
-        var jogar = Botao(t, "btnJogarVersus", 90, 650, 360, 110, 0, Cores.Verde, Ir(Janela.CRIANDO_CONEXAO), IniciarPartidaX3);
+        var jogar = Botao(t, "btnJogarVersus", 90, 650, 360, 110, 0, Cores.Verde, mj.ComecarPartida);
         vista.Atalho(Key.Enter, () => jogar.ActiveInTree ? jogar : null);
         Voltar(t, Ir(Janela.ONLINE_ESCOLHA));
-    }
-
-    /// <summary>
-    /// A medal match starts its connecting texts from the button: the screen switch shows the
-    /// connecting window in that mode without starting them, and a duel starts them itself.
-    /// </summary>
-    private void IniciarPartidaX3()
-    {
-        if (jogo.Estado.Jogo.modo == MODO.X3 && jan.janelaCriandoConexao.Active)
-        {
-            mj.CorrotinaConexoesTextos();
-        }
     }
 
     private void CriandoConexao()
