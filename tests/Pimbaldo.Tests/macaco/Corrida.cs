@@ -73,9 +73,6 @@ public sealed partial class Corrida
     public SortedSet<string> BotoesAVista { get; } = new(StringComparer.Ordinal);
     public SortedDictionary<string, int> Acoes { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>Hears the line of every step taken, as the fault report lists the last ones.</summary>
-    public Action<string>? AoPassar { get; set; }
-
     /// <summary>Plays until <paramref name="segundos"/> of game time have passed; throws <see cref="FalhaDoMacaco"/> on a fault.</summary>
     public void Jogar(double segundos)
     {
@@ -125,7 +122,7 @@ public sealed partial class Corrida
         }
         var linha = string.Create(CultureInfo.InvariantCulture, $"passo {Passos} t={Segundos:0.000}s [{antes} → {depois}] {acao}");
         Lembrar(linha);
-        AoPassar?.Invoke(linha);
+        Rastrear(linha);
         var relogio = Stopwatch.StartNew();
         var violacoes = Invariantes.Verificar(Jogo, Store, Jogo.Relogio.Time < inicioCena + 0.15);
         TempoVerificando += relogio.Elapsed;

@@ -72,7 +72,11 @@ public class MacacoTests(ITestOutputHelper saida)
     private static Jogada Jogar(int semente, double minutos)
     {
         var corrida = new Corrida(semente, BancoDoJogo());
-        var rastro = Rastro(corrida);
+        var pasta = Environment.GetEnvironmentVariable("MACACO_RASTRO");
+        if (!string.IsNullOrWhiteSpace(pasta))
+        {
+            corrida.ManterRastro();
+        }
         var relogio = Stopwatch.StartNew();
         try
         {
@@ -81,38 +85,29 @@ public class MacacoTests(ITestOutputHelper saida)
         }
         catch (FalhaDoMacaco e)
         {
-            rastro?.WriteLine(e.Message);
             return new Jogada(corrida, relogio.Elapsed, e);
         }
         finally
         {
-            if (rastro is not null)
+            if (!string.IsNullOrWhiteSpace(pasta))
             {
-                // The store the run leaves behind closes its trace.
-                foreach (var (chave, valor) in corrida.Store.Values.OrderBy(v => v.Key, StringComparer.Ordinal))
-                {
-                    rastro.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{chave} = {valor}"));
-                }
-                rastro.Dispose();
+                GuardarRastro(pasta, corrida, minutos);
             }
         }
     }
 
-    /// <summary>
-    /// With RETRATOS_PASTA set (tools/retratos.sh), every step of the run and the store it leaves
-    /// go to macaco-SEED.txt in that folder, so two builds of the game can be compared step by step.
-    /// </summary>
-    private static StreamWriter? Rastro(Corrida corrida)
+    /// <summary>Writes the run's whole trace and its final store, one file per seed and length.</summary>
+    private static void GuardarRastro(string pasta, Corrida c, double minutos)
     {
-        var pasta = Environment.GetEnvironmentVariable("RETRATOS_PASTA");
-        if (string.IsNullOrEmpty(pasta))
-        {
-            return null;
-        }
+        var ci = CultureInfo.InvariantCulture;
         Directory.CreateDirectory(pasta);
-        var rastro = new StreamWriter(Path.Combine(pasta, string.Create(CultureInfo.InvariantCulture, $"macaco-{corrida.Semente}.txt")));
-        corrida.AoPassar = rastro.WriteLine;
-        return rastro;
+        var texto = new System.Text.StringBuilder(c.Rastro);
+        texto.Append("guardado no fim:\n");
+        foreach (var (k, v) in c.Store.Values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        {
+            texto.Append("  ").Append(k).Append('=').Append(Convert.ToString(v, ci)).Append('\n');
+        }
+        File.WriteAllText(Path.Combine(pasta, string.Create(ci, $"semente-{c.Semente}-{minutos:0.###}min.txt")), texto.ToString());
     }
 
     private static Jogada JogadaPadrao(int semente) =>
