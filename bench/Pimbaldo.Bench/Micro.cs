@@ -20,7 +20,7 @@ public class Micro
     public void Preparar()
     {
         banco = LeitorBanco.LerArquivo(Path.Combine(AppContext.BaseDirectory, "data", "perguntas.json"));
-        parado = new Jogo(new Servicos { Store = new MemorySettingsStore(), Random = new SeededRandom(1) }, banco);
+        parado = new Jogo(new Ambiente { Store = new MemorySettingsStore(), Random = new SeededRandom(1) }, banco);
         parado.Iniciar();
         pasta = Path.Combine(Path.GetTempPath(), "pimbaldo-micro-" + Guid.NewGuid().ToString("N"));
         store = new SqliteSettingsStore(Path.Combine(pasta, "p.db"));
@@ -51,7 +51,7 @@ public static class Rodada
 {
     public static int Jogar(BancoPerguntas banco, int semente, ISettingsStore? store = null)
     {
-        var jogo = new Jogo(new Servicos { Store = store ?? new MemorySettingsStore(), Random = new SeededRandom(semente) }, banco);
+        var jogo = new Jogo(new Ambiente { Store = store ?? new MemorySettingsStore(), Random = new SeededRandom(semente) }, banco);
         jogo.Iniciar();
         Avancar(jogo, 0.2f);
         Clicar(jogo, "btnJogador0");

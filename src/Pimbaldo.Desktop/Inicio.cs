@@ -98,7 +98,7 @@ public static class Inicio
         Jogo jogo;
         try
         {
-            jogo = new Jogo(new Servicos
+            jogo = new Jogo(new Ambiente
             {
                 Store = store,
                 Random = new SeededRandom(opcoes.Semente ?? Environment.TickCount),

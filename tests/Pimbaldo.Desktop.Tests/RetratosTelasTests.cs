@@ -26,7 +26,7 @@ public class RetratosTelasTests
     /// <summary>A new game on its main menu with profile 0, past the first steps, with only the backgrounds shown.</summary>
     private static Jogo SoFundos()
     {
-        var jogo = new Jogo(new Servicos { Store = new MemorySettingsStore() }, Banco);
+        var jogo = new Jogo(new Ambiente { Store = new MemorySettingsStore() }, Banco);
         jogo.Iniciar();
         for (var i = 0; i < 12; i++)
         {
@@ -52,7 +52,7 @@ public class RetratosTelasTests
         {
             yield return ("janela-" + janela, j => j.Cena.Janelas.IrJanela((int)janela), null);
         }
-        var comVolta = new Jogo(new Servicos { Store = new MemorySettingsStore() }, Banco);
+        var comVolta = new Jogo(new Ambiente { Store = new MemorySettingsStore() }, Banco);
         comVolta.Iniciar();
         foreach (var nome in comVolta.Cena.Vista.Raiz.DrawOrder().Where(e => e.BackButton is not null).Select(e => e.Name).ToList())
         {

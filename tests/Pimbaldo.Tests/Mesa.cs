@@ -21,7 +21,7 @@ public sealed class Mesa
         Store = store ?? new MemorySettingsStore();
         Log = new MemoryLog();
         Notificacoes = notificacoes ?? new NotificacoesGravadas(RelogioLocal);
-        Jogo = new Jogo(new Servicos
+        Jogo = new Jogo(new Ambiente
         {
             // The world writes through loja when a test puts one in front of the store (one that stops).
             Store = loja ?? Store,

@@ -171,12 +171,12 @@ internal sealed partial class Construtor
     /// <summary>The window in which the simulated ad networks play their videos.</summary>
     private void JanelaVideo()
     {
-        var video = jogo.Servicos.Video;
+        var video = jogo.Ambiente.Video;
         var janela = SobreTudo(raiz.Add(new Element("janelaVideoAnuncio") { Width = W, Height = H, Fill = new Rgba(8, 6, 20, 240), BlocksInput = true }));
         janela.SetActive(false);
-        cena.Adicionar(new MostrarQuando(janela, () => video.Exibindo));
+        cena.Adicionar(new MostrarQuando(janela, () => video.Showing));
         var titulo = Texto(janela, "labelVideoTitulo", 20, 40, W - 40, 50, "", 30, Cores.Titulo);
-        vinculos.Ligar(titulo, () => video.Titulo);
+        vinculos.Ligar(titulo, () => video.Title);
 
         var tela = janela.Add(new Element("telaVideo") { X = 30, Y = 120, Width = W - 60, Height = 560, Fill = new Rgba(30, 22, 70), Border = Cores.Borda, CornerRadius = 20 });
         Figura(tela, "videoFundo", 0, 0, W - 60, 560, "padrao-confete");
@@ -189,21 +189,21 @@ internal sealed partial class Construtor
         var barra = fundoBarra.Add(new Image("barraVideo") { Width = W - 60, Height = 20, Picture = "barra", Tint = Cores.Barra });
         cena.Adicionar(new AcompanharVideo(video, barra));
         var contagem = Texto(janela, "labelVideoContagem", 20, 735, W - 40, 70, "", 28, Cores.TextoClaro);
-        vinculos.Ligar(contagem, () => video.Terminou
+        vinculos.Ligar(contagem, () => video.Finished
             ? "Prêmio garantido! Feche o vídeo."
-            : "O prêmio chega em " + N((int)Math.Ceiling(video.Restante)) + " s\nFechar agora: sem prêmio");
-        var fechar = Botao(janela, "btnFecharVideo", 140, 830, 260, 76, "FECHAR", Cores.Vermelho, video.Fechar);
+            : "O prêmio chega em " + N((int)Math.Ceiling(video.Remaining)) + " s\nFechar agora: sem prêmio");
+        var fechar = Botao(janela, "btnFecharVideo", 140, 830, 260, 76, "FECHAR", Cores.Vermelho, video.Close);
         janela.BackButton = fechar;
     }
 
     /// <summary>Moves the progress bar of the video window with its countdown.</summary>
-    private sealed class AcompanharVideo(ReprodutorVideo video, Image barra) : Component
+    private sealed class AcompanharVideo(VideoPlayer video, Image barra) : Component
     {
         public override void Update()
         {
-            if (video.Exibindo)
+            if (video.Showing)
             {
-                barra.FillAmount = video.Duracao > 0 ? video.Decorrido / video.Duracao : 1f;
+                barra.FillAmount = video.Duration > 0 ? video.Elapsed / video.Duration : 1f;
             }
         }
     }

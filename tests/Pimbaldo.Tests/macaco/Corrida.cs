@@ -183,7 +183,7 @@ public sealed partial class Corrida
     private void NovoMundo(BancoPerguntas banco)
     {
         Log = new MemoryLog();
-        Jogo = new Jogo(new Servicos
+        Jogo = new Jogo(new Ambiente
         {
             Store = Store,
             Random = new SeededRandom(rnd.Next()),

@@ -127,7 +127,7 @@ public class EfeitosTests
     public void The_rebuild_keeps_class_wide_state_and_starts_the_view_over_on_the_profile_screen()
     {
         var m = new Mesa(rede: false).AteMenu();
-        var restart = m.Cena.RestartGame;
+        var restart = m.Cena.QuedaDeConexao;
         restart.ReiniciarJogo();
         Assert.Equal((int)Janela.MENU_PRINCIPAL, m.Tela);
 
