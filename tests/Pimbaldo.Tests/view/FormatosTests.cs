@@ -213,6 +213,46 @@ public class FormatosTests
         Assert.True(ruins.Count == 0, ruins.Count + " problemas:\n" + string.Join('\n', ruins));
     }
 
+    /// <summary>The buttons in sight, outside <paramref name="nome"/>, that lie over a part of it.</summary>
+    private static List<string> Sobre(Mesa m, string nome, string onde)
+    {
+        var alvo = m.Elemento<Element>(nome);
+        var partes = alvo.DrawOrder().Where(e => e.ActiveInTree).Select(CaixaDe).ToList();
+        return [.. m.Cena.Vista.Raiz.DrawOrder()
+            .Where(e => e is Button && e.ActiveInTree && e != alvo && !Ancestral(alvo, e) && partes.Any(CaixaDe(e).Cruza))
+            .Select(e => $"{onde}: {e.Name} sobre {nome}")];
+    }
+
+    [Theory]
+    [InlineData(Formato.Alto)]
+    [InlineData(Formato.Largo)]
+    public void A_four_player_match_fits_on_its_question_and_its_board_with_the_players_bar_clear_of_every_button(Formato formato)
+    {
+        var m = new Mesa(Bancos.TodasVerdadeiras(5, alternar: false), semente: 11).AteMenu();
+        m.Jogo.MudarFormato(formato);
+        m.Estado.Jogo.diamantes = 3;
+        foreach (var b in (string[])["btnMenuONLINE_ESCOLHA", "btnModoDuelo", "btnJogadores4", "btnJogarVersus"])
+        {
+            m.Clicar(b);
+        }
+        m.Ate(() => m.Cena.MultiplosJogadores.restamJogadores);
+        m.Quadro();
+        Assert.True(m.Visivel("hudAdversario2"));
+        var ruins = Problemas(m, "pergunta da partida");
+        ruins.AddRange(Sobre(m, "janelaHudJogadores", "pergunta da partida"));
+        m.Enquanto(() => m.Estado.perguntasRestantes > 0, () =>
+        {
+            m.Avancar(0.85f);
+            m.Clicar("btnVerdadeiro");
+        });
+        m.Ate(() => m.Visivel("quadro"), 60f);
+        m.Quadro();
+        Assert.True(m.Visivel("jalelaQ4"));
+        ruins.AddRange(Problemas(m, "quadro"));
+        ruins.AddRange(Sobre(m, "janelaHudJogadores", "quadro"));
+        Assert.True(ruins.Count == 0, ruins.Count + " problemas:\n" + string.Join('\n', ruins));
+    }
+
     [Fact]
     public void The_round_goes_on_through_a_change_of_shape_exactly_as_it_would_have_without_it()
     {
