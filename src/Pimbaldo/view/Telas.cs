@@ -127,8 +127,8 @@ internal sealed partial class Construtor
         // In the wide shape the texts stand on the left, wider, and the show's poster on the right.
         var sobre = jan.janelaSobre = SobreTudo(Tela("janelaSobre"));
         Legenda(sobre, "sobreTitulo", 20, 40, W - 40, 70, 2, 44, Cores.Titulo);
-        Largo(Legenda(sobre, "sobreTexto", 40, 150, W - 80, 200, 57, 30, Cores.TextoClaro), -640, 180, 760, 130);
-        Largo(Legenda(sobre, "sobreTeclas", 40, 370, W - 80, 160, 59, 26, Cores.TextoClaro), -640, 330, 760, 150);
+        Largo(Legenda(sobre, "sobreTexto", 40, 150, W - 80, 200, 57, 30, Cores.TextoClaro), -640, 300, 760, 130);
+        Largo(Legenda(sobre, "sobreTeclas", 40, 370, W - 80, 160, 59, 26, Cores.TextoClaro), -640, 450, 760, 150);
         Voltar(sobre, FecharEIr(sobre, Janela.OPCOES));
 
         TelaBonus();
