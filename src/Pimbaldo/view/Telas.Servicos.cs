@@ -143,8 +143,8 @@ internal sealed partial class Construtor
         var link = cena.Adicionar(new ImagemLink(jogo, poster));
         var atualizar = Botao(sobre, "btnAtualizarImagem", 170, 750, 200, 56, "ATUALIZAR", Cores.Azul, link.Download, () => cena.FirebaseInit.BtnEvento(26));
         // In the wide shape, bigger, right of the texts, its button under it.
-        Largo(poster, 220, 290, 195, 270);
-        Largo(atualizar, 220 + (195 - 200) / 2f, 590);
+        Largo(poster, SobrePosterX, 240, SobrePosterL, 270);
+        Largo(atualizar, SobrePosterX + (SobrePosterL - atualizar.Width) / 2, 540);
         atualizar.SetActive(link.url.Length > 0);
     }
 

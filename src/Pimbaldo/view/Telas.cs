@@ -124,11 +124,12 @@ internal sealed partial class Construtor
         cena.Adicionar(new BtnMovimentoReduzido(jogo, calmo));
         Voltar(op, Ir(Janela.MENU_PRINCIPAL));
 
-        // In the wide shape the texts stand on the left, wider, and the show's poster on the right.
+        // In the wide shape the texts stand on the left, wider, and the show's poster on the right
+        // (laid out with the poster), the two about the middle.
         var sobre = jan.janelaSobre = SobreTudo(Tela("janelaSobre"));
         Legenda(sobre, "sobreTitulo", 20, 40, W - 40, 70, 2, 44, Cores.Titulo);
-        Largo(Legenda(sobre, "sobreTexto", 40, 150, W - 80, 200, 57, 30, Cores.TextoClaro), -640, 300, 760, 130);
-        Largo(Legenda(sobre, "sobreTeclas", 40, 370, W - 80, 160, 59, 26, Cores.TextoClaro), -640, 450, 760, 150);
+        Largo(Legenda(sobre, "sobreTexto", 40, 150, W - 80, 200, 57, 30, Cores.TextoClaro), SobreTextosX, 250, SobreTextosL, 130);
+        Largo(Legenda(sobre, "sobreTeclas", 40, 370, W - 80, 160, 59, 26, Cores.TextoClaro), SobreTextosX, 400, SobreTextosL, 150);
         Voltar(sobre, FecharEIr(sobre, Janela.OPCOES));
 
         TelaBonus();
@@ -175,6 +176,11 @@ internal sealed partial class Construtor
         Largura = largura > 0 ? Medida.Fixa(largura) : Medida.Manter,
         Altura = altura > 0 ? Medida.Fixa(altura) : Medida.Manter,
     });
+
+    // The about screen in the wide shape: its texts, a gap and the poster, centred together.
+    private const float SobreTextosL = 700f, SobrePosterL = 195f, SobreEntre = 80f;
+    private const float SobreTextosX = -(SobreTextosL + SobreEntre + SobrePosterL) / 2;
+    private const float SobrePosterX = SobreTextosX + SobreTextosL + SobreEntre;
 
     /// <summary>A volume control with its caption above it.</summary>
     private Slider Volume(Element tela, string nome, float y, string legenda)

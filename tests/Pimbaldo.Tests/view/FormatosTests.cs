@@ -213,6 +213,32 @@ public class FormatosTests
         Assert.True(ruins.Count == 0, ruins.Count + " problemas:\n" + string.Join('\n', ruins));
     }
 
+    [Theory]
+    [InlineData("janelaMenuPrincipal")]
+    [InlineData("janelaOpcoes")]
+    [InlineData("janelaSobre")]
+    [InlineData("janelaOnlineEscolha")]
+    [InlineData("janelaVersus")]
+    [InlineData("janelaEquipes")]
+    [InlineData("janelaFalhaConexao")]
+    [InlineData("janelaReportarErro")]
+    [InlineData("janelaAvaliacaoEstrelas")]
+    [InlineData("janelaVideoAnuncio")]
+    public void In_the_wide_shape_a_screen_spreads_past_the_tall_column_about_the_middle(string janela)
+    {
+        // The connecting screen is left out: a spinner over one line of text, centred in either shape.
+        var m = SoFundos(Formato.Largo);
+        m.Elemento<Element>(janela).SetActive(true);
+        m.Cena.Vista.Ajustar(Formato.Largo);
+        var caixas = m.Cena.Vista.Raiz.DrawOrder()
+            .Where(e => e.ActiveInTree && !e.Name.Contains("Mudo", StringComparison.Ordinal) && (Texto(e) || e.Fill.IsVisible || e is Image) && !e.Name.StartsWith("fundo", StringComparison.Ordinal) && e != m.Cena.Vista.Raiz)
+            .Select(CaixaDe).Where(c => c.W < Vista.LarguraDeitada).ToList();
+        float esquerda = caixas.Min(c => c.X), direita = caixas.Max(c => c.X + c.W);
+        Assert.True(direita - esquerda > Vista.Largura + 100, $"{janela}: de {esquerda:F0} a {direita:F0}, no máximo a coluna alta");
+        // Spread about the middle of the canvas, not pushed to one side.
+        Assert.InRange((esquerda + direita) / 2, Vista.LarguraDeitada / 2 - 80, Vista.LarguraDeitada / 2 + 80);
+    }
+
     /// <summary>The buttons in sight, outside <paramref name="nome"/>, that lie over a part of it.</summary>
     private static List<string> Sobre(Mesa m, string nome, string onde)
     {
