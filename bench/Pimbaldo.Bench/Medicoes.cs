@@ -106,10 +106,12 @@ public sealed class Programa
 
     /// <summary>
     /// A run with --medir: each screen's steady frames by its name, and every frame of the run
-    /// under "todas". The script's marks are checked against the screens they expect.
+    /// under "todas". The script's marks are checked against the screens they expect
+    /// (<paramref name="esperadas"/>, the main session's by default).
     /// </summary>
-    public Dictionary<string, Quadros> Medir(string[] argumentos, string config)
+    public Dictionary<string, Quadros> Medir(string[] argumentos, string config, IReadOnlyDictionary<string, string>? esperadas = null)
     {
+        esperadas ??= Sessao.Marcas;
         using var p = Iniciar(argumentos, config, TimeSpan.FromMinutes(10));
         var erros = p.StandardError.ReadToEndAsync();
         var saida = p.StandardOutput.ReadToEnd();
@@ -117,6 +119,11 @@ public sealed class Programa
         if (p.ExitCode != 0)
         {
             throw new InvalidOperationException($"{Path.GetFileName(Dll)} saiu com {p.ExitCode}: {erros.Result}");
+        }
+        // The game opens a smaller window than asked on a screen too small for it.
+        if (erros.Result.Contains("não cabe na tela", StringComparison.Ordinal))
+        {
+            throw new InvalidOperationException($"a tela é pequena demais para a janela pedida (rode o Xvfb com -screen 0 1920x1080x24): {erros.Result}");
         }
         var telas = new Dictionary<string, Quadros>(StringComparer.Ordinal);
         var marcas = new HashSet<string>(StringComparer.Ordinal);
@@ -130,7 +137,7 @@ public sealed class Programa
             }
             if (partes[0] == "marca")
             {
-                marcas.Add(Conferir(partes));
+                marcas.Add(Conferir(partes, esperadas));
             }
             else if ((partes[0] == "tela" || partes[0] == "quadros") && partes.Contains("quadro-inteiro-p99-ms"))
             {
@@ -140,7 +147,7 @@ public sealed class Programa
         }
         if (marcas.Count > 0)
         {
-            Faltam(marcas);
+            Faltam(marcas, esperadas);
         }
         return telas;
     }
@@ -180,7 +187,7 @@ public sealed class Programa
             {
                 // Read at once: the game goes on drawing while the line travels.
                 var m = new Marca(Proc.Cpu(p.Id), sw.Elapsed.TotalSeconds, Proc.Campo(p.Id, "VmRSS"), Proc.Campo(p.Id, "VmHWM"));
-                marcas[Conferir(partes)] = m;
+                marcas[Conferir(partes, Sessao.Marcas)] = m;
             }
         }
         p.WaitForExit();
@@ -188,15 +195,15 @@ public sealed class Programa
         {
             throw new InvalidOperationException($"{Path.GetFileName(Dll)} saiu com {p.ExitCode}: {erros.Result}");
         }
-        Faltam(marcas.Keys);
+        Faltam(marcas.Keys, Sessao.Marcas);
         return marcas;
     }
 
     /// <summary>A mark's name, once its screen is the one the session expects there.</summary>
-    private static string Conferir(string[] partes)
+    private static string Conferir(string[] partes, IReadOnlyDictionary<string, string> esperadas)
     {
         var (nome, tela) = (partes.Length > 1 ? partes[1] : "", partes.Length > 2 ? partes[2] : "");
-        if (!Sessao.Marcas.TryGetValue(nome, out var esperada) || esperada != tela)
+        if (!esperadas.TryGetValue(nome, out var esperada) || esperada != tela)
         {
             throw new InvalidOperationException(
                 $"a sessão roteirizada saiu do caminho: a marca {nome} veio na tela {tela}, esperada {esperada ?? "(nenhuma)"} (mudou o fluxo do jogo? ajuste bench/Pimbaldo.Bench/Sessao.cs)");
@@ -204,9 +211,9 @@ public sealed class Programa
         return nome;
     }
 
-    private static void Faltam(IEnumerable<string> vistas)
+    private static void Faltam(IEnumerable<string> vistas, IReadOnlyDictionary<string, string> esperadas)
     {
-        var faltam = Sessao.Marcas.Keys.Except(vistas).ToList();
+        var faltam = esperadas.Keys.Except(vistas).ToList();
         if (faltam.Count > 0)
         {
             throw new InvalidOperationException("a sessão roteirizada não chegou às marcas " + string.Join(", ", faltam));
