@@ -84,8 +84,38 @@ public sealed class Programa
         return p;
     }
 
-    /// <summary>Milliseconds from the process's start to its first frame on screen, timed from outside.</summary>
+    /// <summary>Starts that died by a signal before their first frame (retried, and shown in the table).</summary>
+    public int Quedas { get; private set; }
+
+    /// <summary>Starts timed, the ones that died included.</summary>
+    public int Partidas { get; private set; }
+
+    /// <summary>
+    /// Milliseconds from the process's start to its first frame on screen, timed from outside. A
+    /// start killed by a signal before its first frame is counted in <see cref="Quedas"/> and
+    /// taken again (up to three times), so one crash does not throw the whole run away.
+    /// </summary>
     public double Partida(string[] argumentos, string config)
+    {
+        for (var tentativa = 1; ; tentativa++)
+        {
+            Partidas++;
+            var (ms, codigo, erros) = UmaPartida(argumentos, config);
+            if (ms is { } tempo)
+            {
+                return tempo;
+            }
+            // The host's shell reports a death by signal N as 128 + N.
+            if (codigo > 128 && tentativa < 3)
+            {
+                Quedas++;
+                continue;
+            }
+            throw new InvalidOperationException($"{Path.GetFileName(Dll)} não mostrou o primeiro quadro (saiu com {codigo}): {erros}");
+        }
+    }
+
+    private (double? Ms, int Codigo, string Erros) UmaPartida(string[] argumentos, string config)
     {
         var sw = Stopwatch.StartNew();
         using var p = Iniciar(argumentos, config, TimeSpan.FromMinutes(1));
@@ -97,11 +127,7 @@ public sealed class Programa
         var ms = sw.Elapsed.TotalMilliseconds;
         p.StandardOutput.ReadToEnd();
         p.WaitForExit();
-        if (linha is null)
-        {
-            throw new InvalidOperationException($"{Path.GetFileName(Dll)} não mostrou o primeiro quadro: {erros.Result}");
-        }
-        return ms;
+        return (linha is null ? null : ms, p.ExitCode, erros.Result);
     }
 
     /// <summary>

@@ -89,6 +89,8 @@ else
     }
     linhas.Add(Linha.DeRazoes($"início até o 1º quadro, volta do jogador, {partidas} vezes (ms)", voltas, "F0", 1.5));
     linhas.Add(Linha.DeRazoes($"início até o 1º quadro, primeiro início (pastas vazias), {partidas} vezes (ms)", primeiros, "F0", 1.5));
+    linhas.Add(new("inícios mortos por um sinal antes do 1º quadro (tomados de novo)", $"{vazia.Quedas} de {vazia.Partidas}", $"{jogo.Quedas} de {jogo.Partidas}", "",
+        jogo.Quedas + vazia.Quedas == 0 ? "nenhum" : "HOUVE QUEDAS"));
 
     var roteiro = Path.Combine(pasta, "sessao.txt");
     var passos = Sessao.Roteiro();
