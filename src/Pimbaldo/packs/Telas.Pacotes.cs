@@ -8,35 +8,19 @@ namespace Pimbaldo.View;
 
 internal sealed partial class Construtor
 {
-    /// <summary>How wide a pack's or a chapter's entry is in the wide shape, and how far apart the two columns of them.</summary>
-    private const float EntradaPacoteLarga = 760, EntrePacotesLargo = 40;
+    /// <summary>How wide a pack's or a chapter's entry is in the wide shape.</summary>
+    private const float EntradaPacoteLarga = 1040;
 
     /// <summary>
-    /// An entry of the packs screens: a column of them in the tall shape, two columns in the wide
-    /// one, in the same order, left to right and down.
+    /// An entry of the packs screens, one under the other and centred in either shape: as wide as
+    /// the tall canvas allows in it, twice as wide in the wide one, so a title and its details
+    /// stand on one line. However few the entries of a page, they stand under the title.
     /// </summary>
-    private void DisporEntradaPacote(Element e, int i) => DisporLargo(e, new Regra
-    {
-        Ancora = Ponto.Topo,
-        Origem = Ponto.TopoEsquerda,
-        DeslocX = i % 2 == 0 ? -EntradaPacoteLarga - EntrePacotesLargo / 2 : EntrePacotesLargo / 2,
-        DeslocY = 190 + i / 2 * 116,
-        Largura = Medida.Fixa(EntradaPacoteLarga),
-    });
-
-    /// <summary>A page's arrows and number, under the two columns of entries in the wide shape.</summary>
-    private void DisporPaginaPacotes(params Element[] elementos)
-    {
-        const float y = 190 + (PainelPacotes.PorPagina + 1) / 2 * 116 + 20;
-        foreach (var e in elementos)
-        {
-            DisporLargo(e, Centrada(e, W) with { DeslocY = y });
-        }
-    }
+    private void DisporEntradaPacote(Element e) => DisporLargo(e, Regra.Em(Ponto.Topo, 0, e.Y) with { Largura = Medida.Fixa(EntradaPacoteLarga) });
 
     /// <summary>
     /// The packs screen (the list, then a pack's chapters) and the result of a pack round, laid
-    /// out for both shapes: in the wide one the entries stand two a row.
+    /// out for both shapes.
     /// </summary>
     private void Pacotes()
     {
@@ -50,13 +34,17 @@ internal sealed partial class Construtor
         Texto(lista, "pacotesTitulo", 20, 36, W - 40, 84, TextosPacotes.Titulo, 46, Cores.Titulo);
         painel.aviso = Texto(lista, "labelAvisoPacotes", 30, 120, W - 60, 60, TextosPacotes.Convite, 20, Cores.TextoClaro);
         painel.vazio = Texto(lista, "labelPacotesVazio", 40, 300, W - 80, 200, "", 26, Cores.TextoClaro);
+        foreach (var e in new Element[] { painel.aviso, painel.vazio })
+        {
+            DisporLargo(e, Regra.Em(Ponto.Topo, 0, e.Y) with { Largura = Medida.Fixa(EntradaPacoteLarga) });
+        }
         for (var i = 0; i < PainelPacotes.PorPagina; i++)
         {
             var indice = i;
             var b = Botao(lista, "btnPacote" + N(i), 20, 190 + i * 116, W - 40, 106, "", Cores.Azul, () => painel.AbrirPacote(indice));
             var titulo = Texto(b, "labelTituloPacote" + N(i), 18, 8, W - 76, 44, "", 28, Cores.TextoClaro, TextAlign.Left);
             var detalhe = Texto(b, "labelDetalhePacote" + N(i), 18, 54, W - 76, 44, "", 19, Cores.TextoClaro, TextAlign.Left);
-            DisporEntradaPacote(b, i);
+            DisporEntradaPacote(b);
             DisporLargo(titulo, Regra.Em(Ponto.TopoEsquerda, 18, 8) with { Largura = Medida.Relativa(1, 36) });
             DisporLargo(detalhe, Regra.Em(Ponto.TopoEsquerda, 18, 54) with { Largura = Medida.Relativa(1, 36) });
             painel.pacotes.Add((b, titulo, detalhe));
@@ -64,7 +52,6 @@ internal sealed partial class Construtor
         painel.anterior = Botao(lista, "btnPacotesAnterior", 20, 778, 70, 44, "◀", Cores.Laranja, () => painel.Pagina(-1));
         painel.pagina = Texto(lista, "labelPaginaPacotes", 100, 778, 340, 44, "", 22, Cores.TextoClaro);
         painel.seguinte = Botao(lista, "btnPacotesSeguinte", 450, 778, 70, 44, "▶", Cores.Laranja, () => painel.Pagina(1));
-        DisporPaginaPacotes(painel.anterior, painel.pagina, painel.seguinte);
         Voltar(lista, Ir(Janela.MENU_PRINCIPAL));
 
         // A pack's chapters.
@@ -84,7 +71,7 @@ internal sealed partial class Construtor
             var erros = Botao(linha, "btnErrosCapituloPacote" + N(i), 310, 62, 176, 38, "", Cores.Laranja, () => painel.Jogar(indice, soErros: true), IniciarRodadaSeHouver);
             erros.FontSize = 17;
             // The words take what the two buttons leave on the right.
-            DisporEntradaPacote(linha, i);
+            DisporEntradaPacote(linha);
             DisporLargo(titulo, Regra.Em(Ponto.TopoEsquerda, 14, 6) with { Largura = Medida.Relativa(1, 14 + 14 + 176 + 14) });
             DisporLargo(detalhe, Regra.Em(Ponto.TopoEsquerda, 14, 56) with { Largura = Medida.Relativa(1, 14 + 14 + 176 + 14) });
             DisporLargo(jogar, Regra.Em(Ponto.TopoDireita, -14, 10));
@@ -94,11 +81,10 @@ internal sealed partial class Construtor
         painel.anteriorCap = Botao(caps, "btnCapitulosPacoteAnterior", 20, 778, 70, 44, "◀", Cores.Laranja, () => painel.Pagina(-1));
         painel.paginaCap = Texto(caps, "labelPaginaCapitulosPacote", 100, 778, 340, 44, "", 22, Cores.TextoClaro);
         painel.seguinteCap = Botao(caps, "btnCapitulosPacoteSeguinte", 450, 778, 70, 44, "▶", Cores.Laranja, () => painel.Pagina(1));
-        DisporPaginaPacotes(painel.anteriorCap, painel.paginaCap, painel.seguinteCap);
-        // The pack's name, author and the word on prizes across the width.
+        // The pack's name, author and the word on prizes as wide as the entries.
         foreach (var e in new Element[] { painel.tituloPacote, painel.autorPacote, caps.Find("labelSemPremios")! })
         {
-            DisporLargo(e, Regra.Em(Ponto.Topo, 0, e.Y) with { Largura = Medida.Fixa(2 * EntradaPacoteLarga + EntrePacotesLargo) });
+            DisporLargo(e, Regra.Em(Ponto.Topo, 0, e.Y) with { Largura = Medida.Fixa(EntradaPacoteLarga) });
         }
         var voltarCaps = Botao(caps, "btnPacoteCapitulosVoltar", 140, H - 120, 260, 76, 7, Cores.Cinza, painel.FecharPacote);
         caps.BackButton = voltarCaps;

@@ -22,7 +22,7 @@ internal sealed partial class Construtor
         Dispor(seguir, Regra.Cheia);
         vista.Atalho(Key.Enter, () => janela.ActiveInTree ? seguir : null);
 
-        const float larguraLarga = 900, alturaLarga = 380, corpo = 110;
+        const float larguraLarga = 1000, alturaLarga = 380, corpo = 110;
         var painel = seguir.Add(new Element("painelPrimeirosPassos") { X = 30, Y = 330, Width = W - 60, Height = 520, Fill = Cores.Painel, Border = Cores.Borda, CornerRadius = 24 });
         DisporLargo(painel, Regra.Em(Ponto.Topo, 0, 330) with { Largura = Medida.Fixa(larguraLarga), Altura = Medida.Fixa(alturaLarga) });
         pp.labelPasso = Texto(painel, "passoPrimeirosPassos", 20, 18, 440, 28, "1/3", 22, Cores.Cinza);
@@ -61,7 +61,7 @@ internal sealed partial class Construtor
         {
             DisporLargo(figura, Regra.Em(Ponto.TopoEsquerda, 40, corpo + (pp.labelTexto.Height - figura.Height) / 2));
         }
-        DisporLargo(pp.labelTexto, Regra.Em(Ponto.TopoDireita, -40, corpo));
+        DisporLargo(pp.labelTexto, Regra.Em(Ponto.TopoDireita, -40, corpo) with { Largura = Medida.Fixa(500) });
         DisporLargo(dica, Regra.Em(Ponto.Base, 0, -18) with { Largura = Medida.Relativa(1, 40) });
     }
 }
