@@ -145,6 +145,13 @@ internal sealed partial class Construtor
         galeria.labelTitulo = Texto(painel, "labelTituloCarta", 20, 366, 400, 64, "", 40, Cores.Laranja);
         galeria.labelDescricao = Texto(painel, "labelDescricaoCarta", 20, 440, 400, 160, "", 30, Cores.Texto);
         amostra.BackButton = Botao(painel, "btnFecharCartaAmostra", 120, 616, 200, 76, 7, Cores.Cinza, () => galeria.MostraEscondeCartaAmostra(false));
+        // In the wide shape the card stands left of its title, its saying and the way back.
+        const float palavrasL = 460, margem = 40;
+        DisporLargo(painel, Regra.Em(Ponto.Centro) with { Largura = Medida.Fixa(margem + 220 + margem + palavrasL + margem), Altura = Medida.Fixa(400) });
+        DisporLargo(galeria.imgCarta, Regra.Em(Ponto.Esquerda, margem));
+        DisporLargo(galeria.labelTitulo, Regra.Em(Ponto.TopoDireita, -margem, 40) with { Largura = Medida.Fixa(palavrasL) });
+        DisporLargo(galeria.labelDescricao, Regra.Em(Ponto.TopoDireita, -margem, 110) with { Largura = Medida.Fixa(palavrasL) });
+        DisporLargo(amostra.BackButton, Regra.Em(Ponto.BaseDireita, -margem - (palavrasL - 200) / 2, -margem));
     }
 
     /// <summary>The card-won window, over the result of a round.</summary>

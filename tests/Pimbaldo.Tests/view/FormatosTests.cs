@@ -239,6 +239,11 @@ public class FormatosTests
             ruins.AddRange(Problemas(m, "galeria, página " + p));
             m.Clicar("btnGaleriaSeguinte");
         }
+        // A card's sample, with its title and saying.
+        m.Clicar("cartaRevelado48");
+        Assert.True(m.Visivel("cartaAmostra"));
+        ruins.AddRange(Problemas(m, "amostra da carta"));
+        m.Clicar("btnFecharCartaAmostra");
         m.Clicar("janelaGaleriaVoltar");
 
         // The first steps, each over the menu; a click anywhere on the canvas, even its corner, goes on.
