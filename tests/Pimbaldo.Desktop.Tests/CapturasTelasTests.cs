@@ -14,7 +14,8 @@ namespace Pimbaldo.Desktop.Tests;
 /// by the game's renderer in a real window of the size asked, the canvas fitted to it as the
 /// game's window fits it. To look at them all:
 /// <c>PIMBALDO_CAPTURAS=/tmp/telas PIMBALDO_CAPTURAS_JANELA=1920x1080 tools/testar.sh --filter CapturasTelas</c>;
-/// without the folder they go to a temporary one and are checked there.
+/// without the folder they go to a temporary one and are checked there. Sheets of nine pictures
+/// (<c>folha-NN.png</c>) show them side by side.
 /// </summary>
 public class CapturasTelasTests
 {
@@ -88,8 +89,32 @@ public class CapturasTelasTests
                 }
             }
             Raylib.UnloadRenderTexture(alvo);
+            Folhas(pasta, feitas);
         }
         return feitas;
+    }
+
+    /// <summary>Sheets of nine pictures each, named, to look at many screens at once.</summary>
+    private static void Folhas(string pasta, List<Captura> feitas)
+    {
+        const int lado = 3, w = 640, h = 360, legenda = 24;
+        for (var f = 0; f * lado * lado < feitas.Count; f++)
+        {
+            var folha = Raylib.GenImageColor(lado * w, lado * (h + legenda), Color.Black);
+            foreach (var (c, k) in feitas.Skip(f * lado * lado).Take(lado * lado).Select((c, k) => (c, k)))
+            {
+                var imagem = Raylib.LoadImage(Path.Combine(pasta, c.Nome + ".png"));
+                var escala = Math.Min((float)w / imagem.Width, (float)h / imagem.Height);
+                var (iw, ih) = ((int)(imagem.Width * escala), (int)(imagem.Height * escala));
+                Raylib.ImageResize(ref imagem, iw, ih);
+                var (x, y) = (k % lado * w, k / lado * (h + legenda));
+                Raylib.ImageDraw(ref folha, imagem, new Rectangle(0, 0, iw, ih), new Rectangle(x + (w - iw) / 2, y + legenda, iw, ih), Color.White);
+                Raylib.ImageDrawText(ref folha, c.Nome, x + 4, y + 2, 20, Color.White);
+                Raylib.UnloadImage(imagem);
+            }
+            Raylib.ExportImage(folha, Path.Combine(pasta, "folha-" + (f + 1).ToString("00", CultureInfo.InvariantCulture) + ".png"));
+            Raylib.UnloadImage(folha);
+        }
     }
 
     /// <summary>A taught profile on its main menu, in the shape of the window, with only the backgrounds shown.</summary>
