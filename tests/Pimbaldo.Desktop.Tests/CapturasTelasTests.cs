@@ -88,6 +88,16 @@ public class CapturasTelasTests
                     File.Delete(arquivo);
                 }
             }
+            // The gallery with every card won, face up with their titles.
+            var cheia = Montar(banco, largura, altura);
+            for (var i = 0; i < Persistence.Chaves.Cartas; i++)
+            {
+                cheia.Cena.Save.SalvarInt(Persistence.Chaves.DoJogador(Persistence.Chaves.Carta, i, 0), 1);
+            }
+            cheia.Cena.Janelas.IrJanela((int)Janela.GALERIA);
+            cheia.QuadroCompleto(1f / 60f);
+            Gravar(cheia, desenho, alvo, largura, altura, Path.Combine(pasta, "cartas-ganhas.png"));
+            feitas.Add(new Captura("cartas-ganhas", cheia.Cena.Vista.Buscar<Element>("cartaRevelado0").ActiveInTree));
             Raylib.UnloadRenderTexture(alvo);
             Folhas(pasta, feitas);
         }
