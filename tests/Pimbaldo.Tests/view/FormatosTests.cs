@@ -204,7 +204,7 @@ public class FormatosTests
     [Theory]
     [InlineData(Formato.Alto)]
     [InlineData(Formato.Largo)]
-    public void Screens_full_of_entries_fit_every_page_of_packs_chapters_and_won_cards_and_every_first_step(Formato formato)
+    public void Screens_full_of_entries_fit_every_page_of_packs_chapters_the_diamond_packs_won_cards_and_every_first_step(Formato formato)
     {
         var lista = new List<EntradaPacote>(Enumerable.Range(0, 6).Select(PacoteComprido))
         {
@@ -226,6 +226,13 @@ public class FormatosTests
         ruins.AddRange(Problemas(m, "capítulos do pacote, página 2"));
         m.Clicar("btnPacoteCapitulosVoltar");
         m.Clicar("listaPacotesVoltar");
+
+        // The shop's other tab: the diamond packs.
+        m.Clicar("btnMenuLOJA_MOEDAS");
+        m.Clicar("btnAbaDiamantes");
+        Assert.True(m.Visivel("painelDiamantes"));
+        ruins.AddRange(Problemas(m, "loja, diamantes"));
+        m.Clicar("janelaLojaMoedasVoltar");
 
         // Every card won: each page of the gallery shows its cards face up with their titles.
         for (var i = 0; i < Pimbaldo.Persistence.Chaves.Cartas; i++)
