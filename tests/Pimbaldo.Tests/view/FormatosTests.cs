@@ -299,6 +299,12 @@ public class FormatosTests
     [InlineData("janelaReportarErro")]
     [InlineData("janelaAvaliacaoEstrelas")]
     [InlineData("janelaVideoAnuncio")]
+    [InlineData("janelaLojaMoedas")]
+    [InlineData("janelaBonus")]
+    [InlineData("janelaRoleta")]
+    [InlineData("janelaGaleria")]
+    [InlineData("janelaPacotes")]
+    [InlineData("janelaSucessoPacote")]
     public void In_the_wide_shape_a_screen_spreads_past_the_tall_column_about_the_middle(string janela)
     {
         // The connecting screen is left out: a spinner over one line of text, centred in either shape.
