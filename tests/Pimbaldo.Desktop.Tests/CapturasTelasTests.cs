@@ -131,7 +131,7 @@ public class CapturasTelasTests
     private static Jogo Montar(BancoPerguntas banco, int largura, int altura)
     {
         var loja = new MemorySettingsStore();
-        var jogo = new Jogo(new Servicos { Store = loja }, banco);
+        var jogo = new Jogo(new Ambiente { Store = loja }, banco);
         jogo.Iniciar();
         jogo.MudarFormato(Vista.FormatoPara(largura, altura));
         jogo.QuadroCompleto(1f / 60f);
