@@ -14,7 +14,7 @@ internal sealed partial class Construtor
 
     /// <summary>
     /// The windows the phone services use: the problem report, the rating dialog and its prompt,
-    /// sharing and the invitation, the downloaded picture, the reward-video offers and the
+    /// sharing (the invitation is the ranking screen's), the downloaded picture, the reward-video offers and the
     /// in-game video window. The analytics events of buttons built elsewhere are wired once
     /// every screen is there (<see cref="EventosDosBotoes"/>).
     /// </summary>
@@ -114,19 +114,8 @@ internal sealed partial class Construtor
 
     private void Compartilhamento()
     {
-        var s = jan.janelaSucesso;
-        // The menu button makes room for the share button beside it.
-        var menu = s.BackButton!;
-        menu.X = 40;
-        menu.Width = 220;
-        var compartilhar = Botao(s, "btnCompartilhar", 280, menu.Y, 220, menu.Height, 51, Cores.Azul, cena.Compartilhar.BtnCompartilhar);
-        compartilhar.FontSize = 24;
-        // Over the round's summary, where it hides no button.
-        cena.Compartilhar.aviso = Aviso(s, "avisoCompartilhar", 130);
-
-        // Challenging a friend to beat one's score belongs with the ranking.
-        var convidar = Botao(jan.janelaRank, "btnConvidar", 90, 160, 360, 84, "CONVIDAR", Cores.Verde, () => cena.FirebaseInit.BtnEvento(29));
-        cena.Adicionar(new CompartilharApp(jogo, convidar) { linkDownload = LinkLoja, aviso = Aviso(jan.janelaRank, "avisoConvite", 250) });
+        // What sharing the success screen's score did, over the round's summary, where it hides no button.
+        cena.Compartilhar.aviso = Aviso(jan.janelaSucesso, "avisoCompartilhar", 130);
 
         // The show's poster on the about screen, replaced by the downloaded picture when there is one.
         var sobre = jan.janelaSobre;

@@ -73,7 +73,7 @@ internal sealed partial class Construtor
         Botao(op, "btnComoJogar", 90, 392, 360, 60, "COMO JOGAR", Cores.Azul, Ir(Janela.MENU_PRINCIPAL), cena.PrimeirosPassos.Mostrar);
         // The profile's choice: whether a right answer's explanation waits for the player.
         var explicacao = cena.ExplicacaoAcerto;
-        Texto(op, "labelExplicacaoAcerto", 90, 462, 360, 30, TextosAlem.ExplicacaoTitulo, 24, Cores.TextoClaro, TextAlign.Left);
+        Texto(op, "labelExplicacaoAcerto", 90, 462, 360, 30, Catalogo.Rodada.ExplicacaoTitulo, 24, Cores.TextoClaro, TextAlign.Left);
         var sim = Botao(op, "btnExplicacaoSim", 90, 494, 170, 52, 88, Cores.Azul, () => explicacao.SetExplicacao(ExplicacaoAcerto.Sim));
         var nao = Botao(op, "btnExplicacaoNao", 280, 494, 170, 52, 89, Cores.Azul, () => explicacao.SetExplicacao(ExplicacaoAcerto.Nao));
         // The buttons by the setting's value: 0 is no, 1 is yes.
@@ -245,6 +245,8 @@ internal sealed partial class Construtor
         var barra = fundoBarra.Add(new Image("barraTempo") { Width = 460, Height = 26, Picture = "barra", Tint = Cores.Barra });
         Dispor(barra, Regra.Cheia);
         cena.BarraTempo.rt = barra;
+        // A chapter round without a time bar does not show one.
+        cena.Adicionar(new MostrarQuando(fundoBarra, () => !cena.RitmoTempo.SemBarra));
 
         const float botoesLargo = 540f, margemLargo = 60f;
         var cartao = t.Add(new Element("cartaoPergunta") { X = 30, Y = 180, Width = 480, Height = 470, Fill = Cores.Painel, Border = Cores.Borda, CornerRadius = 28 });
@@ -257,6 +259,7 @@ internal sealed partial class Construtor
         });
         sp.labelPergunta = Texto(cartao, "labelPergunta", 24, 24, 432, 422, "", 34, Cores.Texto);
         Dispor(sp.labelPergunta, Regra.Em(Ponto.TopoEsquerda, 24, 24) with { Largura = Medida.Relativa(1, 48), Altura = Medida.Relativa(1, 48) });
+        CartaoRespostaCerta(cartao);
 
         var explicacao = cena.ExplicacaoAcerto;
         cj.btnVerdadeiro = Botao(t, "btnVerdadeiro", 30, 690, 230, 150, 16, Cores.Verde, () => explicacao.Responder(true));
@@ -287,11 +290,19 @@ internal sealed partial class Construtor
         cena.Adicionar(new TradutorTextoBotao(jogo, continuarCerta, ASSUNTO.INTERFACE_DIVERSOS, 35));
         certa.BackButton = continuarCerta;
 
+        // The wrong-answer window keeps the statement in view above its right answer. When no
+        // answer was given (the lost panel lies under it), its title says the time ran out.
         var errada = jan.janelaRespostaErrada = Tela("janelaRespostaErrada");
-        Legenda(errada, "erradaTitulo", 20, 60, W - 40, 80, 36, 48, Cores.VermelhoClaro);
-        var cartaoErrada = errada.Add(new Element("cartaoRespostaErrada") { X = 30, Y = 170, Width = 480, Height = 520, Fill = Cores.Painel, Border = Cores.Borda, CornerRadius = 28 });
-        Legenda(cartaoErrada, "erradaExplica", 20, 20, 440, 40, 87, 26, Cores.Cinza);
-        sp.labelRespostaCerta = Texto(cartaoErrada, "labelRespostaCerta", 24, 70, 432, 420, "", 32, Cores.Texto);
+        var tituloErrada = Legenda(errada, "erradaTitulo", 20, 60, W - 40, 80, 36, 48, Cores.VermelhoClaro);
+        vinculos.Ligar(tituloErrada, () => jogo.Estado.janela == (int)Janela.PERDEU
+            ? Catalogo.Rodada.TempoEsgotado
+            : cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 36) ?? "");
+        var cartaoErrada = errada.Add(new Element("cartaoRespostaErrada") { X = 30, Y = 170, Width = 480, Height = 396, Fill = Cores.Painel, Border = Cores.Borda, CornerRadius = 28 });
+        Legenda(cartaoErrada, "erradaExplica", 20, 156, 440, 36, 87, 26, Cores.Cinza);
+        sp.labelRespostaCerta = Texto(cartaoErrada, "labelRespostaCerta", 24, 196, 432, 192, "", 32, Cores.Texto);
+        var caixaEnunciado = cartaoErrada.Add(new Element("enunciadoErrada") { X = 16, Y = 16, Width = 448, Height = 130, Fill = new Rgba(236, 226, 204), CornerRadius = 16 });
+        var enunciado = Texto(caixaEnunciado, "labelEnunciadoErrada", 12, 6, 424, 118, "", 24, Cores.Texto);
+        vinculos.Ligar(enunciado, () => sp.labelPergunta.Text);
         var continuar = Botao(errada, "btnContinuarErrada", 120, 730, 300, 96, "", Cores.Laranja, ContinuarAposErro);
         cena.Adicionar(new TradutorTextoBotao(jogo, continuar, ASSUNTO.INTERFACE_DIVERSOS, 35));
         errada.BackButton = continuar;
@@ -308,13 +319,13 @@ internal sealed partial class Construtor
     {
         var s = jan.janelaSucesso = Tela("janelaSucesso");
         Legenda(s, "sucessoTitulo", 20, 60, W - 40, 80, 32, 56, Cores.Titulo);
-        Legenda(s, "sucessoTexto", 40, 150, W - 80, 170, 33, 26, Cores.TextoClaro);
+        Legenda(s, "sucessoTexto", 40, 140, W - 80, 96, 33, 22, Cores.TextoClaro);
         var estrelas = Texto(s, "labelEstrelasRodada", 40, 330, W - 80, 70, "", 44, Cores.Titulo);
         // The stars the round scored, as fixed at its scoring: the rules reset the provisional count later.
         vinculos.Ligar(estrelas, () =>
         {
-            var n = jogo.Estado.Alem.resumo?.Estrelas ?? 0;
-            return "+" + N(n) + " " + (n == 1 ? "ESTRELA" : cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 12));
+            var n = jogo.Estado.Estatisticas.resumo?.Estrelas ?? 0;
+            return Catalogo.Rodada.EstrelasGanhas(n, cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 12));
         });
         var melhor = Texto(s, "labelMelhorRodada", 40, 400, W - 80, 40, "", 26, Cores.TextoClaro);
         vinculos.Ligar(melhor, () => cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 48) + ": " + N(jogo.Estado.Jogo.ultimaPontuacao[(int)jogo.Estado.tema]));
@@ -325,15 +336,26 @@ internal sealed partial class Construtor
         assistir.Interactable = false;
         Botao(s, "btnSucessoCapitulos", 40, 640, 220, 84, 1, Cores.Azul, Ir(Janela.MENU_TEMAS));
         Botao(s, "btnSucessoDeNovo", 280, 640, 220, 84, 49, Cores.Laranja, () => s.SetActive(false), IniciarRodada);
-        s.BackButton = Botao(s, "btnSucessoMenu", 140, 750, 260, 76, 3, Cores.Cinza, Ir(Janela.MENU_PRINCIPAL));
+        s.BackButton = Botao(s, "btnSucessoMenu", 40, 750, 220, 76, 3, Cores.Cinza, Ir(Janela.MENU_PRINCIPAL));
+        var compartilhar = Botao(s, "btnCompartilhar", 280, 750, 220, 76, 51, Cores.Azul, cena.Compartilhar.BtnCompartilhar);
+        compartilhar.FontSize = 24;
+        // The figures of the round, under the text.
+        var resumo = s.Add(new Element("resumoRodada") { X = 30, Y = 240, Width = W - 60, Height = 88, Fill = new Rgba(255, 255, 255, 30), CornerRadius = 16 });
+        var labelResumo = Texto(resumo, "labelResumoRodada", 12, 2, W - 84, 84, "", 24, Cores.TextoClaro);
+        cena.Adicionar(new MostrarQuando(resumo, () => jogo.Estado.Estatisticas.resumo is not null));
+        vinculos.Ligar(labelResumo, () => Catalogo.Rodada.Resumo(jogo.Estado.Estatisticas.resumo!, jogo.Estado.Jogo.ultimaPontuacao));
 
-        var (perdeu, painel) = Sobreposta("janelaPerdeu", 500);
+        // The lost panel sits below the answer card and dims it only lightly, so the right answer
+        // reads through; it says what running out of time costs and where more time is found.
+        var (perdeu, painel) = Sobreposta("janelaPerdeu", 324, topo: 576);
         jan.janelaPerdeu = perdeu;
-        Legenda(painel, "perdeuTitulo", 20, 30, 420, 80, 29, 56, Cores.Vermelho);
-        Legenda(painel, "perdeuTempo", 20, 110, 420, 40, 22, 28, Cores.Texto);
-        Legenda(painel, "perdeuTexto", 20, 160, 420, 140, 30, 26, Cores.Texto);
-        Botao(painel, "btnPerdeuDeNovo", 60, 310, 340, 80, 49, Cores.Laranja, () => perdeu.SetActive(false), IniciarRodada);
-        perdeu.BackButton = Botao(painel, "btnPerdeuCapitulos", 60, 404, 340, 70, 1, Cores.Azul, FecharEIr(perdeu, Janela.MENU_TEMAS));
+        perdeu.Fill = new Rgba(0, 0, 0, 60);
+        Legenda(painel, "perdeuTitulo", 20, 8, 420, 52, 29, 44, Cores.Vermelho);
+        Legenda(painel, "perdeuTempo", 20, 60, 420, 30, 22, 24, Cores.Texto);
+        Legenda(painel, "perdeuTexto", 20, 92, 420, 96, 30, 20, Cores.Texto);
+        Botao(painel, "btnPerdeuDeNovo", 20, 244, 205, 72, 49, Cores.Laranja, () => perdeu.SetActive(false), IniciarRodada);
+        perdeu.BackButton = Botao(painel, "btnPerdeuCapitulos", 235, 244, 205, 72, 1, Cores.Azul, FecharEIr(perdeu, Janela.MENU_TEMAS));
+        Texto(painel, "perdeuDica", 20, 188, 420, 50, Catalogo.Rodada.DicaTempo, 18, Cores.Vermelho);
     }
 
     private void Jogador()
@@ -364,25 +386,7 @@ internal sealed partial class Construtor
             DisporLargo(doc, new Regra { Ancora = Ponto.Topo, Origem = Ponto.TopoEsquerda, DeslocX = xLargo + 370, DeslocY = 380 });
         }
 
-        var conf = jan.janelaConfiguracao = Tela("janelaConfiguracao");
-        // The settings can open over the profile screen at the very first start: they cover it.
-        conf.Fill = Cores.FundoTela;
-        Legenda(conf, "configTitulo", 20, 40, W - 40, 70, 73, 46, Cores.Titulo);
-        Legenda(conf, "configPergunta", 40, 130, W - 80, 80, 72, 28, Cores.TextoClaro);
-        var dif = cena.Dificuldade;
-        for (var i = 0; i < 3; i++)
-        {
-            var valor = i;
-            var b = Botao(conf, "btnDificuldade" + N(i), 90, 240 + i * 110, 300, 90, "", Cores.Azul, () => dif.SetarDificuldade(valor));
-            cena.Adicionar(new TradutorTextoBotao(jogo, b, ASSUNTO.INTERFACE_DIVERSOS, 74 + i));
-            dif.imgOk.Add(Figura(conf, "imgOk" + N(i), 400, 255 + i * 110, 60, 60, "ok"));
-        }
-        dif.labelDescricao = Texto(conf, "labelDescricao", 40, 580, W - 80, 120, "", 26, Cores.TextoClaro);
-        Voltar(conf, () =>
-        {
-            conf.SetActive(false);
-            jan.IrJanela((int)(jan.janelaJogador.Active ? Janela.JOGADOR : Janela.OPCOES));
-        }, 90);
+        Configuracao();
     }
 
     private void Avisos()
