@@ -12,7 +12,11 @@ internal sealed partial class Construtor
     /// </summary>
     private void Configuracao()
     {
-        var conf = jan.janelaConfiguracao = Tela("janelaConfiguracao");
+        // The screen takes the whole canvas: in the wide shape the difficulty stands in a column on
+        // the left as it does in the tall one, the answer time in a column on the right.
+        var conf = jan.janelaConfiguracao = SobreTudo(Tela("janelaConfiguracao"));
+        const float esquerda = -600f, direita = 60f;
+        void Largo(Element e, float coluna, float y, float? w = null, float? h = null) => DisporLargo(e, DoCentro(coluna + e.X, y, w, h));
         // The settings can open over the profile screen at the very first start: they cover it.
         conf.Fill = Cores.FundoTela;
         Legenda(conf, "configTitulo", 20, 40, W - 40, 70, 73, 46, Cores.Titulo);
@@ -26,6 +30,10 @@ internal sealed partial class Construtor
             dif.imgOk.Add(Figura(conf, "imgOk" + N(i), 400, 255 + i * 110, 60, 60, "ok"));
         }
         dif.labelDescricao = Texto(conf, "labelDescricao", 40, 580, W - 80, 120, "", 26, Cores.TextoClaro);
+        foreach (var e in conf.Children.Skip(1))
+        {
+            Largo(e, esquerda, e.Y);
+        }
         Voltar(conf, () =>
         {
             conf.SetActive(false);
@@ -42,8 +50,14 @@ internal sealed partial class Construtor
             var b = Botao(conf, "btnRitmo" + N(i), 40 + i * 117, 740, 107, 56, Catalogo.Ritmo.Opcoes[i], Cores.Azul, () => ritmo.SetRitmo(valor));
             b.FontSize = 20;
             botoes.Add(b);
+            // Two a row in the wide shape, bigger.
+            DisporLargo(b, DoCentro(direita + 40 + i % 2 * 240, 300 + i / 2 * 104, 220, 84));
+            vista.AoAjustar(f => b.FontSize = f == Formato.Largo ? 26 : 20);
         }
-        Texto(conf, "labelRitmoPartidas", 40, 800, W - 80, 30, Catalogo.Ritmo.Partidas, 17, Cores.TextoClaro);
+        var partidas = Texto(conf, "labelRitmoPartidas", 40, 800, W - 80, 30, Catalogo.Ritmo.Partidas, 17, Cores.TextoClaro);
+        Largo(conf.Find("labelRitmoTempo")!, direita, 250);
+        Largo(partidas, direita, 520);
+        vista.AoAjustar(f => partidas.FontSize = f == Formato.Largo ? 20 : 17);
         cena.Adicionar(new Marcador(conf, botoes, () => ritmo.Ritmo));
     }
 }

@@ -13,9 +13,11 @@ internal sealed partial class Construtor
     private void Revisao()
     {
         var rv = cena.Revisao;
-        var lista = Tela("janelaRevisao");
+        // Both take the whole canvas: in the wide shape the list shows its cards side by side, and
+        // the round its card and answer buttons side by side as the question screen does.
+        var lista = SobreTudo(Tela("janelaRevisao"));
         lista.Fill = Cores.FundoTela;
-        var rodada = Tela("janelaRevisaoRodada");
+        var rodada = SobreTudo(Tela("janelaRevisaoRodada"));
         rodada.Fill = Cores.FundoTela;
         var painel = new PainelRevisao(cena, lista, rodada, painelEstatisticas);
         painelEstatisticas.AbrirRevisao = painel.Abrir;
@@ -26,14 +28,22 @@ internal sealed partial class Construtor
         for (var i = 0; i < PainelRevisao.PorPagina; i++)
         {
             var cartao = lista.Add(new Element("cartaoRevisao" + N(i)) { X = 20, Y = 244 + i * 184, Width = 500, Height = 178, Fill = Cores.Painel, CornerRadius = 18 });
-            painel.cartoes.Add((cartao,
-                Texto(cartao, "revisaoCapitulo" + N(i), 14, 4, 472, 24, "", 16, Cores.Cinza, TextAlign.Left),
-                Texto(cartao, "revisaoEnunciado" + N(i), 14, 28, 472, 74, "", 20, Cores.Texto, TextAlign.Left),
-                Texto(cartao, "revisaoExplicacao" + N(i), 14, 104, 472, 70, "", 18, new Rgba(30, 100, 60), TextAlign.Left)));
+            var capitulo = Texto(cartao, "revisaoCapitulo" + N(i), 14, 4, 472, 24, "", 16, Cores.Cinza, TextAlign.Left);
+            var enunciado = Texto(cartao, "revisaoEnunciado" + N(i), 14, 28, 472, 74, "", 20, Cores.Texto, TextAlign.Left);
+            var explicacao = Texto(cartao, "revisaoExplicacao" + N(i), 14, 104, 472, 70, "", 18, new Rgba(30, 100, 60), TextAlign.Left);
+            painel.cartoes.Add((cartao, capitulo, enunciado, explicacao));
+            DisporLargo(cartao, DoCentro(-790 + i * 540, 250, 500, 430));
+            DisporLargo(enunciado, Caixa(14, 34, 472, 200));
+            DisporLargo(explicacao, Caixa(14, 246, 472, 176));
+            vista.AoAjustar(f => (enunciado.FontSize, explicacao.FontSize) = f == Formato.Largo ? (24, 21) : (20, 18));
         }
         painel.anterior = Botao(lista, "btnRevisaoAnterior", 20, 796, 70, 40, "◀", Cores.Laranja, () => painel.Pagina(-1));
         painel.pagina = Texto(lista, "labelPaginaRevisao", 100, 796, 340, 40, "", 20, Cores.TextoClaro);
         painel.seguinte = Botao(lista, "btnRevisaoSeguinte", 450, 796, 70, 40, "▶", Cores.Laranja, () => painel.Pagina(1));
+        foreach (var e in new Element[] { painel.anterior, painel.pagina, painel.seguinte })
+        {
+            DisporLargo(e, DoCentro(e.X - W / 2, 710));
+        }
         Voltar(lista, painel.Fechar);
 
         var sair = Botao(rodada, "btnSairRevisao", 20, 24, 150, 64, 99, Cores.Cinza, painel.SairDaRodada);
@@ -57,6 +67,29 @@ internal sealed partial class Construtor
         Texto(fim, "fimRevisaoTitulo", 20, 40, 440, 70, Catalogo.Revisao.Concluida, 40, Cores.Laranja);
         painel.textoFim = Texto(fim, "labelFimRevisao", 24, 130, 432, 210, "", 30, Cores.Texto);
         painel.voltarFim = Botao(fim, "btnFimRevisao", 90, 366, 300, 84, 7, Cores.Verde, painel.SairDaRodada);
+
+        // The round's wide shape: the way out at the top-left corner and the count at the
+        // top-right one, the card on the left under them, the answers on the right.
+        Dispor(sair, Fixo(sair));
+        Dispor(painel.progresso, Regra.Em(Ponto.TopoDireita, -20, 24));
+        var cartaoLargo = new Regra { DeslocX = 40, DeslocY = 170, Largura = Medida.Relativa(1, 40 + 60 + 540 + 60), Altura = Medida.Fixa(680) };
+        Regra Cheia(float margem, float topo) => Regra.Em(Ponto.TopoEsquerda, margem, topo) with { Largura = Medida.Relativa(1, 2 * margem), Altura = Medida.Relativa(1, topo + margem) };
+        DisporLargo(cartaoR, cartaoLargo);
+        DisporLargo(fim, cartaoLargo);
+        DisporLargo(painel.enunciado, Cheia(24, 24));
+        Dispor(veredito, Regra.Cheia);
+        foreach (var e in veredito.Children.Concat(fim.Children))
+        {
+            Dispor(e, Centrada(e, 480));
+        }
+        DisporLargo(painel.explicacao, Cheia(24, 218));
+        DisporLargo(painel.textoFim, Cheia(24, 130) with { Altura = Medida.Relativa(1, 130 + 130) });
+        DisporLargo(painel.voltarFim, Regra.Em(Ponto.Base, 0, -30));
+        vista.AoAjustar(f => (painel.enunciado.FontSize, painel.explicacao.FontSize) = f == Formato.Largo ? (46, 34) : (34, 30));
+        Regra Direita(float y, float h) => Regra.Em(Ponto.TopoDireita, -60, y) with { Largura = Medida.Fixa(540), Altura = Medida.Fixa(h) };
+        DisporLargo(painel.verdadeiro, Direita(190, 280));
+        DisporLargo(painel.falso, Direita(540, 280));
+        DisporLargo(painel.continuar, Direita(440, 120));
 
         vista.Atalho(Key.V, () => painel.verdadeiro);
         vista.Atalho(Key.Left, () => painel.verdadeiro);
