@@ -48,9 +48,9 @@ internal sealed partial class Construtor
 
         var sair = Botao(rodada, "btnSairRevisao", 20, 24, 150, 64, 99, Cores.Cinza, painel.SairDaRodada);
         rodada.BackButton = sair;
-        Texto(rodada, "revisaoRodadaTitulo", 180, 24, 200, 64, Catalogo.Revisao.Rodada, 34, Cores.Titulo);
+        var tituloRodada = Texto(rodada, "revisaoRodadaTitulo", 180, 24, 200, 64, Catalogo.Revisao.Rodada, 34, Cores.Titulo);
         painel.progresso = Texto(rodada, "labelProgressoRevisao", 380, 24, 140, 64, "", 34, Cores.TextoClaro, TextAlign.Right);
-        Texto(rodada, "revisaoSemTempo", 30, 104, W - 60, 56, Catalogo.Revisao.SemTempo, 22, Cores.TextoClaro);
+        var semTempo = Texto(rodada, "revisaoSemTempo", 30, 104, W - 60, 56, Catalogo.Revisao.SemTempo, 22, Cores.TextoClaro);
         var cartaoR = rodada.Add(new Element("cartaoRevisaoRodada") { X = 30, Y = 170, Width = 480, Height = 480, Fill = Cores.Painel, Border = Cores.Borda, CornerRadius = 28 });
         painel.enunciado = Texto(cartaoR, "labelEnunciadoRevisao", 24, 24, 432, 432, "", 34, Cores.Texto);
         var veredito = painel.veredito = cartaoR.Add(new Element("vereditoRevisao") { Width = 480, Height = 480, Fill = Cores.Verde, CornerRadius = 28 });
@@ -72,6 +72,8 @@ internal sealed partial class Construtor
         // top-right one, the card on the left under them, the answers on the right.
         Dispor(sair, Fixo(sair));
         Dispor(painel.progresso, Regra.Em(Ponto.TopoDireita, -20, 24));
+        DisporLargo(tituloRodada, NoCentro(24));
+        DisporLargo(semTempo, NoCentro(100, 1000, 56));
         var cartaoLargo = new Regra { DeslocX = 40, DeslocY = 170, Largura = Medida.Relativa(1, 40 + 60 + 540 + 60), Altura = Medida.Fixa(680) };
         Regra Cheia(float margem, float topo) => Regra.Em(Ponto.TopoEsquerda, margem, topo) with { Largura = Medida.Relativa(1, 2 * margem), Altura = Medida.Relativa(1, topo + margem) };
         DisporLargo(cartaoR, cartaoLargo);
