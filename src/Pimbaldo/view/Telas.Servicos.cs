@@ -115,7 +115,7 @@ internal sealed partial class Construtor
     private void Compartilhamento()
     {
         // What sharing the success screen's score did, over the round's summary, where it hides no button.
-        cena.Compartilhar.aviso = Aviso(jan.janelaSucesso, "avisoCompartilhar", 130);
+        cena.Compartilhar.aviso = Aviso(jan.janelaSucesso, "avisoCompartilhar", 130, DoCentro(-660, 130, 760, 180));
 
         // The show's poster on the about screen, replaced by the downloaded picture when there is one.
         var sobre = jan.janelaSobre;
@@ -127,11 +127,16 @@ internal sealed partial class Construtor
 
     /// <summary>
     /// A notice panel over a screen, from height <paramref name="y"/>, that goes by itself after
-    /// a while or with its screen. It sits on the root, above whatever the screen gets later.
+    /// a while or with its screen. It sits on the root, above whatever the screen gets later;
+    /// <paramref name="largo"/> is its place in the wide shape, where the screen's column is not.
     /// </summary>
-    private AvisoTemporario Aviso(Element tela, string nome, float y)
+    private AvisoTemporario Aviso(Element tela, string nome, float y, Regra? largo = null)
     {
         var l = Texto(raiz, nome, 30, y, W - 60, 180, "", 24, Cores.Texto);
+        if (largo is not null)
+        {
+            DisporLargo(l, largo);
+        }
         l.Fill = Cores.Painel;
         l.Border = Cores.Borda;
         l.CornerRadius = 18;

@@ -44,6 +44,26 @@ public class TelasLargasTests
         Assert.True(alto <= Vista.Largura, $"{tela}: {alto:F0} de largura no formato em pé");
     }
 
+    [Theory]
+    [InlineData(Formato.Alto)]
+    [InlineData(Formato.Largo)]
+    public void The_share_and_invite_notices_hide_no_button_of_their_screen(Formato formato)
+    {
+        var m = new Mesa().AteMenu();
+        m.Jogo.MudarFormato(formato);
+        static (float X, float Y, float W, float H) Caixa(Element e) => (e.WorldPosition.X, e.WorldPosition.Y, e.Width, e.Height);
+        foreach (var (aviso, tela) in new[] { ("avisoCompartilhar", "janelaSucesso"), ("avisoConvite", "janelaRank") })
+        {
+            var a = Caixa(m.Elemento<Element>(aviso));
+            foreach (var b in m.Elemento<Element>(tela).DrawOrder().OfType<Button>())
+            {
+                var c = Caixa(b);
+                var cruza = Math.Min(a.X + a.W, c.X + c.W) > Math.Max(a.X, c.X) && Math.Min(a.Y + a.H, c.Y + c.H) > Math.Max(a.Y, c.Y);
+                Assert.False(cruza, $"{aviso} cobre {b.Name} no formato {formato}");
+            }
+        }
+    }
+
     [Fact]
     public void Turned_wide_and_upright_again_every_box_and_size_of_text_is_the_tall_shape_s_own()
     {
