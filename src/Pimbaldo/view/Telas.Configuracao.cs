@@ -25,7 +25,7 @@ internal sealed partial class Construtor
         for (var i = 0; i < 3; i++)
         {
             var valor = i;
-            var b = Botao(conf, "btnDificuldade" + N(i), 90, 240 + i * 110, 300, 90, "", Cores.Azul, () => dif.SetarDificuldade(valor));
+            var b = Botao(conf, "btnDificuldade" + N(i), 90, 240 + i * 110, 300, 90, "", Cores.Azul, () => dif.Escolher(valor));
             cena.Adicionar(new TradutorTextoBotao(jogo, b, ASSUNTO.INTERFACE_DIVERSOS, 74 + i));
             dif.imgOk.Add(Figura(conf, "imgOk" + N(i), 400, 255 + i * 110, 60, 60, "ok"));
         }

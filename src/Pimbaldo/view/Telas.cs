@@ -46,7 +46,8 @@ internal sealed partial class Construtor
             new Regra { Ancora = Ponto.Topo, DeslocY = 440, Largura = Medida.Fixa(4 * 260 + 3 * 24), Altura = Medida.Auto, Fluxo = new Fluxo(Direcao.Linha, 24, Quebra: true, EspacoEntreLinhas: 20) });
         for (var i = 0; i < nomes.Length; i++)
         {
-            var b = Botao(grade, "btnMenu" + destinos[i], 0, 0, 220, 76, nomes[i], Cores.Azul, Ir(destinos[i]));
+            var destino = destinos[i];
+            var b = Botao(grade, "btnMenu" + destino, 0, 0, 220, 76, nomes[i], Cores.Azul, () => cj.AbrirDoMenu(destino));
             DisporLargo(b, new Regra { Largura = Medida.Fixa(260), Altura = Medida.Fixa(76) });
         }
         var sair = Botao(t, "btnSair", 40, 820, 220, 76, 99, Cores.Cinza, Ir(Janela.SAIR));
@@ -54,7 +55,7 @@ internal sealed partial class Construtor
         t.BackButton = sair;
 
         var pacote = jan.janelaPacoteSons = t.Add(new Element("janelaPacoteSons") { X = 400, Y = 110, Width = 130, Height = 44 });
-        var btnPacote = Botao(pacote, "btnPacoteSons", 0, 0, 130, 44, "", Cores.Verde);
+        var btnPacote = Botao(pacote, "btnPacoteSons", 0, 0, 130, 44, "", Cores.Verde, () => cj.AssistirParaGanhar(10, 5, 51));
         btnPacote.FontSize = 18;
         cena.Adicionar(new TradutorTextoBotao(jogo, btnPacote, ASSUNTO.INTERFACE_DIVERSOS, 184));
         btnPacote.Interactable = false;
@@ -94,8 +95,8 @@ internal sealed partial class Construtor
         TelaBonus();
 
         var loja = TelaSimples(out jan.janelaLojaMoedas, "janelaLojaMoedas", 8, Janela.MENU_PRINCIPAL);
-        Botao(loja, "btnAbaMoedas", 40, 130, 220, 64, 13, Cores.Laranja, () => jan.BtnPainelMoedasDiamantes(0));
-        Botao(loja, "btnAbaDiamantes", 280, 130, 220, 64, 14, Cores.Azul, () => jan.BtnPainelMoedasDiamantes(1));
+        Botao(loja, "btnAbaMoedas", 40, 130, 220, 64, 13, Cores.Laranja, () => cj.AbrirAbaLoja(0));
+        Botao(loja, "btnAbaDiamantes", 280, 130, 220, 64, 14, Cores.Azul, () => cj.AbrirAbaLoja(1));
         jan.painelMoedas = loja.Add(new Element("painelMoedas") { X = 40, Y = 210, Width = W - 80, Height = 560, Fill = new Rgba(255, 255, 255, 30), CornerRadius = 18 });
         Figura(jan.painelMoedas, "iconeMoedasLoja", 20, 20, 48, 48, "moeda");
         cj.labelMoedasLoja = Texto(jan.painelMoedas, "labelMoedasLoja", 80, 20, 200, 48, "0", 32, Cores.TextoClaro, TextAlign.Left);
@@ -219,7 +220,7 @@ internal sealed partial class Construtor
         nomeEscolha = Texto(painel, "labelNomeEscolha", 20, 150, 420, 40, "", 24, Cores.Texto);
         var nota = Texto(painel, "labelNotaEscolha", 20, 196, 420, 40, "", 26, Cores.Texto);
         vinculos.Ligar(nota, () => cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 48) + ": " + N(jogo.Estado.Jogo.ultimaPontuacao[(int)jogo.Estado.tema]));
-        Botao(painel, "btnComecar", 60, 256, 340, 90, 47, Cores.Verde, IniciarRodada);
+        Botao(painel, "btnComecar", 60, 256, 340, 90, 47, Cores.Verde, cj.ComecarCapitulo);
         escolha.BackButton = Botao(painel, "btnEscolhaVoltar", 130, 360, 200, 60, 7, Cores.Cinza, Ir(Janela.MENU_TEMAS));
         vista.Atalho(Key.Enter, () => escolha.ActiveInTree ? painel.Find("btnComecar") as Button : null);
     }
@@ -263,9 +264,8 @@ internal sealed partial class Construtor
         vista.AoAjustar(f => sp.labelPergunta.FontSize = f == Formato.Largo ? 46 : 34);
         CartaoRespostaCerta(cartao);
 
-        var explicacao = cena.ExplicacaoAcerto;
-        cj.btnVerdadeiro = Botao(t, "btnVerdadeiro", 30, 690, 230, 150, 16, Cores.Verde, () => explicacao.Responder(true));
-        cj.btnFalso = Botao(t, "btnFalso", 280, 690, 230, 150, 17, Cores.Vermelho, () => explicacao.Responder(false));
+        cj.btnVerdadeiro = Botao(t, "btnVerdadeiro", 30, 690, 230, 150, 16, Cores.Verde, () => cj.Responder(true));
+        cj.btnFalso = Botao(t, "btnFalso", 280, 690, 230, 150, 17, Cores.Vermelho, () => cj.Responder(false));
         var dicaV = Texto(t, "dicaVerdadeiro", 30, 846, 230, 30, "V  ←", 22, Cores.TextoClaro);
         var dicaF = Texto(t, "dicaFalso", 280, 846, 230, 30, "F  →", 22, Cores.TextoClaro);
         Regra Direita(float y, float h) => Regra.Em(Ponto.TopoDireita, -margemLargo, y) with { Largura = Medida.Fixa(botoesLargo), Altura = Medida.Fixa(h) };
@@ -312,7 +312,7 @@ internal sealed partial class Construtor
         vista.AoAjustar(f => enunciado.FontSize = f == Formato.Largo ? 30 : 24);
         DisporLargo(cartaoErrada.Find("erradaExplica")!, Caixa(616, 24, 568, 40));
         DisporLargo(sp.labelRespostaCerta, Caixa(616, 72, 568, 312));
-        var continuar = Botao(errada, "btnContinuarErrada", 120, 730, 300, 96, "", Cores.Laranja, ContinuarAposErro);
+        var continuar = Botao(errada, "btnContinuarErrada", 120, 730, 300, 96, "", Cores.Laranja, cj.ContinuarAposErro);
         DisporLargo(continuar, NoCentro(610));
         cena.Adicionar(new TradutorTextoBotao(jogo, continuar, ASSUNTO.INTERFACE_DIVERSOS, 35));
         errada.BackButton = continuar;
@@ -322,7 +322,7 @@ internal sealed partial class Construtor
         jan.janelaPause = pause;
         Legenda(painelPausa, "pausaTitulo", 20, 30, 420, 70, 58, 50, Cores.Laranja);
         pause.BackButton = Botao(painelPausa, "btnContinuarPausa", 60, 170, 340, 84, 18, Cores.Verde, Ir(Janela.PERGUNTA));
-        Botao(painelPausa, "btnSairPausa", 60, 270, 340, 76, 60, Cores.Vermelho, FecharEIr(pause, Janela.MENU_TEMAS));
+        Botao(painelPausa, "btnSairPausa", 60, 270, 340, 76, 60, Cores.Vermelho, cj.SairDaPausa);
         // Wider over the wide screen, its buttons too.
         DisporLargo(painelPausa, NoCentro(painelPausa.Y, 640, 380));
         DisporLargo(painelPausa.Children[0], Caixa(20, 30, 600, 70));
@@ -349,11 +349,11 @@ internal sealed partial class Construtor
         // Child 4: the offer to double the round's stars with a video, shown when no star bonus was on.
         var dobrar = s.Add(new Element("ofertaDobrarEstrelas") { X = 40, Y = 460, Width = W - 80, Height = 150, Fill = new Rgba(255, 255, 255, 30), CornerRadius = 20 });
         Legenda(dobrar, "dobrarTexto", 10, 10, W - 100, 50, 139, 22, Cores.TextoClaro);
-        var assistir = Botao(dobrar, "btnDobrarEstrelas", 80, 70, W - 240, 64, 25, Cores.Verde);
+        var assistir = Botao(dobrar, "btnDobrarEstrelas", 80, 70, W - 240, 64, 25, Cores.Verde, () => cj.AssistirParaGanhar(2, 2, 8));
         assistir.Interactable = false;
-        Botao(s, "btnSucessoCapitulos", 40, 640, 220, 84, 1, Cores.Azul, Ir(Janela.MENU_TEMAS));
-        Botao(s, "btnSucessoDeNovo", 280, 640, 220, 84, 49, Cores.Laranja, () => s.SetActive(false), IniciarRodada);
-        s.BackButton = Botao(s, "btnSucessoMenu", 40, 750, 220, 76, 3, Cores.Cinza, Ir(Janela.MENU_PRINCIPAL));
+        Botao(s, "btnSucessoCapitulos", 40, 640, 220, 84, 1, Cores.Azul, () => cj.SairDoSucesso(Janela.MENU_TEMAS));
+        Botao(s, "btnSucessoDeNovo", 280, 640, 220, 84, 49, Cores.Laranja, cj.JogarDeNovoAposSucesso);
+        s.BackButton = Botao(s, "btnSucessoMenu", 40, 750, 220, 76, 3, Cores.Cinza, () => cj.SairDoSucesso(Janela.MENU_PRINCIPAL));
         var compartilhar = Botao(s, "btnCompartilhar", 280, 750, 220, 76, 51, Cores.Azul, cena.Compartilhar.BtnCompartilhar);
         compartilhar.FontSize = 24;
         // The figures of the round, under the text.
@@ -387,8 +387,8 @@ internal sealed partial class Construtor
         Legenda(painel, "perdeuTitulo", 20, 8, 420, 52, 29, 44, Cores.Vermelho);
         Legenda(painel, "perdeuTempo", 20, 60, 420, 30, 22, 24, Cores.Texto);
         Legenda(painel, "perdeuTexto", 20, 92, 420, 96, 30, 20, Cores.Texto);
-        Botao(painel, "btnPerdeuDeNovo", 20, 244, 205, 72, 49, Cores.Laranja, () => perdeu.SetActive(false), IniciarRodada);
-        perdeu.BackButton = Botao(painel, "btnPerdeuCapitulos", 235, 244, 205, 72, 1, Cores.Azul, FecharEIr(perdeu, Janela.MENU_TEMAS));
+        Botao(painel, "btnPerdeuDeNovo", 20, 244, 205, 72, 49, Cores.Laranja, cj.JogarDeNovoAposPerder);
+        perdeu.BackButton = Botao(painel, "btnPerdeuCapitulos", 235, 244, 205, 72, 1, Cores.Azul, cj.SairAposPerder);
         Texto(painel, "perdeuDica", 20, 188, 420, 50, Catalogo.Rodada.DicaTempo, 18, Cores.Vermelho);
         // Under the wide wrong-answer card, wider and lower: what happened on the left, the ways on the right.
         DisporLargo(painel, NoCentro(596, 1000, 300));
@@ -465,7 +465,7 @@ internal sealed partial class Construtor
         var naoSair = Botao(ps, "btnNaoSair", 30, 220, 190, 90, "", Cores.Verde, Ir(Janela.MENU_PRINCIPAL));
         cena.Adicionar(new TradutorTextoBotao(jogo, naoSair, ASSUNTO.INTERFACE_DIVERSOS, 101));
         sair.BackButton = naoSair;
-        var bora = Botao(ps, "btnBora", 240, 220, 190, 90, "", Cores.Vermelho, jan.SairJogo);
+        var bora = Botao(ps, "btnBora", 240, 220, 190, 90, "", Cores.Vermelho, cj.SairDoJogo);
         cena.Adicionar(new TradutorTextoBotao(jogo, bora, ASSUNTO.INTERFACE_DIVERSOS, 102));
 
         jan.janelaBloqueado = Aviso("janelaBloqueado", 24, Janela.MENU_TEMAS, out _);
