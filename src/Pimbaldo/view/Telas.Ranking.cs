@@ -24,7 +24,7 @@ internal sealed partial class Construtor
         var painel = painelEstatisticas = new PainelEstatisticas(cena);
         // Challenging a friend to beat one's score shares the row with the review.
         var convidar = Botao(r, "btnConvidar", 20, 130, 245, 60, Catalogo.Ranking.Convidar, Cores.Verde);
-        cena.Adicionar(new CompartilharApp(jogo, convidar) { linkDownload = LinkLoja, aviso = Aviso(r, "avisoConvite", 250, DoCentro(esquerda + 20, 270, 500, 180)) });
+        cena.Adicionar(new CompartilharApp(jogo, convidar) { linkDownload = LinkLoja, aviso = avisoConvite });
         var revisar = Botao(r, "btnRevisar", 275, 130, 245, 60, Catalogo.Revisao.Titulo, Cores.Laranja, () => painel.AbrirRevisao?.Invoke());
         revisar.FontSize = 22;
         painel.btnRevisar = revisar;

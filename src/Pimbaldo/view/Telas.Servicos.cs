@@ -106,6 +106,8 @@ internal sealed partial class Construtor
     {
         // What sharing the success screen's score did, over the round's summary, where it hides no button.
         cena.Compartilhar.aviso = Aviso(jan.janelaSucesso, "avisoCompartilhar", 130, DoCentro(-660, 130, 760, 180));
+        // The invitation's, over the ranking's profiles; the invite button itself is the ranking screen's.
+        avisoConvite = Aviso(jan.janelaRank, "avisoConvite", 250, DoCentro(-560, 270, 500, 180));
 
         // The show's poster on the about screen, replaced by the downloaded picture when there is one.
         var sobre = jan.janelaSobre;
@@ -114,6 +116,8 @@ internal sealed partial class Construtor
         var atualizar = Botao(sobre, "btnAtualizarImagem", 170, 750, 200, 56, "ATUALIZAR", Cores.Azul, link.Download, () => cena.FirebaseInit.BtnEvento(26));
         atualizar.SetActive(link.url.Length > 0);
     }
+
+    private AvisoTemporario avisoConvite = null!;
 
     /// <summary>
     /// A notice panel over a screen, from height <paramref name="y"/>, that goes by itself after
