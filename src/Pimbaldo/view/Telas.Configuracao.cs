@@ -16,7 +16,7 @@ internal sealed partial class Construtor
         // the left as it does in the tall one, the answer time in a column on the right.
         var conf = jan.janelaConfiguracao = SobreTudo(Tela("janelaConfiguracao"));
         const float esquerda = -600f, direita = 60f;
-        void Largo(Element e, float coluna, float y, float? w = null, float? h = null) => DisporLargo(e, DoCentro(coluna + e.X, y, w, h));
+        void NaColuna(Element e, float coluna, float y, float? w = null, float? h = null) => DisporLargo(e, DoCentro(coluna + e.X, y, w, h));
         // The settings can open over the profile screen at the very first start: they cover it.
         conf.Fill = Cores.FundoTela;
         Legenda(conf, "configTitulo", 20, 40, W - 40, 70, 73, 46, Cores.Titulo);
@@ -32,7 +32,7 @@ internal sealed partial class Construtor
         dif.labelDescricao = Texto(conf, "labelDescricao", 40, 580, W - 80, 120, "", 26, Cores.TextoClaro);
         foreach (var e in conf.Children.Skip(1))
         {
-            Largo(e, esquerda, e.Y);
+            NaColuna(e, esquerda, e.Y);
         }
         Voltar(conf, () =>
         {
@@ -55,8 +55,8 @@ internal sealed partial class Construtor
             vista.AoAjustar(f => b.FontSize = f == Formato.Largo ? 26 : 20);
         }
         var partidas = Texto(conf, "labelRitmoPartidas", 40, 800, W - 80, 30, Catalogo.Ritmo.Partidas, 17, Cores.TextoClaro);
-        Largo(conf.Find("labelRitmoTempo")!, direita, 250);
-        Largo(partidas, direita, 520);
+        NaColuna(conf.Find("labelRitmoTempo")!, direita, 250);
+        NaColuna(partidas, direita, 520);
         vista.AoAjustar(f => partidas.FontSize = f == Formato.Largo ? 20 : 17);
         cena.Adicionar(new Marcador(conf, botoes, () => ritmo.Ritmo));
     }

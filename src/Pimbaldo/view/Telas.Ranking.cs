@@ -20,7 +20,7 @@ internal sealed partial class Construtor
         // a column on the left, the chapters in one on the right, each laid out as in the tall one.
         var r = SobreTudo(jan.janelaRank);
         const float esquerda = -580f, direita = 40f;
-        void Largo(Element e, float coluna, float y) => DisporLargo(e, DoCentro(coluna + e.X, y));
+        void NaColuna(Element e, float coluna, float y) => DisporLargo(e, DoCentro(coluna + e.X, y));
         var painel = painelEstatisticas = new PainelEstatisticas(cena);
         // Challenging a friend to beat one's score shares the row with the review.
         var convidar = Botao(r, "btnConvidar", 20, 130, 245, 60, Catalogo.Ranking.Convidar, Cores.Verde);
@@ -28,8 +28,8 @@ internal sealed partial class Construtor
         var revisar = Botao(r, "btnRevisar", 275, 130, 245, 60, Catalogo.Revisao.Titulo, Cores.Laranja, () => painel.AbrirRevisao?.Invoke());
         revisar.FontSize = 22;
         painel.btnRevisar = revisar;
-        Largo(convidar, esquerda, 190);
-        Largo(revisar, esquerda, 190);
+        NaColuna(convidar, esquerda, 190);
+        NaColuna(revisar, esquerda, 190);
         for (var i = 0; i < 3; i++)
         {
             var y = 202f + i * 66f;
@@ -49,7 +49,7 @@ internal sealed partial class Construtor
                 l.Medalhas[m] = Texto(linha, "medalhasRanking" + N(i) + N(m), 264 + m * 52, 4, 28, 28, "", 18, Cores.TextoClaro, TextAlign.Left);
             }
             Figura(linha, "estrelaRanking" + N(i), 404, 6, 24, 24, "estrela");
-            Largo(linha, esquerda, 270 + i * 76);
+            NaColuna(linha, esquerda, 270 + i * 76);
             painel.linhas.Add(l);
         }
 
@@ -67,7 +67,7 @@ internal sealed partial class Construtor
         painel.graficoVazio = Texto(grafico, "graficoVazio", 10, 20, 420, 60, Catalogo.Ranking.GraficoVazio, 20, Cores.TextoClaro);
         foreach (var (nome, y) in new (string, float)[] { ("labelGraficoTitulo", 516), ("graficoAcertos", 550), ("graficoCem", 544), ("graficoZero", 634) })
         {
-            Largo(r.Find(nome)!, esquerda, y);
+            NaColuna(r.Find(nome)!, esquerda, y);
         }
 
         painel.tituloCapitulos = Texto(r, "labelCapitulosTitulo", 20, 542, W - 40, 26, "", 20, Cores.Titulo);
@@ -78,17 +78,17 @@ internal sealed partial class Construtor
                 Texto(linha, "capNome" + N(i), 8, 0, 262, 32, "", 18, Cores.TextoClaro, TextAlign.Left),
                 Texto(linha, "capMelhor" + N(i), 272, 0, 100, 32, "", 18, Cores.Titulo, TextAlign.Left),
                 Texto(linha, "capAcerto" + N(i), 372, 0, 120, 32, "", 18, Cores.TextoClaro, TextAlign.Right)));
-            Largo(linha, direita, 234 + i * 48);
+            NaColuna(linha, direita, 234 + i * 48);
         }
-        Largo(painel.tituloCapitulos, direita, 190);
+        NaColuna(painel.tituloCapitulos, direita, 190);
         painel.capitulosVazio = Texto(r, "labelCapitulosVazio", 20, 580, W - 40, 60, Catalogo.Ranking.CapitulosVazio, 20, Cores.TextoClaro);
         painel.anterior = Botao(r, "btnCapitulosAnterior", 20, 792, 70, 40, "◀", Cores.Laranja, () => painel.Pagina(-1));
         painel.pagina = Texto(r, "labelPaginaCapitulos", 100, 792, 340, 40, "", 20, Cores.TextoClaro);
         painel.seguinte = Botao(r, "btnCapitulosSeguinte", 450, 792, 70, 40, "▶", Cores.Laranja, () => painel.Pagina(1));
-        Largo(painel.capitulosVazio, direita, 244);
+        NaColuna(painel.capitulosVazio, direita, 244);
         foreach (var e in new Element[] { painel.anterior, painel.pagina, painel.seguinte })
         {
-            Largo(e, direita, 540);
+            NaColuna(e, direita, 540);
         }
         cena.Adicionar(painel);
         cena.Adicionar(new AoMostrar(r, painel.Atualizar));
