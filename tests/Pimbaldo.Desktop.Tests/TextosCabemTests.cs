@@ -15,7 +15,7 @@ public class TextosCabemTests
     {
         Executavel.ExigirTela();
         var banco = LeitorBanco.LerArquivo(Path.Combine(AppContext.BaseDirectory, "data", "perguntas.json"));
-        var jogo = new Jogo(new Servicos { Store = new MemorySettingsStore() }, banco);
+        var jogo = new Jogo(new Ambiente { Store = new MemorySettingsStore() }, banco);
         jogo.Iniciar();
         // Each shape has its own boxes and sizes of text.
         jogo.MudarFormato(formato);
@@ -74,7 +74,7 @@ public class TextosCabemTests
     public void The_longest_name_the_field_takes_fits_every_label_that_shows_a_name()
     {
         Executavel.ExigirTela();
-        var jogo = new Jogo(new Servicos { Store = new MemorySettingsStore() }, LeitorBanco.LerArquivo(Path.Combine(AppContext.BaseDirectory, "data", "perguntas.json")));
+        var jogo = new Jogo(new Ambiente { Store = new MemorySettingsStore() }, LeitorBanco.LerArquivo(Path.Combine(AppContext.BaseDirectory, "data", "perguntas.json")));
         jogo.Iniciar();
         var sj = jogo.Cena.SelecionarJogador;
         Label[] rotulos = [.. sj.label, sj.labelNomeJogadorMenu];

@@ -36,7 +36,7 @@ public sealed partial class ConstrutorJogo
         {
             return;
         }
-        labelTemaBloqueado.Text = Texts.Catalogo.Capitulos.Bloqueado(estrelasNecessarias[t] - e.estrelas, jogo.Servicos.Idioma.Code);
+        labelTemaBloqueado.Text = Texts.Catalogo.Capitulos.Bloqueado(estrelasNecessarias[t] - e.estrelas, jogo.Ambiente.Idioma.Code);
     }
 
     public void VerificaELiberaPaginaTemas(int indicePagina)
