@@ -91,7 +91,7 @@ public sealed class EstadoGlobal
     public string adUnitId = "";
 
     // Estatisticas
-    public EstadoAlem Alem { get; } = new();
+    public EstadoEstatisticas Estatisticas { get; } = new();
 
     // Pacotes
     public Pacotes.EstadoPacotes Pacotes { get; } = new();

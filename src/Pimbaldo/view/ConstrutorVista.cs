@@ -74,7 +74,8 @@ internal sealed partial class Construtor(Cena cena)
         JanelaCartaGanha();
         Economia();
         Servicos();
-        Alem();
+        Ranking();
+        Revisao();
         Pacotes();
         Efeitos();
         PrimeirosPassos();

@@ -34,7 +34,19 @@ public sealed class Vista(Element raiz)
         Formato = formato;
         var (w, h) = Canvas(formato);
         Disposicao.Resolver(Raiz, formato, w, h);
+        foreach (var a in porFormato)
+        {
+            a(formato);
+        }
     }
+
+    private readonly List<Action<Formato>> porFormato = [];
+
+    /// <summary>
+    /// What a layout rule does not hold (a text's size) set for each shape, each time the view is
+    /// laid out.
+    /// </summary>
+    internal void AoAjustar(Action<Formato> acao) => porFormato.Add(acao);
 
     /// <summary>The particle effects of the view, whose clocks run while they play.</summary>
     public List<ParticleEffect> Particulas { get; } = [];
