@@ -76,6 +76,7 @@ internal sealed partial class Construtor(Cena cena)
         Servicos();
         Alem();
         Pacotes();
+        Festa();
         Efeitos();
         PrimeirosPassos();
         Mudo();

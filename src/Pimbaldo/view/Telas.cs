@@ -36,7 +36,9 @@ internal sealed partial class Construtor
         Figura(hud, "iconeBronze", 346, 60, 40, 40, "medalha-bronze");
         cj.labelMedalhaBronze = Texto(hud, "labelMedalhaBronze", 390, 60, 100, 40, "0", 28, Cores.TextoClaro, TextAlign.Left);
 
-        Botao(t, "btnJogar", 70, 322, 400, 96, 0, Cores.Laranja, () => cj.IrModo((int)MODO.LIVRE), Ir(Janela.MENU_TEMAS));
+        Botao(t, "btnJogar", 20, 322, 330, 96, 0, Cores.Laranja, () => cj.IrModo((int)MODO.LIVRE), Ir(Janela.MENU_TEMAS));
+        // A party of two to four on this screen, beside the round of one.
+        Botao(t, "btnMenuFesta", 370, 322, 150, 96, TextosFesta.Titulo, Cores.Verde, cena.Festa.Abrir);
         int[] nomes = [19, 10, 9, 8, 107, 11, 4, 86];
         Janela[] destinos = [Janela.ONLINE_ESCOLHA, Janela.ROLETA, Janela.GALERIA, Janela.LOJA_MOEDAS, Janela.BONUS, Janela.RANK, Janela.OPCOES, Janela.JOGADOR];
         // Two buttons a row in the tall shape, four in the wide one, in the same order.
