@@ -526,6 +526,15 @@ public sealed class Festa(Jogo jogo) : Component
     /// <summary>A player's points so far.</summary>
     public int Total(int jogador) => E.respostas.Sum(r => jogador < r.Length ? r[jogador].Pontos : 0);
 
+    /// <summary>
+    /// A player's points as the scoreboard may show them: while a statement is live, without
+    /// its answer, which would give away whether it was right.
+    /// </summary>
+    public int Placar(int jogador) => Total(jogador)
+        - (E.fase == FaseFesta.Afirmacao && E.posicao >= 0 && E.posicao < E.respostas.Count && jogador < RespostasAtuais.Length
+            ? RespostasAtuais[jogador].Pontos
+            : 0);
+
     private void Terminar()
     {
         E.fase = FaseFesta.Podio;

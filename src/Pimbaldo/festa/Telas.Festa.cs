@@ -19,6 +19,8 @@ internal sealed partial class Construtor
         var f = cena.Festa;
         var t = jan.janelaFesta = SobreTudo(Tela("janelaFesta"));
         t.Fill = Cores.FundoTela;
+        // On show only on its own screen, whatever screen comes next.
+        cena.Adicionar(new MostrarQuando(t, () => jogo.Estado.janela == (int)Janela.FESTA));
         var painel = new PainelFesta(cena);
         painel.preparo = Painel(t, "preparoFesta", () => f.E.fase == FaseFesta.Preparo);
         painel.afirmacao = Painel(t, "afirmacaoFesta", () => f.E.fase is FaseFesta.Afirmacao or FaseFesta.Revelacao);
@@ -155,9 +157,10 @@ internal sealed partial class Construtor
 
         Texto(opcoes, "labelRegraFesta", 0, 216, 500, 58, TextosFesta.Regra, 15, Cores.TextoClaro);
         painel.impedimento = Texto(opcoes, "labelImpedimentoFesta", 0, 276, 500, 24, "", 16, Cores.LaranjaClaro);
-        var voltar = Botao(opcoes, "btnVoltarFesta", 0, 304, 190, 64, 7, Cores.Cinza, Ir(Janela.MENU_PRINCIPAL));
+        // Clear of the sound button in the bottom right corner.
+        var voltar = Botao(opcoes, "btnVoltarFesta", 0, 304, 170, 64, 7, Cores.Cinza, Ir(Janela.MENU_PRINCIPAL));
         p.BackButton = voltar;
-        var comecar = Botao(opcoes, "btnComecarFesta", 210, 304, 290, 64, TextosFesta.Comecar, Cores.Verde, () => f.Comecar());
+        var comecar = Botao(opcoes, "btnComecarFesta", 184, 304, 256, 64, TextosFesta.Comecar, Cores.Verde, () => f.Comecar());
         vista.Atalho(Key.Enter, () => comecar.ActiveInTree ? comecar : null);
     }
 
@@ -165,34 +168,56 @@ internal sealed partial class Construtor
     {
         var f = cena.Festa;
         var p = painel.afirmacao;
-        var bloco = Bloco(p, "blocoAfirmacaoFesta", 20, 16, 500, 584, -1, 40);
+        // In the wide canvas the statement takes the left of the screen and the players a column on the right.
+        const float margem = 60f, colunaJogadores = 560f;
+        var bloco = p.Add(new Element("blocoAfirmacaoFesta") { X = 20, Y = 16, Width = 500, Height = 584 });
+        Dispor(bloco, Coluna(bloco), new Regra { DeslocX = margem, DeslocY = 40, Largura = Medida.Relativa(1, 3 * margem + colunaJogadores), Altura = Medida.Fixa(880) });
         painel.tituloAfirmacao = Texto(bloco, "labelCapituloAfirmacaoFesta", 0, 0, 300, 52, "", 22, Cores.Titulo, TextAlign.Left);
         painel.posicao = Texto(bloco, "labelPosicaoFesta", 300, 0, 100, 52, "", 26, Cores.TextoClaro);
+        DisporLargo(painel.posicao, Regra.Em(Ponto.Topo) with { Largura = Medida.Fixa(100), Altura = Medida.Fixa(52) });
         var pausar = Botao(bloco, "btnPausaFesta", 410, 0, 90, 52, "II", Cores.Cinza, f.Pausar);
+        DisporLargo(pausar, Regra.Em(Ponto.TopoDireita) with { Largura = Medida.Fixa(90), Altura = Medida.Fixa(52) });
         p.BackButton = pausar;
         vista.Atalho(Key.PadStart, () => pausar.ActiveInTree ? pausar : null);
         var fundoBarra = bloco.Add(new Element("fundoBarraFesta") { X = 0, Y = 64, Width = 500, Height = 20, Fill = Cores.BarraFundo, CornerRadius = 10 });
+        DisporLargo(fundoBarra, Regra.Em(Ponto.TopoEsquerda, 0, 72) with { Largura = Medida.Relativa(1), Altura = Medida.Fixa(26) });
         painel.barra = fundoBarra.Add(new Element("barraFesta") { Width = 500, Height = 20, Fill = Cores.Barra, CornerRadius = 10 });
+        DisporLargo(painel.barra, new Regra { Altura = Medida.Relativa(1) });
         var cartao = bloco.Add(new Element("cartaoFesta") { X = 0, Y = 96, Width = 500, Height = 300, Fill = Cores.Painel, Border = Cores.Borda, CornerRadius = 24 });
+        DisporLargo(cartao, Regra.Em(Ponto.TopoEsquerda, 0, 120) with { Largura = Medida.Relativa(1), Altura = Medida.Fixa(440) });
         painel.enunciado = Texto(cartao, "labelEnunciadoFesta", 20, 16, 460, 268, "", 28, Cores.Texto);
+        DisporLargo(painel.enunciado, Regra.Em(Ponto.TopoEsquerda, 30, 24) with { Largura = Medida.Relativa(1, 60), Altura = Medida.Relativa(1, 48) });
+        painel.enunciado.FontSize = 28;
         painel.resposta = Texto(bloco, "labelRespostaFesta", 0, 404, 500, 48, "", 34, Cores.VerdeClaro);
+        DisporLargo(painel.resposta, Regra.Em(Ponto.TopoEsquerda, 0, 580) with { Largura = Medida.Relativa(1), Altura = Medida.Fixa(60) });
         painel.explicacao = Texto(bloco, "labelExplicacaoFesta", 0, 452, 500, 130, "", 18, Cores.TextoClaro);
+        painel.explicacao.CenterVertically = false;
+        DisporLargo(painel.explicacao, Regra.Em(Ponto.TopoEsquerda, 0, 650) with { Largura = Medida.Relativa(1), Altura = Medida.Fixa(200) });
 
-        var chips = Bloco(p, "chipsFesta", 20, 608, 500, 252, 1, 120);
+        // Two by two under the statement in the tall canvas, one under another on the right in the wide one.
+        var chips = p.Add(new Element("chipsFesta") { X = 20, Y = 608, Width = 500, Height = 252 });
+        Dispor(chips, Coluna(chips), Regra.Em(Ponto.TopoDireita, -margem, 112) with { Largura = Medida.Fixa(colunaJogadores), Altura = Medida.Fixa(4 * 136) });
         for (var i = 0; i < EstadoFesta.MaximoJogadores; i++)
         {
             var chip = chips.Add(new Element("chipFesta" + N(i)) { X = i % 2 * 255, Y = i / 2 * 128, Width = 245, Height = 120, Fill = new Rgba(255, 255, 255, 36), CornerRadius = 16 });
+            DisporLargo(chip, Regra.Em(Ponto.TopoEsquerda, 0, i * 136) with { Largura = Medida.Relativa(1), Altura = Medida.Fixa(120) });
+            Label Linha(string nome, float y, float h, float tamanho, Rgba cor)
+            {
+                var l = Texto(chip, nome + N(i), 10, y, 225, h, "", tamanho, cor);
+                Dispor(l, Regra.Em(Ponto.TopoEsquerda, 10, y) with { Largura = Medida.Relativa(1, 20), Altura = Medida.Fixa(h) });
+                return l;
+            }
             painel.chips.Add(new PainelFesta.Chip
             {
                 Fundo = chip,
-                Nome = Texto(chip, "labelNomeChipFesta" + N(i), 10, 6, 225, 30, "", 20, Cores.TextoClaro),
-                Estado = Texto(chip, "labelEstadoChipFesta" + N(i), 10, 38, 225, 30, "", 19, Cores.Titulo),
-                Total = Texto(chip, "labelTotalChipFesta" + N(i), 10, 70, 225, 26, "", 18, Cores.TextoClaro),
-                Teclas = Texto(chip, "labelTeclasChipFesta" + N(i), 10, 96, 225, 20, "", 13, Cores.TextoClaro),
+                Nome = Linha("labelNomeChipFesta", 6, 30, 20, Cores.TextoClaro),
+                Estado = Linha("labelEstadoChipFesta", 38, 30, 19, Cores.Titulo),
+                Total = Linha("labelTotalChipFesta", 70, 26, 18, Cores.TextoClaro),
+                Teclas = Linha("labelTeclasChipFesta", 96, 20, 13, Cores.TextoClaro),
             });
         }
         var continuar = painel.continuar = Botao(p, "btnContinuarFesta", 140, 872, 260, 72, TextosFesta.Continuar, Cores.Laranja, f.Continuar);
-        DisporLargo(continuar, new Regra { Ancora = Ponto.Topo, Origem = Ponto.TopoEsquerda, DeslocX = 30 + 120, DeslocY = 400 });
+        DisporLargo(continuar, Regra.Em(Ponto.TopoDireita, -margem - (colunaJogadores - 360) / 2, 112 + 4 * 136 + 40) with { Largura = Medida.Fixa(360), Altura = Medida.Fixa(84) });
         vista.Atalho(Key.Enter, () => continuar.ActiveInTree ? continuar : null);
         vista.Atalho(Key.PadA, () => continuar.ActiveInTree ? continuar : null);
     }
@@ -220,7 +245,7 @@ internal sealed partial class Construtor
         }
         var botoes = Bloco(p, "botoesPodioFesta", 20, 700, 500, 200, 1, 300);
         var deNovo = Botao(botoes, "btnJogarNovamenteFesta", 20, 0, 460, 84, TextosFesta.JogarNovamente, Cores.Laranja, f.JogarNovamente);
-        p.BackButton = Botao(botoes, "btnMenuFesta", 120, 104, 260, 76, TextosFesta.Menu, Cores.Cinza, f.Sair);
+        p.BackButton = Botao(botoes, "btnMenuPodioFesta", 120, 104, 260, 76, TextosFesta.Menu, Cores.Cinza, f.Sair);
         vista.Atalho(Key.Enter, () => deNovo.ActiveInTree ? deNovo : null);
     }
 
@@ -238,8 +263,8 @@ internal sealed partial class Construtor
         {
             var linha = painel.Add(new Element("linhaFestas" + N(i)) { X = 20, Y = 90 + i * 96, Width = 420, Height = 88, Fill = new Rgba(0, 0, 0, 18), CornerRadius = 12 });
             h.linhas.Add((linha,
-                Texto(linha, "labelFestasData" + N(i), 10, 4, 400, 34, "", 20, Cores.Laranja, TextAlign.Left),
-                Texto(linha, "labelFestasJogadores" + N(i), 10, 40, 400, 44, "", 16, Cores.Texto, TextAlign.Left)));
+                Texto(linha, "labelFestasData" + N(i), 10, 4, 400, 34, "", 20, Cores.Texto, TextAlign.Left),
+                Texto(linha, "labelFestasJogadores" + N(i), 10, 40, 400, 44, "", 18, Cores.Texto, TextAlign.Left)));
         }
         h.anterior = Botao(painel, "btnFestasAnterior", 20, 676, 70, 44, "◀", Cores.Laranja, () => h.Pagina(-1));
         h.pagina = Texto(painel, "labelPaginaFestas", 100, 676, 260, 44, "", 20, Cores.Texto);
@@ -368,7 +393,7 @@ internal sealed class PainelFesta(Cena cena) : Component
             var r = respostas[i];
             c.Nome.Text = E.jogadores[i].Nome;
             c.Teclas.Text = TextosFesta.Teclas(E.jogadores[i].Entrada);
-            c.Total.Text = TextosFesta.PontosTexto(F.Total(i));
+            c.Total.Text = TextosFesta.PontosTexto(F.Placar(i));
             if (!revelada)
             {
                 // Secret until the reveal: only that the player has answered.

@@ -113,7 +113,7 @@ public sealed class Janelas(Jogo jogo) : Component
         janelaPerdeu, janelaBloqueado, janelaEscolha, janelaTemaBloqueado, janelaReportarErro, janelaAvaliacaoEstrelas,
         janelaConfiguracao, janelaBonus, janelaLojaMoedas, janelaRank, janelaJogador, janelaDigitacao, JanelaSair,
         janelaRoleta, janelaDiamanteBonus, janelaGaleria, janelaOnlineEscolha, janelaPerguntaVersus, janelaEquipes,
-        janelaVersus, janelaFalhaConexão, janelaFesta,
+        janelaVersus, janelaFalhaConexão,
     ];
 
     private static void Mostrar(params Element[] janelas)

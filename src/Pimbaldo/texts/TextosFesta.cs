@@ -102,7 +102,7 @@ public static class TextosFesta
         r.Data.ToString("dd/MM/yyyy HH:mm", CultureInfo.InvariantCulture) + " · " + (Titulos.Titulo(r.Capitulo) ?? "");
 
     public static string LinhaJogadores(RegistroFesta r) =>
-        string.Join("   ", r.Jogadores.OrderByDescending(j => j.Pontos).Select(j => j.Nome + " " + Pontos(j.Pontos)));
+        string.Join(" · ", r.Jogadores.OrderByDescending(j => j.Pontos).Select(j => j.Nome + ": " + Pontos(j.Pontos)));
 
     public static string Pagina(int pagina, int paginas) => N(pagina) + "/" + N(paginas);
 }

@@ -85,6 +85,8 @@ public class FestaTests
             // Pad 0 answers right at once, pad 1 wrong, pad 2 right two seconds later; pad 3 never.
             Controle(m, 0, v ? Key.PadA : Key.PadB);
             Assert.Equal("respondeu", m.Texto("labelEstadoChipFesta0"));
+            // The scoreboard keeps the answer secret until the reveal.
+            Assert.Equal(TextosPontos(m, 0, q), m.Texto("labelTotalChipFesta0"));
             Assert.Equal("…", m.Texto("labelEstadoChipFesta2"));
             Controle(m, 1, v ? Key.PadB : Key.PadA);
             m.Avancar(2f);
@@ -127,6 +129,10 @@ public class FestaTests
         Assert.Equal((int)Janela.MENU_PRINCIPAL, m.Tela);
         Assert.False(m.Visivel("janelaFesta"));
     }
+
+    /// <summary>The scoreboard of a player before statement <paramref name="q"/>.</summary>
+    private static string TextosPontos(Mesa m, int jogador, int q) =>
+        global::Pimbaldo.Texts.TextosFesta.PontosTexto(E(m).respostas.Take(q).Sum(r => r[jogador].Pontos));
 
     [Fact]
     public void Two_players_pressing_in_one_frame_both_count_and_score_the_same()
@@ -439,9 +445,9 @@ public class FestaTests
         Assert.True(m.Visivel("janelaFestas"));
         // The newest three were damaged: the one of the long name comes first, then party 47.
         Assert.Equal("01/01/2026 00:00 · " + Pimbaldo.Texts.Titulos.Titulo(1), m.Texto("labelFestasData0"));
-        Assert.Equal("Bia 2   xxxxxxxxxxxxxxxx 1", m.Texto("labelFestasJogadores0"));
+        Assert.Equal("Bia: 2 · xxxxxxxxxxxxxxxx: 1", m.Texto("labelFestasJogadores0"));
         Assert.Equal("17/02/2026 10:00 · " + Pimbaldo.Texts.Titulos.Titulo(7), m.Texto("labelFestasData1"));
-        Assert.Equal("Bia 1.047   Ana 47", m.Texto("labelFestasJogadores1"));
+        Assert.Equal("Bia: 1.047 · Ana: 47", m.Texto("labelFestasJogadores1"));
         Assert.Equal("1/8", m.Texto("labelPaginaFestas"));
         Assert.Contains(m.Log.Lines, l => l.Contains("\"festa2\""));
 
