@@ -177,6 +177,18 @@ public class FestaTests
         Assert.NotNull(F(m).RespostasAtuais[0].Escolha);
     }
 
+    [Fact]
+    public void While_a_statement_is_live_the_zones_keys_are_the_players_before_any_other_use_of_them()
+    {
+        // P is also a developer key (a video of the fallback network).
+        var m = new Mesa(Bancos.TodasVerdadeiras(12), desenvolvedor: true).AteMenu();
+        m.Clicar("btnMenuFesta");
+        m.Clicar("btnComecarFesta");
+        Apertar(m, Key.P);
+        Assert.False(F(m).RespostasAtuais[1].Escolha);
+        Assert.Empty(m.Reserva.Exibicoes);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(true, false)]
@@ -456,5 +468,54 @@ public class FestaTests
         Apertar(m, Key.Escape);
         m.Clicar("btnFestas");
         Assert.True(m.Visivel("labelFestasVazio"));
+    }
+}
+
+/// <summary>Every step of a party of four in both shapes: nothing off the canvas, no text over another, every button in reach.</summary>
+public class FestaFormatosTests
+{
+    [Theory]
+    [InlineData(Pimbaldo.View.Formato.Alto)]
+    [InlineData(Pimbaldo.View.Formato.Largo)]
+    public void Every_step_of_a_party_of_four_fits_the_canvas(Pimbaldo.View.Formato formato)
+    {
+        var m = new Mesa(Bancos.TodasVerdadeiras(12)).AteMenu();
+        m.Jogo.MudarFormato(formato);
+        var ruins = new List<string>();
+        void Olhar(string onde)
+        {
+            m.Quadro();
+            ruins.AddRange(Pimbaldo.Tests.View.FormatosTests.Problemas(m, onde));
+        }
+        m.Clicar("btnMenuFesta");
+        m.Clicar("btnQuantFesta4");
+        m.Clicar("btnPerfilDepoisFesta3");
+        m.Clicar("campoConvidadoFesta1");
+        m.Digitar("Conceição Aparecida");
+        Olhar("preparo");
+        // A refusal shows its line too.
+        m.Clicar("btnEntradaAntesFesta1");
+        Olhar("preparo recusado");
+        m.Clicar("btnEntradaDepoisFesta1");
+        m.Clicar("btnComecarFesta");
+        m.Jogo.Entrada.PressKey(Key.Q);
+        Olhar("afirmação");
+        m.Jogo.Entrada.ReleaseKey(Key.Q);
+        m.Avancar(m.Estado.Festa.tempo);
+        Olhar("revelação");
+        m.Tecla(Key.Escape);
+        Olhar("pausa");
+        m.Tecla(Key.Escape);
+        for (var q = 0; q < 10 && m.Estado.Festa.fase != FaseFesta.Podio; q++)
+        {
+            m.Avancar(m.Estado.Festa.tempo);
+            m.Tecla(Key.Enter);
+        }
+        Olhar("pódio");
+        m.Clicar("btnMenuPodioFesta");
+        m.Clicar("btnMenuRANK");
+        m.Clicar("btnFestas");
+        Olhar("festas");
+        Assert.True(ruins.Count == 0, ruins.Count + " problemas:\n" + string.Join('\n', ruins));
     }
 }
