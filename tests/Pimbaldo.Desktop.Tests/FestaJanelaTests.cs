@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Pimbaldo.Festas;
 using Pimbaldo.Persistence;
 
@@ -108,4 +110,59 @@ public class FestaJanelaTests
         Assert.Equal(0, store.GetInt(Chaves.DoJogador(Chaves.Estrelas, 0)));
         Assert.Equal(0, store.GetInt(Chaves.DoJogador(Chaves.RespostasCertas, 0)));
     }
+
+    [Fact]
+    public void Two_players_pressing_q_and_o_on_the_real_keyboard_at_once_both_answer()
+    {
+        Executavel.ExigirTela();
+        using var pasta = Executavel.PastaTemporaria();
+        Executavel.PrimeirosPassosVistos(pasta);
+        var banco = Path.Combine(pasta, "banco.json");
+        // One statement: a party of one, whose reveal Enter turns into the podium.
+        const string um = """{"pergunta":["O Fusca amarelo do Pimbaldo se chama Gemada."],"resposta":["Verdade!"],"respostaCorreta":[true]}""";
+        var caps = Enumerable.Range(0, 71).Select(t => t == 0 ? um : """{"pergunta":[],"resposta":[],"respostaCorreta":[]}""");
+        File.WriteAllText(banco, "{\"totalPerguntasLiberadas\":[" + string.Join(',', Enumerable.Range(0, 71).Select(t => t == 0 ? 1 : 0))
+            + "],\"capitulos\":[" + string.Join(',', caps) + "]}");
+        // The script takes the game to a party's first statement and says so; the players' keys
+        // then come from the X server, as a keyboard's would. The statement's 10 s last 600
+        // frames: by frame 700 it was revealed either way, and Enter goes on to the podium.
+        File.WriteAllLines(Path.Combine(pasta, "roteiro.txt"),
+        [
+            "20 clicar btnJogador0",
+            "40 clicar btnMenuFesta",
+            "60 clicar btnComecarFesta",
+            "70 marcar festa",
+            "700 tecla Enter",
+            "720 sair",
+        ]);
+        using var jogo = Process.Start(Executavel.Preparar("--dados", pasta, "--banco", banco, "--semente", "1",
+            "--roteiro", Path.Combine(pasta, "roteiro.txt")))!;
+        try
+        {
+            while (jogo.StandardOutput.ReadLine() is { } linha && !linha.StartsWith("marca festa", StringComparison.Ordinal))
+            {
+            }
+            var janela = Xdotool("search", "--pid", jogo.Id.ToString(CultureInfo.InvariantCulture), "--name", "Quiz do Pimbaldo").Split('\n')[0].Trim();
+            Xdotool("windowfocus", "--sync", janela);
+            // Both keys go down together and stay down for a few frames, as two people's would.
+            Xdotool("keydown", "--window", janela, "q", "keydown", "--window", janela, "o", "sleep", "0.3",
+                "keyup", "--window", janela, "q", "keyup", "--window", janela, "o");
+            jogo.StandardOutput.ReadToEnd();
+            Assert.True(jogo.WaitForExit(60_000), "o jogo não terminou o roteiro");
+        }
+        finally
+        {
+            if (!jogo.HasExited)
+            {
+                jogo.Kill();
+            }
+        }
+        using var s = new SqliteSettingsStore(Path.Combine(pasta, "progresso.db"));
+        var festa = HistoricoFestas.Ler(s.GetString(Chaves.Indexada(Chaves.Festa, 0)));
+        Assert.NotNull(festa);
+        // Both right, with the time nearly whole: the keys of both zones arrived together.
+        Assert.All(festa.Jogadores, j => Assert.InRange(j.Pontos, 800, 1000));
+    }
+
+    private static string Xdotool(params string[] args) => Executavel.Ferramenta("xdotool", args);
 }

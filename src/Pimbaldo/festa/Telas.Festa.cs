@@ -308,6 +308,15 @@ internal sealed class PainelFesta(Cena cena) : Component
     private Festa F => cena.Festa;
     private EstadoFesta E => F.E;
 
+    /// <summary>A rebuilt view shows the guests' names typed before it.</summary>
+    public override void Start()
+    {
+        for (var i = 0; i < assentos.Count; i++)
+        {
+            assentos[i].Campo.Text = E.nomeConvidado[i];
+        }
+    }
+
     public override void Update()
     {
         if (!cena.Janelas.janelaFesta.ActiveInTree)

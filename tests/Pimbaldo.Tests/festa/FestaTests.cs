@@ -383,6 +383,23 @@ public class FestaTests
     }
 
     [Fact]
+    public void A_rebuilt_view_keeps_the_setup_and_the_guests_names()
+    {
+        var m = Preparo(3);
+        m.Clicar("campoConvidadoFesta1");
+        m.Digitar("Bia\u0007");
+        m.Clicar("btnRitmoFesta2");
+        m.Jogo.PedirReconstrucao();
+        m.Quadro();
+        m.Quadro();
+        Assert.Equal("Bia", m.Elemento<TextInput>("campoConvidadoFesta1").Text);
+        Assert.Equal(3, E(m).quantJogadores);
+        Assert.Equal(global::Pimbaldo.Core.RitmoTempo.Dobro, E(m).ritmo);
+        m.Clicar("btnComecarFesta");
+        Assert.Equal(["Jogador 0", "Bia", "Convidado 3"], E(m).jogadores.Select(j => j.Nome));
+    }
+
+    [Fact]
     public void The_chapters_are_those_open_on_the_first_players_pages_and_the_length_is_capped_at_what_is_open()
     {
         var m = Preparo(2, n: 7, noMenu: m => m.Store.SetInt(Chaves.DoJogador(Chaves.Level, 1), 20));
