@@ -554,7 +554,7 @@ public sealed class Festa(Jogo jogo) : Component
     private void Guardar()
     {
         var save = jogo.Cena.Save;
-        var registro = new RegistroFesta(jogo.Servicos.RelogioLocal.Now, E.capitulo,
+        var registro = new RegistroFesta(jogo.Ambiente.RelogioLocal.Now, E.capitulo,
             [.. E.jogadores.Select((j, i) => new PontosFesta(j.Nome, Total(i)))]);
         save.Lote(() =>
         {
