@@ -77,6 +77,7 @@ internal sealed partial class Construtor(Cena cena)
         Ranking();
         Revisao();
         Pacotes();
+        Festa();
         Efeitos();
         PrimeirosPassos();
         Mudo();

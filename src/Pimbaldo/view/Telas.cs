@@ -36,9 +36,12 @@ internal sealed partial class Construtor
         Figura(hud, "iconeBronze", 346, 60, 40, 40, "medalha-bronze");
         cj.labelMedalhaBronze = Texto(hud, "labelMedalhaBronze", 390, 60, 100, 40, "0", 28, Cores.TextoClaro, TextAlign.Left);
 
-        var jogar = Botao(t, "btnJogar", 70, 322, 400, 96, 0, Cores.Laranja, () => cj.IrModo((int)MODO.LIVRE), Ir(Janela.MENU_TEMAS));
+        var jogar = Botao(t, "btnJogar", 20, 322, 330, 96, 0, Cores.Laranja, () => cj.IrModo((int)MODO.LIVRE), Ir(Janela.MENU_TEMAS));
+        // A party of two to four on this screen, beside the round of one.
+        var festa = Botao(t, "btnMenuFesta", 370, 322, 150, 96, TextosFesta.Titulo, Cores.Verde, cena.Festa.Abrir);
         // The wide shape has room for a bigger way in to a round, and a grid of wider buttons under it.
-        Largo(jogar, -250, 336, 500, 110);
+        Largo(jogar, -382, 336, 500, 110);
+        Largo(festa, 142, 336, 240, 110);
         (int Legenda, Janela Destino)[] botoes =
         [
             (19, Janela.ONLINE_ESCOLHA), (10, Janela.ROLETA), (9, Janela.GALERIA), (8, Janela.LOJA_MOEDAS),

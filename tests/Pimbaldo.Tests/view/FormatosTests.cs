@@ -79,7 +79,7 @@ public class FormatosTests
     /// canvas, texts over texts where neither lies under a window drawn later, and buttons of the
     /// topmost window that a click at their centre would not reach.
     /// </summary>
-    private static List<string> Problemas(Mesa m, string onde)
+    internal static List<string> Problemas(Mesa m, string onde)
     {
         var raiz = m.Cena.Vista.Raiz;
         var ordem = raiz.DrawOrder().Where(e => e.ActiveInTree).ToList();
