@@ -84,7 +84,7 @@ internal sealed partial class Construtor
         var titulo = Texto(p, "festaTitulo", 20, 16, W - 40, 64, TextosFesta.Titulo, 46, Cores.Titulo);
         Dispor(titulo, Coluna(titulo));
         var convite = Texto(p, "conviteFesta", 20, 80, W - 40, 48, TextosFesta.Convite, 18, Cores.TextoClaro);
-        Dispor(convite, Coluna(convite), Coluna(convite) with { DeslocX = -(W + 300) / 2, Largura = Medida.Fixa(W + 300) });
+        Dispor(convite, ColunaFixa(convite), Coluna(convite) with { DeslocX = -(W + 300) / 2, Largura = Medida.Fixa(W + 300) });
 
         var jogadores = Bloco(p, "jogadoresFesta", 20, 136, 500, 436, -1, 150);
         Texto(jogadores, "labelQuantFesta", 0, 0, 180, 48, TextosFesta.Jogadores, 20, Cores.TextoClaro, TextAlign.Left);
@@ -171,7 +171,7 @@ internal sealed partial class Construtor
         // In the wide canvas the statement takes the left of the screen and the players a column on the right.
         const float margem = 60f, colunaJogadores = 560f;
         var bloco = p.Add(new Element("blocoAfirmacaoFesta") { X = 20, Y = 16, Width = 500, Height = 584 });
-        Dispor(bloco, Coluna(bloco), new Regra { DeslocX = margem, DeslocY = 40, Largura = Medida.Relativa(1, 3 * margem + colunaJogadores), Altura = Medida.Fixa(880) });
+        Dispor(bloco, ColunaFixa(bloco), new Regra { DeslocX = margem, DeslocY = 40, Largura = Medida.Relativa(1, 3 * margem + colunaJogadores), Altura = Medida.Fixa(880) });
         painel.tituloAfirmacao = Texto(bloco, "labelCapituloAfirmacaoFesta", 0, 0, 300, 52, "", 22, Cores.Titulo, TextAlign.Left);
         painel.posicao = Texto(bloco, "labelPosicaoFesta", 300, 0, 100, 52, "", 26, Cores.TextoClaro);
         DisporLargo(painel.posicao, Regra.Em(Ponto.Topo) with { Largura = Medida.Fixa(100), Altura = Medida.Fixa(52) });
@@ -196,7 +196,7 @@ internal sealed partial class Construtor
 
         // Two by two under the statement in the tall canvas, one under another on the right in the wide one.
         var chips = p.Add(new Element("chipsFesta") { X = 20, Y = 608, Width = 500, Height = 252 });
-        Dispor(chips, Coluna(chips), Regra.Em(Ponto.TopoDireita, -margem, 112) with { Largura = Medida.Fixa(colunaJogadores), Altura = Medida.Fixa(4 * 136) });
+        Dispor(chips, ColunaFixa(chips), Regra.Em(Ponto.TopoDireita, -margem, 112) with { Largura = Medida.Fixa(colunaJogadores), Altura = Medida.Fixa(4 * 136) });
         for (var i = 0; i < EstadoFesta.MaximoJogadores; i++)
         {
             var chip = chips.Add(new Element("chipFesta" + N(i)) { X = i % 2 * 255, Y = i / 2 * 128, Width = 245, Height = 120, Fill = new Rgba(255, 255, 255, 36), CornerRadius = 16 });
@@ -272,6 +272,12 @@ internal sealed partial class Construtor
         janela.BackButton = Botao(painel, "btnFestasVoltar", 130, 730, 200, 56, 7, Cores.Cinza, () => janela.SetActive(false));
         cena.Adicionar(h);
     }
+
+    /// <summary>
+    /// The tall column's place with the tall size held too: a box the wide shape stretches comes
+    /// back to its own size when the window stands up again.
+    /// </summary>
+    private static Regra ColunaFixa(Element e) => Coluna(e) with { Largura = Medida.Fixa(e.Width), Altura = Medida.Fixa(e.Height) };
 }
 
 /// <summary>Keeps the party screen telling what the party is doing: the setup's choices, the statement and chips, the podium.</summary>
