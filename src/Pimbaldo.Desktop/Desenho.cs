@@ -15,7 +15,7 @@ public sealed partial class Desenho : IDisposable
     public Font Fonte => fonte;
     private readonly bool fontePropria;
     private readonly Telefone.FigurasRecebidas recebidas = new();
-    private readonly Dictionary<(string Texto, float W, float H, float Tamanho), (string[] Linhas, float Tamanho)> cache = [];
+    private readonly Dictionary<(string Texto, float W, float H, float Tamanho, float Escala), (string[] Linhas, float Tamanho)> cache = [];
 
     public Desenho(string? arquivoFonte)
         : this(PrepararFonte(arquivoFonte))
@@ -248,7 +248,7 @@ public sealed partial class Desenho : IDisposable
                 break;
             case Label l:
                 Fundo(e, x, y, w, h);
-                Texto(l.Text, x, y, w, h, l.FontSize, C(l.Color), l.Align, l.CenterVertically);
+                Texto(l.Text, x, y, w, h, l.FontSize, C(l.Color), l.Align, l.CenterVertically, l.TextScale);
                 break;
             case Image i:
                 Fundo(e, x, y, w, h);
@@ -270,7 +270,7 @@ public sealed partial class Desenho : IDisposable
                 var vazio = t.Text.Length == 0;
                 var cursor = Cursor(t) ? "|" : " ";
                 Texto(vazio ? t.Placeholder : t.Text + cursor, x + 12, y, w - 24, h, t.FontSize,
-                    C(vazio ? Platform.Aparencia.DicaEntrada : Platform.Aparencia.TextoEntrada), TextAlign.Left, true);
+                    C(vazio ? Platform.Aparencia.DicaEntrada : Platform.Aparencia.TextoEntrada), TextAlign.Left, true, t.TextScale);
                 break;
             default:
                 Fundo(e, x, y, w, h);
@@ -395,6 +395,7 @@ public sealed partial class Desenho : IDisposable
                 h.Add(b.Interactable);
                 h.Add(b.Picture);
                 h.Add(b.FontSize);
+                h.Add(b.TextScale);
                 h.Add(b.CaptionColor);
                 h.Add(b.Children.Count > 0);
                 h.Add(b == Sobre);
@@ -404,6 +405,7 @@ public sealed partial class Desenho : IDisposable
                 h.Add(l.Text);
                 h.Add(l.Color);
                 h.Add(l.FontSize);
+                h.Add(l.TextScale);
                 h.Add(l.Align);
                 h.Add(l.CenterVertically);
                 break;
@@ -422,6 +424,7 @@ public sealed partial class Desenho : IDisposable
                 h.Add(t.Text);
                 h.Add(t.Placeholder);
                 h.Add(t.FontSize);
+                h.Add(t.TextScale);
                 h.Add(Cursor(t));
                 break;
             case Slider s:
@@ -485,7 +488,7 @@ public sealed partial class Desenho : IDisposable
         {
             // Children (a score line, say) sit in the lower part, the caption above them.
             var altura = b.Children.Count > 0 ? h * 0.62f : h;
-            Texto(b.Caption, x + 8, y + 4, w - 16, altura - 8, b.FontSize, legenda, TextAlign.Center, true);
+            Texto(b.Caption, x + 8, y + 4, w - 16, altura - 8, b.FontSize, legenda, TextAlign.Center, true, b.TextScale);
         }
     }
 
@@ -540,14 +543,18 @@ public sealed partial class Desenho : IDisposable
     private static float Arredondamento(Element e, float w, float h) =>
         e.CornerRadius > 0 ? Math.Min(1f, 2 * e.CornerRadius / Math.Min(w, h)) : 0f;
 
-    /// <summary>Draws a text wrapped inside its box, shrunk until it fits.</summary>
-    private void Texto(string texto, float x, float y, float w, float h, float tamanho, Color cor, TextAlign alinhar, bool centroV)
+    /// <summary>
+    /// Draws a text wrapped inside its box at the player's size (<paramref name="escala"/> times
+    /// its own), shrunk until it fits but not below its own size where that fits.
+    /// </summary>
+    private void Texto(string texto, float x, float y, float w, float h, float tamanho, Color cor, TextAlign alinhar, bool centroV,
+        float escala = 1f)
     {
         if (texto.Length == 0 || w <= 0)
         {
             return;
         }
-        var (linhas, t) = Dispor(texto, w, h, tamanho);
+        var (linhas, t) = Dispor(texto, w, h, tamanho, escala);
         var altura = t * 1.2f;
         var topo = centroV ? y + (h - linhas.Length * altura) / 2 : y;
         for (var i = 0; i < linhas.Length; i++)
@@ -563,10 +570,13 @@ public sealed partial class Desenho : IDisposable
         }
     }
 
-    /// <summary>Lines and size of a text that fits its box.</summary>
-    public (string[] Linhas, float Tamanho) Dispor(string texto, float w, float h, float tamanho)
+    /// <summary>
+    /// Lines and size of a text that fits its box, from <paramref name="escala"/> times its own
+    /// size down: never below its own size when the text fits at it, as small as it takes when not.
+    /// </summary>
+    public (string[] Linhas, float Tamanho) Dispor(string texto, float w, float h, float tamanho, float escala = 1f)
     {
-        var chave = (texto, w, h, tamanho);
+        var chave = (texto, w, h, tamanho, escala);
         if (cache.TryGetValue(chave, out var pronto))
         {
             return pronto;
@@ -575,7 +585,7 @@ public sealed partial class Desenho : IDisposable
         {
             cache.Clear();
         }
-        var t = tamanho;
+        var t = tamanho * Math.Max(1f, escala);
         string[] linhas;
         while (true)
         {
@@ -585,7 +595,8 @@ public sealed partial class Desenho : IDisposable
             {
                 break;
             }
-            t *= 0.92f;
+            // A bigger text shrinking towards its own size tries that size before going under it.
+            t = t > tamanho && t * 0.92f < tamanho ? tamanho : t * 0.92f;
         }
         cache[chave] = (linhas, t);
         return (linhas, t);

@@ -45,6 +45,12 @@ public class Element
     /// <summary>Whether a click on this element stops there (windows and panels do).</summary>
     public bool BlocksInput { get; set; }
 
+    /// <summary>
+    /// How much bigger than its own size the element's text is drawn (the player's text size),
+    /// set when the view is laid out; the text never comes out smaller than its own size for it.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>The button that Esc presses while this window is the topmost one.</summary>
     public Button? BackButton { get; set; }
 

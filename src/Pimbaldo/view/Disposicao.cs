@@ -120,23 +120,75 @@ public sealed class Disposicao
 
     public Regra? RegraDe(Element e, Formato formato) => (formato == Formato.Alto ? alto : largo).GetValueOrDefault(e);
 
-    /// <summary>Lays the tree out for a canvas of the given size: the root takes the whole canvas.</summary>
-    public void Resolver(Element raiz, Formato formato, float largura, float altura)
+    /// <summary>The player's text sizes: the game's own, and a quarter and a half bigger.</summary>
+    public static readonly IReadOnlyList<float> EscalasTexto = [1f, 1.25f, 1.5f];
+
+    /// <summary>Lines of a text stand this many sizes apart, as the host draws them.</summary>
+    public const float Entrelinha = 1.2f;
+
+    /// <summary>The room a button keeps between its caption and its edges, top and bottom together.</summary>
+    public const float FolgaBotao = 8f;
+
+    private Dictionary<Element, Regra> regras = [];
+    private float escala = 1f;
+
+    /// <summary>
+    /// Boxes grown to hold a bigger text, with the box each had before: laid out again, each
+    /// goes back to its own box first, unless the game moved it since.
+    /// </summary>
+    private readonly Dictionary<Element, (Caixa Propria, Caixa Crescida)> crescidas = new(ReferenceEqualityComparer.Instance);
+
+    private readonly record struct Caixa(float X, float Y, float W, float H)
     {
-        var regras = formato == Formato.Alto ? alto : largo;
+        public static Caixa De(Element e) => new(e.X, e.Y, e.Width, e.Height);
+
+        public void Por(Element e)
+        {
+            e.X = X;
+            e.Y = Y;
+            e.Width = W;
+            e.Height = H;
+        }
+    }
+
+    /// <summary>
+    /// Lays the tree out for a canvas of the given size: the root takes the whole canvas. With a
+    /// text size above 1 every text is drawn that much bigger, and a box too short for one line
+    /// of it grows (about its middle, or down from its top for a text set at the top; placed by
+    /// its flow inside one), so the rest of a flow moves with it.
+    /// </summary>
+    public void Resolver(Element raiz, Formato formato, float largura, float altura, float escalaTexto = 1f)
+    {
+        foreach (var (e, (propria, crescida)) in crescidas)
+        {
+            if (Caixa.De(e) == crescida)
+            {
+                propria.Por(e);
+            }
+        }
+        crescidas.Clear();
+        regras = formato == Formato.Alto ? alto : largo;
+        escala = float.IsFinite(escalaTexto) ? Math.Clamp(escalaTexto, 1f, EscalasTexto[^1]) : 1f;
         raiz.X = 0;
         raiz.Y = 0;
         raiz.Width = largura;
         raiz.Height = altura;
-        Filhos(raiz, regras);
+        raiz.TextScale = escala;
+        Filhos(raiz);
+        foreach (var e in crescidas.Keys.ToList())
+        {
+            crescidas[e] = (crescidas[e].Propria, Caixa.De(e));
+        }
     }
 
     /// <summary>Sizes every child of <paramref name="pai"/> (and its subtree), then places them.</summary>
-    private static void Filhos(Element pai, Dictionary<Element, Regra> regras)
+    private void Filhos(Element pai)
     {
         var proprio = regras.GetValueOrDefault(pai);
         var dentro = proprio?.Preenchimento ?? Bordas.Nenhuma;
         float iw = Math.Max(0, pai.Width - dentro.Horizontal), ih = Math.Max(0, pai.Height - dentro.Vertical);
+        // How much each child grew for its text, and how much of that above its old top.
+        var crescimento = new Dictionary<Element, (float Mais, float Acima)>(ReferenceEqualityComparer.Instance);
         foreach (var c in pai.Children)
         {
             if (regras.TryGetValue(c, out var r))
@@ -144,10 +196,11 @@ public sealed class Disposicao
                 c.Width = Tamanho(r.Largura, c.Width, iw - r.Margem.Horizontal);
                 c.Height = Tamanho(r.Altura, c.Height, ih - r.Margem.Vertical);
             }
-            Filhos(c, regras);
+            c.TextScale = escala;
+            Filhos(c);
             if (r is not null && (r.Largura.Modo == Medida.Tipo.Auto || r.Altura.Modo == Medida.Tipo.Auto))
             {
-                var (w, h) = Conteudo(c, regras);
+                var (w, h) = Conteudo(c);
                 if (r.Largura.Modo == Medida.Tipo.Auto)
                 {
                     c.Width = w + r.Preenchimento.Horizontal;
@@ -157,10 +210,21 @@ public sealed class Disposicao
                     c.Height = h + r.Preenchimento.Vertical;
                 }
             }
+            var mais = Crescer(c);
+            if (mais > 0)
+            {
+                crescidas[c] = (Caixa.De(c), default);
+                c.Height += mais;
+                crescimento[c] = (mais, CentroVertical(c) ? mais / 2 : 0);
+                if (proprio?.Fluxo is null && r is null)
+                {
+                    c.Y -= crescimento[c].Acima;
+                }
+            }
         }
         if (proprio?.Fluxo is { } fluxo)
         {
-            Fluir(pai, fluxo, dentro, iw, ih, regras);
+            Fluir(pai, fluxo, dentro, iw, ih);
         }
         foreach (var c in pai.Children)
         {
@@ -170,8 +234,47 @@ public sealed class Disposicao
                 float fw = iw - r.Margem.Horizontal, fh = ih - r.Margem.Vertical;
                 c.X = dentro.Esquerda + r.Margem.Esquerda + r.Ancora.X * fw - o.X * c.Width + r.DeslocX;
                 c.Y = dentro.Topo + r.Margem.Topo + r.Ancora.Y * fh - o.Y * c.Height + r.DeslocY;
+                if (crescimento.TryGetValue(c, out var g))
+                {
+                    // Where its own height would have put it, less what it grew above.
+                    c.Y += o.Y * g.Mais - g.Acima;
+                }
+            }
+            if (proprio?.Fluxo is null && crescimento.ContainsKey(c) && regras.GetValueOrDefault(pai)?.Altura.Modo != Medida.Tipo.Auto)
+            {
+                // A grown box stays inside its parent.
+                c.Y = Math.Clamp(c.Y, 0, Math.Max(0, pai.Height - c.Height));
             }
         }
+    }
+
+    /// <summary>Whether the element's text stands in the middle of its box (a button's caption always does).</summary>
+    private static bool CentroVertical(Element e) => e is not Label l || l.CenterVertically;
+
+    /// <summary>
+    /// How much taller the element must be for one line of its text at the player's size: no
+    /// more than the size adds to a line, and nothing at the game's own size, for a picture
+    /// button or a button whose caption shares it with what it holds.
+    /// </summary>
+    private float Crescer(Element e)
+    {
+        if (escala <= 1f)
+        {
+            return 0;
+        }
+        var (tamanho, folga) = e switch
+        {
+            Label l => (l.FontSize, 0f),
+            TextInput t => (t.FontSize, 0f),
+            Button { Children.Count: 0 } b when b.Caption.Length > 0 || b.Picture.Length == 0 => (b.FontSize, FolgaBotao),
+            _ => (0f, 0f),
+        };
+        if (tamanho <= 0)
+        {
+            return 0;
+        }
+        var linha = tamanho * escala * Entrelinha + folga;
+        return Math.Clamp(linha - e.Height, 0, linha - (tamanho * Entrelinha + folga));
     }
 
     private static float Tamanho(Medida m, float atual, float interno) => m.Modo switch
@@ -182,7 +285,7 @@ public sealed class Disposicao
     };
 
     /// <summary>The extent of a box's children (with their margins), measured from its inner top-left.</summary>
-    private static (float W, float H) Conteudo(Element e, Dictionary<Element, Regra> regras)
+    private (float W, float H) Conteudo(Element e)
     {
         var dentro = regras.GetValueOrDefault(e)?.Preenchimento ?? Bordas.Nenhuma;
         float w = 0, h = 0;
@@ -195,7 +298,7 @@ public sealed class Disposicao
         return (w, h);
     }
 
-    private static void Fluir(Element pai, Fluxo f, Bordas dentro, float iw, float ih, Dictionary<Element, Regra> regras)
+    private void Fluir(Element pai, Fluxo f, Bordas dentro, float iw, float ih)
     {
         var linha = f.Direcao == Direcao.Linha;
         var limite = linha ? iw : ih;

@@ -28,12 +28,20 @@ public sealed class Vista(Element raiz)
 
     public Formato Formato { get; private set; } = Formato.Alto;
 
+    /// <summary>How much bigger than the game's own size its texts are drawn (one of <see cref="Disposicao.EscalasTexto"/>).</summary>
+    public float EscalaTexto { get; private set; } = 1f;
+
     /// <summary>Lays the view out for a canvas of the given shape; the game's state is not touched.</summary>
-    public void Ajustar(Formato formato)
+    public void Ajustar(Formato formato) => Ajustar(formato, EscalaTexto);
+
+    /// <summary>Lays the view out for a canvas of the given shape with its texts at the given size; the game's state is not touched.</summary>
+    public void Ajustar(Formato formato, float escalaTexto)
     {
         Formato = formato;
+        EscalaTexto = escalaTexto;
         var (w, h) = Canvas(formato);
-        Disposicao.Resolver(Raiz, formato, w, h);
+        Disposicao.Resolver(Raiz, formato, w, h, escalaTexto);
+        EscalaTexto = Raiz.TextScale;
     }
 
     /// <summary>The particle effects of the view, whose clocks run while they play.</summary>
