@@ -269,7 +269,8 @@ public sealed partial class Desenho : IDisposable
                 Fundo(e, x, y, w, h);
                 var vazio = t.Text.Length == 0;
                 var cursor = Cursor(t) ? "|" : " ";
-                Texto(vazio ? t.Placeholder : t.Text + cursor, x + 12, y, w - 24, h, t.FontSize,
+                var (ex, ew) = CaixaDaEntrada(x, w);
+                Texto(vazio ? t.Placeholder : t.Text + cursor, ex, y, ew, h, t.FontSize,
                     C(vazio ? Platform.Aparencia.DicaEntrada : Platform.Aparencia.TextoEntrada), TextAlign.Left, true, t.TextScale);
                 break;
             default:
@@ -486,9 +487,8 @@ public sealed partial class Desenho : IDisposable
         }
         if (b.Caption.Length > 0)
         {
-            // Children (a score line, say) sit in the lower part, the caption above them.
-            var altura = b.Children.Count > 0 ? h * 0.62f : h;
-            Texto(b.Caption, x + 8, y + 4, w - 16, altura - 8, b.FontSize, legenda, TextAlign.Center, true, b.TextScale);
+            var (lx, ly, lw, lh) = CaixaDaLegenda(b, x, y, w, h);
+            Texto(b.Caption, lx, ly, lw, lh, b.FontSize, legenda, TextAlign.Center, true, b.TextScale);
         }
     }
 
@@ -555,6 +555,16 @@ public sealed partial class Desenho : IDisposable
             return;
         }
         var (linhas, t) = Dispor(texto, w, h, tamanho, escala);
+        foreach (var (linha, onde, _) in Colocar(linhas, t, x, y, w, h, alinhar, centroV))
+        {
+            Raylib.DrawTextEx(fonte, linha, onde, t, 1, cor);
+        }
+    }
+
+    /// <summary>Where each line of a fitted text is drawn in its box, and how wide it is.</summary>
+    private IEnumerable<(string Linha, Vector2 Onde, float Largura)> Colocar(string[] linhas, float t, float x, float y, float w, float h,
+        TextAlign alinhar, bool centroV)
+    {
         var altura = t * 1.2f;
         var topo = centroV ? y + (h - linhas.Length * altura) / 2 : y;
         for (var i = 0; i < linhas.Length; i++)
@@ -566,7 +576,7 @@ public sealed partial class Desenho : IDisposable
                 TextAlign.Right => x + w - medida.X,
                 _ => x,
             };
-            Raylib.DrawTextEx(fonte, linhas[i], new Vector2(lx, topo + i * altura + (altura - t) / 2), t, 1, cor);
+            yield return (linhas[i], new Vector2(lx, topo + i * altura + (altura - t) / 2), medida.X);
         }
     }
 

@@ -187,8 +187,8 @@ public sealed class Disposicao
         var proprio = regras.GetValueOrDefault(pai);
         var dentro = proprio?.Preenchimento ?? Bordas.Nenhuma;
         float iw = Math.Max(0, pai.Width - dentro.Horizontal), ih = Math.Max(0, pai.Height - dentro.Vertical);
-        // How much each child grew for its text, and how much of that above its old top.
-        var crescimento = new Dictionary<Element, (float Mais, float Acima)>(ReferenceEqualityComparer.Instance);
+        // How much each child would grow for its text.
+        var crescimento = new List<(Element E, float Mais)>();
         foreach (var c in pai.Children)
         {
             if (regras.TryGetValue(c, out var r))
@@ -211,40 +211,70 @@ public sealed class Disposicao
                 }
             }
             var mais = Crescer(c);
-            if (mais > 0)
+            if (mais > 0 && proprio?.Fluxo is not null)
             {
+                // A flow makes room for it, moving what comes after.
                 crescidas[c] = (Caixa.De(c), default);
                 c.Height += mais;
-                crescimento[c] = (mais, CentroVertical(c) ? mais / 2 : 0);
-                if (proprio?.Fluxo is null && r is null)
-                {
-                    c.Y -= crescimento[c].Acima;
-                }
+            }
+            else if (mais > 0)
+            {
+                crescimento.Add((c, mais));
             }
         }
         if (proprio?.Fluxo is { } fluxo)
         {
             Fluir(pai, fluxo, dentro, iw, ih);
+            return;
         }
         foreach (var c in pai.Children)
         {
-            if (proprio?.Fluxo is null && regras.TryGetValue(c, out var r))
+            if (regras.TryGetValue(c, out var r))
             {
                 var o = r.Origem ?? r.Ancora;
                 float fw = iw - r.Margem.Horizontal, fh = ih - r.Margem.Vertical;
                 c.X = dentro.Esquerda + r.Margem.Esquerda + r.Ancora.X * fw - o.X * c.Width + r.DeslocX;
                 c.Y = dentro.Topo + r.Margem.Topo + r.Ancora.Y * fh - o.Y * c.Height + r.DeslocY;
-                if (crescimento.TryGetValue(c, out var g))
+            }
+        }
+        // Placed boxes grow into the room around them: up to the nearest box above and below
+        // that stands across from them, and within their parent unless it takes their height.
+        var auto = proprio?.Altura.Modo == Medida.Tipo.Auto;
+        foreach (var (c, mais) in crescimento)
+        {
+            float teto = auto ? float.NegativeInfinity : 0, chao = auto ? float.PositiveInfinity : pai.Height;
+            var meio = c.Y + c.Height / 2;
+            foreach (var o in pai.Children)
+            {
+                var cruza = Math.Min(c.X + c.Width, o.X + o.Width) - Math.Max(c.X, o.X) > 1f;
+                // What holds the box whole is behind it, not beside it.
+                var atras = o.X <= c.X && o.Y <= c.Y && o.X + o.Width >= c.X + c.Width && o.Y + o.Height >= c.Y + c.Height;
+                if (o == c || !cruza || atras || o.Width <= 0 || o.Height <= 0)
                 {
-                    // Where its own height would have put it, less what it grew above.
-                    c.Y += o.Y * g.Mais - g.Acima;
+                    continue;
+                }
+                if (o.Y + o.Height / 2 < meio)
+                {
+                    teto = Math.Max(teto, o.Y + o.Height);
+                }
+                else if (o.Y + o.Height / 2 > meio)
+                {
+                    chao = Math.Min(chao, o.Y);
                 }
             }
-            if (proprio?.Fluxo is null && crescimento.ContainsKey(c) && regras.GetValueOrDefault(pai)?.Altura.Modo != Medida.Tipo.Auto)
+            float acimaLivre = Math.Max(0, c.Y - teto), abaixoLivre = Math.Max(0, chao - c.Y - c.Height);
+            // Half above and half below for a text in the middle of its box, all below for one at its top;
+            // what one side has no room for goes to the other.
+            var querAcima = CentroVertical(c) ? mais / 2 : 0;
+            var acima = Math.Min(querAcima, acimaLivre);
+            var abaixo = Math.Min(mais - acima, abaixoLivre);
+            acima = Math.Min(mais - abaixo, acimaLivre);
+            if (acima + abaixo > 0)
             {
-                // A grown box stays inside its parent.
-                c.Y = Math.Clamp(c.Y, 0, Math.Max(0, pai.Height - c.Height));
+                crescidas[c] = (Caixa.De(c), default);
             }
+            c.Y -= acima;
+            c.Height += acima + abaixo;
         }
     }
 
