@@ -276,7 +276,65 @@ public sealed class Disposicao
             c.Y -= acima;
             c.Height += acima + abaixo;
         }
+        if (escala > 1f)
+        {
+            Repartir(pai);
+        }
     }
+
+    /// <summary>
+    /// A text whose box lies partly under the box of another text beside it (a screen's title
+    /// over the line below it) grows only as far as the part of its box that is its own holds
+    /// a line: never below the game's own size. Texts in the same box take turns and do not count.
+    /// </summary>
+    private void Repartir(Element pai)
+    {
+        foreach (var c in pai.Children)
+        {
+            var (tamanho, folga) = Corpo(c);
+            if (tamanho <= 0)
+            {
+                continue;
+            }
+            float cima = 0, baixo = 0;
+            var meio = c.Y + c.Height / 2;
+            foreach (var o in pai.Children)
+            {
+                var cruza = Math.Min(c.X + c.Width, o.X + o.Width) - Math.Max(c.X, o.X) > 1f;
+                if (o == c || !cruza || Corpo(o).Tamanho <= 0 || Dentro(o, c) || Dentro(c, o))
+                {
+                    continue;
+                }
+                if (o.Y + o.Height / 2 < meio)
+                {
+                    cima = Math.Max(cima, o.Y + o.Height - c.Y);
+                }
+                else if (o.Y + o.Height / 2 > meio)
+                {
+                    baixo = Math.Max(baixo, c.Y + c.Height - o.Y);
+                }
+            }
+            if (cima <= 0 && baixo <= 0)
+            {
+                continue;
+            }
+            var livre = CentroVertical(c) ? c.Height - 2 * Math.Max(cima, baixo) : c.Height - baixo;
+            c.TextScale = Math.Clamp((livre - folga) / (tamanho * Entrelinha), 1f, escala);
+        }
+    }
+
+    /// <summary>Whether <paramref name="a"/>'s box lies wholly within <paramref name="b"/>'s.</summary>
+    private static bool Dentro(Element a, Element b) =>
+        a.X >= b.X && a.Y >= b.Y && a.X + a.Width <= b.X + b.Width && a.Y + a.Height <= b.Y + b.Height;
+
+    /// <summary>The size of the element's text and the room its box keeps around it; no size for what shows no text.</summary>
+    private static (float Tamanho, float Folga) Corpo(Element e) => e switch
+    {
+        Label l => (l.FontSize, 0f),
+        TextInput t => (t.FontSize, 0f),
+        Button { Children.Count: 0 } b when b.Caption.Length > 0 || b.Picture.Length == 0 => (b.FontSize, FolgaBotao),
+        _ => (0f, 0f),
+    };
 
     /// <summary>Whether the element's text stands in the middle of its box (a button's caption always does).</summary>
     private static bool CentroVertical(Element e) => e is not Label l || l.CenterVertically;
@@ -292,13 +350,7 @@ public sealed class Disposicao
         {
             return 0;
         }
-        var (tamanho, folga) = e switch
-        {
-            Label l => (l.FontSize, 0f),
-            TextInput t => (t.FontSize, 0f),
-            Button { Children.Count: 0 } b when b.Caption.Length > 0 || b.Picture.Length == 0 => (b.FontSize, FolgaBotao),
-            _ => (0f, 0f),
-        };
+        var (tamanho, folga) = Corpo(e);
         if (tamanho <= 0)
         {
             return 0;
