@@ -180,4 +180,58 @@ public class TamanhoTextoJanelaTests(ITestOutputHelper saida)
         }
         Assert.True(ruins.Count == 0, ruins.Count + " problemas:\n" + string.Join('\n', ruins.Distinct()));
     }
+
+    /// <summary>
+    /// The height of the letters of one text drawn alone, dark on white, in a box with room to
+    /// spare, at the text size given: the rows where the drawing is not white.
+    /// </summary>
+    private static int AlturaDasLetras(string tipo, float escala, string pasta)
+    {
+        var raiz = new Element("raiz") { Width = 400, Height = 300 };
+        Element texto = tipo switch
+        {
+            "rótulo" => new Label("rotulo") { Text = "EEE", FontSize = 30, Color = new Rgba(0, 0, 0) },
+            "botão" => new Button("botao") { Caption = "EEE", FontSize = 30, Fill = Rgba.Transparent, CaptionColor = new Rgba(0, 0, 0) },
+            _ => new TextInput("campo") { Text = "EEE", FontSize = 30 },
+        };
+        texto.X = 20;
+        texto.Y = 20;
+        texto.Width = 360;
+        texto.Height = 260;
+        raiz.Add(texto).TextScale = escala;
+        var arquivo = Path.Combine(pasta, $"{tipo}-{escala}.png");
+        var alvo = Raylib.LoadRenderTexture(400, 300);
+        using (var desenho = new Desenho(Fontes.Encontrar()))
+        {
+            Raylib.BeginTextureMode(alvo);
+            Raylib.ClearBackground(Color.White);
+            desenho.Desenhar(raiz);
+            Raylib.EndTextureMode();
+        }
+        var imagem = Raylib.LoadImageFromTexture(alvo.Texture);
+        Raylib.ImageFlipVertical(ref imagem);
+        Raylib.ExportImage(imagem, arquivo);
+        Raylib.UnloadImage(imagem);
+        Raylib.UnloadRenderTexture(alvo);
+        using var img = new Imagem(arquivo);
+        var linhas = Enumerable.Range(0, img.Altura).Where(y => Enumerable.Range(0, img.Largura).Any(x => img.Pixel(x, y) is { R: < 128 } p && p.G < 128 && p.B < 128)).ToList();
+        return linhas.Count == 0 ? 0 : linhas[^1] - linhas[0] + 1;
+    }
+
+    [Theory]
+    [InlineData("rótulo")]
+    [InlineData("botão")]
+    [InlineData("campo")]
+    public void Every_kind_of_text_is_drawn_at_the_players_size(string tipo)
+    {
+        Executavel.ExigirTela();
+        using var pasta = Executavel.PastaTemporaria();
+        using (Executavel.JanelaOculta(64, 64))
+        {
+            var proprio = AlturaDasLetras(tipo, 1f, pasta);
+            var maior = AlturaDasLetras(tipo, 1.5f, pasta);
+            Assert.InRange(proprio, 15, 30);
+            Assert.InRange(maior / (double)proprio, 1.4, 1.6);
+        }
+    }
 }
