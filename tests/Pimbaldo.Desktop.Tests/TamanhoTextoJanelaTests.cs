@@ -185,7 +185,7 @@ public class TamanhoTextoJanelaTests(ITestOutputHelper saida)
     /// The height of the letters of one text drawn alone, dark on white, in a box with room to
     /// spare, at the text size given: the rows where the drawing is not white.
     /// </summary>
-    private static int AlturaDasLetras(string tipo, float escala, string pasta)
+    private static int AlturaDasLetras(Desenho desenho, string tipo, float escala, string pasta)
     {
         var raiz = new Element("raiz") { Width = 400, Height = 300 };
         Element texto = tipo switch
@@ -201,13 +201,10 @@ public class TamanhoTextoJanelaTests(ITestOutputHelper saida)
         raiz.Add(texto).TextScale = escala;
         var arquivo = Path.Combine(pasta, $"{tipo}-{escala}.png");
         var alvo = Raylib.LoadRenderTexture(400, 300);
-        using (var desenho = new Desenho(Fontes.Encontrar()))
-        {
-            Raylib.BeginTextureMode(alvo);
-            Raylib.ClearBackground(Color.White);
-            desenho.Desenhar(raiz);
-            Raylib.EndTextureMode();
-        }
+        Raylib.BeginTextureMode(alvo);
+        Raylib.ClearBackground(Color.White);
+        desenho.Desenhar(raiz);
+        Raylib.EndTextureMode();
         var imagem = Raylib.LoadImageFromTexture(alvo.Texture);
         Raylib.ImageFlipVertical(ref imagem);
         Raylib.ExportImage(imagem, arquivo);
@@ -228,8 +225,10 @@ public class TamanhoTextoJanelaTests(ITestOutputHelper saida)
         using var pasta = Executavel.PastaTemporaria();
         using (Executavel.JanelaOculta(64, 64))
         {
-            var proprio = AlturaDasLetras(tipo, 1f, pasta);
-            var maior = AlturaDasLetras(tipo, 1.5f, pasta);
+            // One renderer for both, as when the player changes the size with the game on show.
+            using var desenho = new Desenho(Fontes.Encontrar());
+            var proprio = AlturaDasLetras(desenho, tipo, 1f, pasta);
+            var maior = AlturaDasLetras(desenho, tipo, 1.5f, pasta);
             Assert.InRange(proprio, 15, 30);
             Assert.InRange(maior / (double)proprio, 1.4, 1.6);
         }
