@@ -63,7 +63,7 @@ public sealed partial class Desenho
         {
             return null;
         }
-        var (linhas, t) = Dispor(texto, caixa.Width, caixa.Height, tamanho, e.TextScale);
+        var (linhas, t) = Dispor(texto, caixa.Width, caixa.Height, tamanho, ((IText)e).TextScale);
         var (_, semEscala) = Dispor(texto, caixa.Width, caixa.Height, tamanho);
         var letras = Colocar(linhas, t, caixa.X, caixa.Y, caixa.Width, caixa.Height, alinhar, centroV)
             .Select(l => new Rectangle(l.Onde.X, l.Onde.Y, l.Largura, t)).ToList();

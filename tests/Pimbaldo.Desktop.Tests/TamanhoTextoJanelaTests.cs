@@ -105,7 +105,7 @@ public class TamanhoTextoJanelaTests(ITestOutputHelper saida)
             }
             var e = ordem[i];
             textos.Add((e, l));
-            tamanhos.Add((l.TamanhoProprio * e.TextScale, l.Tamanho));
+            tamanhos.Add((l.TamanhoProprio * ((IText)e).TextScale, l.Tamanho));
             var fora = l.Linhas.Where(r => r.X < l.Caixa.X - 0.5f || r.X + r.Width > l.Caixa.X + l.Caixa.Width + 0.5f
                 || r.Y < l.Caixa.Y - 0.5f || r.Y + r.Height > l.Caixa.Y + l.Caixa.Height + 0.5f).ToList();
             if (fora.Count > 0)
@@ -198,7 +198,7 @@ public class TamanhoTextoJanelaTests(ITestOutputHelper saida)
         texto.Y = 20;
         texto.Width = 360;
         texto.Height = 260;
-        raiz.Add(texto).TextScale = escala;
+        ((IText)raiz.Add(texto)).TextScale = escala;
         var arquivo = Path.Combine(pasta, $"{tipo}-{escala}.png");
         var alvo = Raylib.LoadRenderTexture(400, 300);
         Raylib.BeginTextureMode(alvo);

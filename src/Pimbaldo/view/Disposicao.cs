@@ -157,7 +157,8 @@ public sealed class Disposicao
     /// of it grows (about its middle, or down from its top for a text set at the top; placed by
     /// its flow inside one), so the rest of a flow moves with it.
     /// </summary>
-    public void Resolver(Element raiz, Formato formato, float largura, float altura, float escalaTexto = 1f)
+    /// <returns>The text size used: <paramref name="escalaTexto"/> within the player's sizes.</returns>
+    public float Resolver(Element raiz, Formato formato, float largura, float altura, float escalaTexto = 1f)
     {
         foreach (var (e, (propria, crescida)) in crescidas)
         {
@@ -173,12 +174,16 @@ public sealed class Disposicao
         raiz.Y = 0;
         raiz.Width = largura;
         raiz.Height = altura;
-        raiz.TextScale = escala;
+        if (raiz is IText texto)
+        {
+            texto.TextScale = escala;
+        }
         Filhos(raiz);
         foreach (var e in crescidas.Keys.ToList())
         {
             crescidas[e] = (crescidas[e].Propria, Caixa.De(e));
         }
+        return escala;
     }
 
     /// <summary>Sizes every child of <paramref name="pai"/> (and its subtree), then places them.</summary>
@@ -196,7 +201,10 @@ public sealed class Disposicao
                 c.Width = Tamanho(r.Largura, c.Width, iw - r.Margem.Horizontal);
                 c.Height = Tamanho(r.Altura, c.Height, ih - r.Margem.Vertical);
             }
-            c.TextScale = escala;
+            if (c is IText texto)
+            {
+                texto.TextScale = escala;
+            }
             Filhos(c);
             if (r is not null && (r.Largura.Modo == Medida.Tipo.Auto || r.Altura.Modo == Medida.Tipo.Auto))
             {
@@ -319,7 +327,7 @@ public sealed class Disposicao
                 continue;
             }
             var livre = CentroVertical(c) ? c.Height - 2 * Math.Max(cima, baixo) : c.Height - baixo;
-            c.TextScale = Math.Clamp((livre - folga) / (tamanho * Entrelinha), 1f, escala);
+            ((IText)c).TextScale = Math.Clamp((livre - folga) / (tamanho * Entrelinha), 1f, escala);
         }
     }
 

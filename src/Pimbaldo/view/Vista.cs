@@ -40,8 +40,7 @@ public sealed class Vista(Element raiz)
         Formato = formato;
         EscalaTexto = escalaTexto;
         var (w, h) = Canvas(formato);
-        Disposicao.Resolver(Raiz, formato, w, h, escalaTexto);
-        EscalaTexto = Raiz.TextScale;
+        EscalaTexto = Disposicao.Resolver(Raiz, formato, w, h, escalaTexto);
     }
 
     /// <summary>The particle effects of the view, whose clocks run while they play.</summary>
