@@ -42,6 +42,9 @@ public class EntradaRealTests
             }
             // This game's own window: another test's game may still be closing on the same display.
             var janela = Xdotool("search", "--pid", jogo.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "Quiz do Pimbaldo").Split('\n')[0].Trim();
+            // Typed letters go to the focused window, which need not be this one when another
+            // test's game opened later on the same display.
+            Xdotool("windowfocus", "--sync", janela);
             // Presses are held over several frames, as a person's are: the window reads button and
             // key states once per frame.
             // The green document of profile 0 has its centre at (518, 435) on the wide canvas:
