@@ -14,10 +14,10 @@ internal sealed partial class Construtor
         var t = jan.janelaMenuPrincipal = SobreTudo(Tela("janelaMenuPrincipal"));
         Legenda(t, "menuTitulo", 60, 30, W - 120, 80, 37, 46, Cores.Titulo);
         var sj = cena.SelecionarJogador;
-        // Left of the sound-pack button, wide enough for the longest name the field takes.
-        sj.labelNomeJogadorMenu = Texto(t, "labelNomeJogadorMenu", 20, 110, 370, 40, "", 28, Cores.TextoClaro);
+        // Between the hint button and the sound-pack button, wide enough for the longest name the field takes.
+        sj.labelNomeJogadorMenu = Texto(t, "labelNomeJogadorMenu", 128, 110, 264, 40, "", 28, Cores.TextoClaro);
         // A profile that was never named shows its default caption instead of nothing.
-        var semNome = Texto(t, "nomePadraoMenu", 20, 110, 370, 40, "", 28, Cores.TextoClaro);
+        var semNome = Texto(t, "nomePadraoMenu", 128, 110, 264, 40, "", 28, Cores.TextoClaro);
         cena.Adicionar(new MostrarQuando(semNome, () => sj.labelNomeJogadorMenu.Text.Length == 0));
         vinculos.Ligar(semNome, () => SelecionarJogador.NomePadrao(jogo.Estado.idJogador));
 
