@@ -181,6 +181,64 @@ public class TamanhoTextoJanelaTests(ITestOutputHelper saida)
         Assert.True(ruins.Count == 0, ruins.Count + " problemas:\n" + string.Join('\n', ruins.Distinct()));
     }
 
+    private static void Clicar(Jogo jogo, string nome)
+    {
+        Assert.True(jogo.Cena.Vista.Buscar<Button>(nome).Click(), $"{nome} não foi apertado");
+        jogo.QuadroCompleto(Passo);
+    }
+
+    private static void Avancar(Jogo jogo, float segundos)
+    {
+        for (var t = 0f; t < segundos; t += Passo)
+        {
+            jogo.QuadroCompleto(Passo);
+        }
+    }
+
+    [Theory]
+    [InlineData(Formato.Alto)]
+    [InlineData(Formato.Largo)]
+    public void At_the_biggest_text_size_a_round_shows_its_question_its_card_and_its_wrong_answer_whole_and_apart(Formato formato)
+    {
+        Executavel.ExigirTela();
+        var ruins = new List<string>();
+        using (Executavel.JanelaOculta(64, 64))
+        {
+            using var desenho = new Desenho(Fontes.Encontrar());
+            var jogo = NoMenu(formato, 2);
+            Clicar(jogo, "btnJogar");
+            Clicar(jogo, "btnCapitulo0");
+            Clicar(jogo, "btnComecar");
+            var sp = jogo.Cena.SistemaPerguntas;
+            var tamanhos = new List<(float, float)>();
+            // Right, right, wrong, right: two cards, a wrong answer and the questions between.
+            foreach (var (certa, passo) in new[] { true, true, false, true }.Select((c, i) => (c, i)))
+            {
+                Avancar(jogo, jogo.Cena.ConstrutorJogo.tempoMaos + 0.1f);
+                Assert.Equal((int)Janela.PERGUNTA, jogo.Estado.janela);
+                ruins.AddRange(Problemas(jogo, desenho, $"pergunta {passo}", tamanhos));
+                var verdade = sp.linhaPerguntas[(int)sp.tema].respostaCorreta[sp.repetidos[sp.randProv]];
+                Clicar(jogo, verdade == certa ? "btnVerdadeiro" : "btnFalso");
+                if (certa)
+                {
+                    Assert.True(jogo.Cena.Vista.Buscar<Element>("respostaCertaCartao").ActiveInTree);
+                    ruins.AddRange(Problemas(jogo, desenho, $"cartão {passo}", tamanhos));
+                    Avancar(jogo, ExplicacaoAcerto.MinimoNaTela + 0.1f);
+                    jogo.Entrada.PressKey(Key.Enter);
+                    jogo.QuadroCompleto(Passo);
+                    jogo.Entrada.ReleaseKey(Key.Enter);
+                }
+                else
+                {
+                    Assert.Equal((int)Janela.RESPOSTA_ERRADA, jogo.Estado.janela);
+                    ruins.AddRange(Problemas(jogo, desenho, $"resposta errada {passo}", tamanhos));
+                    Clicar(jogo, "btnContinuarErrada");
+                }
+            }
+        }
+        Assert.True(ruins.Count == 0, ruins.Count + " problemas:\n" + string.Join('\n', ruins.Distinct()));
+    }
+
     /// <summary>
     /// The height of the letters of one text drawn alone, dark on white, in a box with room to
     /// spare, at the text size given: the rows where the drawing is not white.
