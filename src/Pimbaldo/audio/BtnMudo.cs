@@ -28,7 +28,14 @@ public sealed class BtnMudo(Jogo jogo, Button? botao, Image? imagem) : Component
         {
             img.Picture = imgTocando;
         }
-        myButton?.OnClick(TrocarImagem);
+        myButton?.OnClick(Clicar);
+    }
+
+    /// <summary>The button's press: reported, then the sound toggled and its picture swapped.</summary>
+    public void Clicar()
+    {
+        jogo.Cena.FirebaseInit.BtnEvento(28);
+        TrocarImagem();
     }
 
     /// <summary>The click: toggles the sound, then swaps the picture.</summary>

@@ -22,6 +22,13 @@ public sealed class Dificuldade(Jogo jogo) : Component
         jogo.Cena.Save.SalvarInt(Chaves.Dificuldade, dificuldade);
     }
 
+    /// <summary>A difficulty button: the difficulty chosen and stored, and the choice reported.</summary>
+    public void Escolher(int valor)
+    {
+        SetarDificuldade(valor);
+        jogo.Cena.FirebaseInit.BtnEvento(22 + valor);
+    }
+
     /// <summary>
     /// Shows and applies a difficulty without storing it: the loaded one at start-up, so that a
     /// stored value the game could not use stays in the store until the player picks another.

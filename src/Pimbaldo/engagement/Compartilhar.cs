@@ -138,7 +138,14 @@ public sealed class CompartilharApp(Jogo jogo, Button shareButton) : Component
     /// <summary>Says where the invitation went on a desktop (set by the view).</summary>
     public AvisoTemporario? aviso;
 
-    public override void Start() => shareButton.OnClick(ShareText);
+    public override void Start() => shareButton.OnClick(Convidar);
+
+    /// <summary>The invite button's press: reported, then the invitation shared.</summary>
+    public void Convidar()
+    {
+        jogo.Cena.FirebaseInit.BtnEvento(29);
+        ShareText();
+    }
 
     public override void Update() => isFocus = jogo.TemFoco;
 

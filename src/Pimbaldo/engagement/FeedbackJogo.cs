@@ -42,6 +42,16 @@ public sealed class FeedbackJogo(Jogo jogo) : Component
         jogo.Agenda.After(0.01f, () => OrdenarEstrelas(notaAvaliacao));
     }
 
+    /// <summary>A star of the rating screen: the stars up to it lit; the lowest and the highest rating reported.</summary>
+    public void EscolherEstrelas(int valor)
+    {
+        OrdenarEstrelas(valor);
+        if (valor is 0 or 4)
+        {
+            jogo.Cena.FirebaseInit.BtnEvento(valor == 0 ? 21 : 40);
+        }
+    }
+
     public void OrdenarEstrelas(int valor)
     {
         for (var i = 0; i < estrela.Count; i++)

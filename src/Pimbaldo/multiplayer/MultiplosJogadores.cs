@@ -81,6 +81,83 @@ public sealed class MultiplosJogadores(Jogo jogo) : Component
 
     public override void Update() => AtribuirPontos();
 
+    // ---------------------------------------------------------------- in and out of a match
+
+    /// <summary>A mode of the mode choice: a duel or a medal match, on to the player count.</summary>
+    public void EscolherModo(MODO modo)
+    {
+        jogo.Cena.ConstrutorJogo.IrModo((int)modo);
+        jogo.Cena.Janelas.IrJanela((int)Janela.VERSUS);
+        SetQuantJogadoresModoVersus();
+    }
+
+    /// <summary>
+    /// The player count's play button: the connecting screen. A medal match starts its
+    /// connecting texts from here: the screen switch shows the connecting window in that mode
+    /// without starting them, and a duel starts them itself.
+    /// </summary>
+    public void ComecarPartida()
+    {
+        var jan = jogo.Cena.Janelas;
+        jan.IrJanela((int)Janela.CRIANDO_CONEXAO);
+        if (E.modo == MODO.X3 && jan.janelaCriandoConexao.Active)
+        {
+            CorrotinaConexoesTextos();
+        }
+    }
+
+    /// <summary>Whether a match is being played: a duel or a medal match, not a chapter round.</summary>
+    public bool EmPartida => E.modo != MODO.LIVRE;
+
+    /// <summary>Takes the match's windows off the screen.</summary>
+    public void FecharPartida()
+    {
+        var jan = jogo.Cena.Janelas;
+        jan.janelaAnimadaMultijogadores.SetActive(false);
+        jan.janelaHudJogadores.SetActive(false);
+    }
+
+    /// <summary>
+    /// Leaving a match for the chapter menu abandons it: the chapters there are single-player
+    /// rounds, and the opponents left behind stop for good. Outside a match it does nothing.
+    /// </summary>
+    public void AbandonarPartida()
+    {
+        if (!EmPartida)
+        {
+            return;
+        }
+        FecharPartida();
+        restamJogadores = false;
+        jogo.Cena.ConstrutorJogo.IrModo((int)MODO.LIVRE);
+        // The online match was broken off by the player.
+        jogo.Cena.FirebaseInit.BtnEvento(50);
+    }
+
+    /// <summary>
+    /// After an answer: a match's last answer that was right stays on the question, and the
+    /// question screen is asked for again, which waits for the opponents or ends the match.
+    /// </summary>
+    public void DepoisDaUltimaResposta()
+    {
+        if (EmPartida && jogo.Estado.perguntasRestantes <= 0 && jogo.Estado.janela == (int)Janela.PERGUNTA)
+        {
+            jogo.Cena.Janelas.IrJanela((int)Janela.PERGUNTA);
+        }
+    }
+
+    /// <summary>A match's last answer that was wrong showed its explanation first: its continue button comes back to the question.</summary>
+    public void VoltarAPerguntaAposErro()
+    {
+        if (EmPartida && jogo.Estado.perguntasRestantes <= 0)
+        {
+            var jan = jogo.Cena.Janelas;
+            jan.janelaRespostaErrada.SetActive(false);
+            jan.janelaPergunta.SetActive(true);
+            jan.IrJanela((int)Janela.PERGUNTA);
+        }
+    }
+
     // ---------------------------------------------------------------- setup
 
     /// <summary>The player count from the slider, which counts the player too.</summary>
@@ -252,6 +329,14 @@ public sealed class MultiplosJogadores(Jogo jogo) : Component
     {
         jogo.Agenda.Stop(conexoes);
         conexoes = null;
+    }
+
+    /// <summary>The connecting screen's cancel button: the waiting stops, back to the player count, reported.</summary>
+    public void CancelarConexao()
+    {
+        PararCorrotinaConexoesTextos();
+        jogo.Cena.Janelas.IrJanela((int)Janela.VERSUS);
+        jogo.Cena.FirebaseInit.BtnEvento(49);
     }
 
     private IEnumerable<Wait?> PrepararConexoesTextos()

@@ -99,7 +99,7 @@ internal sealed partial class Construtor
     {
         if (cena.Pacotes.EmRodada)
         {
-            IniciarRodada();
+            cj.IniciarRodada();
         }
     }
 }

@@ -67,6 +67,13 @@ public sealed class Dicas(Jogo jogo) : Component
         dica.SetActive(true);
         jogo.Cena.Idioma.PegaTexto(labelDica, ASSUNTO.INTERFACE_DIVERSOS, 61 + jogo.Random.Range(0, 3));
     }
+
+    /// <summary>The tip button: a tip, and the press reported.</summary>
+    public void AbrirDica()
+    {
+        MostrarJanelaDica();
+        jogo.Cena.FirebaseInit.BtnEvento(13);
+    }
 }
 
 /// <summary>Plays its particle effect for a while each time its element is shown.</summary>

@@ -81,8 +81,6 @@ internal sealed partial class Construtor(Cena cena)
         Mudo();
         AvisoGravacao();
         Foco();
-        // Last, when every button it names has been built.
-        EventosDosBotoes();
         EmColuna();
 
         jan.janelaJogador.SetActive(true);
@@ -229,6 +227,10 @@ internal sealed partial class Construtor(Cena cena)
         return l;
     }
 
+    /// <summary>
+    /// A button whose press runs <paramref name="acoes"/> in order, as its one click handler:
+    /// what a press does is said where the button is built, and nowhere else.
+    /// </summary>
     private static Button Botao(Element pai, string nome, float x, float y, float w, float h, string legenda, Rgba cor,
         params Action[] acoes)
     {
@@ -243,9 +245,19 @@ internal sealed partial class Construtor(Cena cena)
             CornerRadius = Math.Min(h / 2, 22),
             FontSize = h >= 90 ? 34 : h >= 60 ? 28 : 22,
         });
-        foreach (var a in acoes)
+        if (acoes.Length == 1)
         {
-            b.OnClick(a);
+            b.OnClick(acoes[0]);
+        }
+        else if (acoes.Length > 1)
+        {
+            b.OnClick(() =>
+            {
+                foreach (var a in acoes)
+                {
+                    a();
+                }
+            });
         }
         return b;
     }
@@ -283,36 +295,4 @@ internal sealed partial class Construtor(Cena cena)
     }
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
-
-    // ---------------------------------------------------------------- the round
-
-    /// <summary>Starts a round of the chosen chapter from its first question.</summary>
-    private void IniciarRodada()
-    {
-        cj.ResetarEstrelasProvisorias();
-        cj.ResetarRespostasRank();
-        cena.Anuncio.RodadaComecou();
-        sp.GerarRandomico();
-        sp.AtualizaLabelPerguntasRestantes();
-        jan.IrJanela((int)Janela.PERGUNTA);
-        cj.ChamarContagemLiberaMaos();
-        cena.BarraTempo.ReiniciarTempoPergunta();
-    }
-
-    /// <summary>The wrong-answer screen's continuation: the next question, or the end of the round.</summary>
-    private void ContinuarAposErro()
-    {
-        if (jogo.Estado.perguntasRestantes > 0)
-        {
-            sp.TrocaPergunta();
-            sp.AtualizaLabelPerguntasRestantes();
-            jan.IrJanela((int)Janela.PERGUNTA);
-            cj.ChamarContagemLiberaMaos();
-            cena.BarraTempo.ReiniciarTempoPergunta();
-        }
-        else
-        {
-            sp.TerminaJogo();
-        }
-    }
 }

@@ -49,7 +49,7 @@ internal sealed partial class Construtor
         Legenda(pd, "dicaTitulo", 20, 24, 420, 60, 65, 40, Cores.Laranja);
         dicas.labelDica = Texto(pd, "labelDica", 24, 96, 412, 390, "", 26, Cores.Texto);
         dica.BackButton = Botao(pd, "btnFecharDica", 120, 500, 220, 76, 90, Cores.Cinza, jan.FechaJanelaDica);
-        var btnDica = Botao(jan.janelaMenuPrincipal, "btnDica", 20, 106, 100, 48, "", Cores.Laranja, dicas.MostrarJanelaDica);
+        var btnDica = Botao(jan.janelaMenuPrincipal, "btnDica", 20, 106, 100, 48, "", Cores.Laranja, dicas.AbrirDica);
         btnDica.FontSize = 20;
         cena.Adicionar(new TradutorTextoBotao(jogo, btnDica, ASSUNTO.INTERFACE_DIVERSOS, 65));
 

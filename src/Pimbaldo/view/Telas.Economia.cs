@@ -25,23 +25,17 @@ internal sealed partial class Construtor
         BarraLevel();
         PacotesLoja();
 
-        // The reward each video offer asks for. The offer buttons wait for the rewarded video.
-        var pacoteSons = (Button)jan.janelaPacoteSons.Find("btnPacoteSons")!;
-        pacoteSons.OnClick(() => cj.SetIdPremio(10));
-        var dobrar = (Button)jan.janelaSucesso.Find("btnDobrarEstrelas")!;
-        dobrar.OnClick(() => cj.SetIdPremio(2));
-
         // The draw shows the third and fourth entries only; the first offer window fills the
         // first two places.
         cena.Ofertas.oferta = [jan.janelaOferta1, jan.janelaOferta1, jan.janelaOferta2, jan.janelaOferta3];
         cena.Ofertas.idPremioOferta = [-1, -1, PremioOferta2, PremioOferta3];
 
         // A bonus is for the next chapter played: it is used up when that round ends, won, lost
-        // on time or left from the pause, and the question screen shows which bonuses are on.
+        // on time or left from the pause (the leave does that itself), and the question screen
+        // shows which bonuses are on.
         cena.Adicionar(new AoMostrar(jan.janelaSucesso, cj.ResetarBonus));
         cena.Adicionar(new AoMostrar(jan.janelaPerdeu, cj.ResetarBonus));
         cena.Adicionar(new AoMostrar(jan.quadro, cj.ResetarBonus));
-        ((Button)jan.janelaPause.Find("btnSairPausa")!).OnClick(cj.ResetarBonus);
         cena.Adicionar(new AoMostrar(jan.janelaPergunta, cj.AtivaDesativaHudBonus));
 
         // The level may have risen since the chapter pages were last on show.
@@ -172,8 +166,11 @@ internal sealed partial class Construtor
         cena.Adicionar(new MostrarQuando(ligado, ativo));
     }
 
-    /// <summary>A window offering a reward for a video, closed by its button.</summary>
-    private Element OfertaVideo(string nome, int titulo, string figura, string? destaque, string texto, int idPremio, params Action[] fechar)
+    /// <summary>
+    /// A window offering a reward for a video, closed by its button: its video is of the kind
+    /// <paramref name="tipo"/>, whose guard fits the reward, and it reports <paramref name="evento"/>.
+    /// </summary>
+    private Element OfertaVideo(string nome, int titulo, string figura, string? destaque, string texto, int idPremio, int tipo, int evento, params Action[] fechar)
     {
         var (janela, painel) = Sobreposta(nome, 540);
         Legenda(painel, nome + "Titulo", 20, 24, 420, 56, titulo, 36, Cores.Laranja);
@@ -183,7 +180,7 @@ internal sealed partial class Construtor
             Texto(painel, nome + "Destaque", 20, 196, 420, 48, destaque, 34, Cores.Azul);
         }
         Texto(painel, nome + "Texto", 20, destaque is null ? 200 : 246, 420, 90, texto, 24, Cores.Texto);
-        var assistir = Botao(painel, nome + "Assistir", 80, 350, 300, 76, 25, Cores.Verde, () => cj.SetIdPremio(idPremio));
+        var assistir = Botao(painel, nome + "Assistir", 80, 350, 300, 76, 25, Cores.Verde, () => cj.AssistirParaGanhar(idPremio, tipo, evento));
         assistir.Interactable = false;
         janela.BackButton = Botao(painel, nome + "Fechar", 130, 446, 200, 70, 90, Cores.Cinza, fechar);
         return janela;
@@ -195,11 +192,11 @@ internal sealed partial class Construtor
     private void OfertasVideo()
     {
         var o = cena.Ofertas;
-        jan.janelaOferta2 = OfertaVideo("janelaOferta2", 141, "premio-diamantes", Diverso(105), Diverso(142), PremioOferta2, () => o.FecharOferta(2));
+        jan.janelaOferta2 = OfertaVideo("janelaOferta2", 141, "premio-diamantes", Diverso(105), Diverso(142), PremioOferta2, 5, 33, () => o.FecharOferta(2));
         jan.janelaOferta3 = OfertaVideo("janelaOferta3", 141, "premio-level", "+ EXPERIÊNCIA",
-            "Assista um vídeo e ganhe meio level de experiência!", PremioOferta3, () => o.FecharOferta(3));
-        jan.janelaEstrelaX2 = OfertaVideo("janelaEstrelaX2", 108, "premio-estrelas", null, Diverso(132), 1, jan.FechaJanelaEstrelaX2);
-        jan.janelaTimeBonus = OfertaVideo("janelaTimeBonus", 109, "premio-tempo", null, Diverso(136), 3, jan.FechaJanelaTimeBonus);
+            "Assista um vídeo e ganhe meio level de experiência!", PremioOferta3, 5, 43, () => o.FecharOferta(3));
+        jan.janelaEstrelaX2 = OfertaVideo("janelaEstrelaX2", 108, "premio-estrelas", null, Diverso(132), 1, 2, 0, jan.FechaJanelaEstrelaX2);
+        jan.janelaTimeBonus = OfertaVideo("janelaTimeBonus", 109, "premio-tempo", null, Diverso(136), 3, 3, 2, jan.FechaJanelaTimeBonus);
     }
 
     /// <summary>The diamond bonus over the wheel: two diamonds for a video, then a wait under a cover.</summary>
@@ -208,7 +205,7 @@ internal sealed partial class Construtor
         var (janela, painel) = Sobreposta("janelaDiamanteBonus", 470);
         Figura(painel, "figuraDiamanteBonus", 170, 24, 120, 100, "premio-diamantes");
         Legenda(painel, "textoDiamanteBonus", 20, 136, 420, 90, 130, 28, Cores.Texto);
-        var assistir = Botao(painel, "btnBonusDiamante", 80, 246, 300, 80, 25, Cores.Verde, () => cj.SetIdPremio(4));
+        var assistir = Botao(painel, "btnBonusDiamante", 80, 246, 300, 80, 25, Cores.Verde, () => cj.AssistirParaGanhar(4, 5, 4));
         assistir.Interactable = false;
         var guarda = cena.BtnBonusDiamante;
         var capa = guarda.painelImg = painel.Add(new Element("painelAguardeBonusDiamante")

@@ -13,8 +13,6 @@ internal sealed partial class Construtor
 
     private readonly MultiplosJogadores mj = cena.MultiplosJogadores;
 
-    private bool EmPartida => jogo.Estado.Jogo.modo != MODO.LIVRE;
-
     /// <summary>The active profile's name, or the name every other screen gives it when it was never named.</summary>
     private string NomeDoJogador() => new ContextoTexto(jogo).NomeJogador;
 
@@ -42,8 +40,7 @@ internal sealed partial class Construtor
         Legenda(t, "onlineModo", 20, 130, W - 40, 50, 16, 30, Cores.TextoClaro, ASSUNTO.ONLINE);
         Saldo(t, 180);
 
-        var duelo = Botao(t, "btnModoDuelo", 70, 270, 400, 130, 167, Cores.Laranja,
-            () => cj.IrModo((int)MODO.DUELO), Ir(Janela.VERSUS), mj.SetQuantJogadoresModoVersus);
+        var duelo = Botao(t, "btnModoDuelo", 70, 270, 400, 130, 167, Cores.Laranja, () => mj.EscolherModo(MODO.DUELO));
         duelo.FontSize = 40;
         // What a duel costs and pays, in diamonds.
         Texto(t, "dueloCusto", 110, 410, 70, 44, "-1", 30, Cores.TextoClaro, TextAlign.Right);
@@ -51,8 +48,7 @@ internal sealed partial class Construtor
         Texto(t, "dueloPremio", 290, 410, 70, 44, "+2", 30, Cores.Titulo, TextAlign.Right);
         Figura(t, "dueloPremioDiamante", 364, 410, 44, 44, "diamante");
 
-        var x3 = Botao(t, "btnModoX3", 70, 500, 400, 130, 66, Cores.Azul,
-            () => cj.IrModo((int)MODO.X3), Ir(Janela.VERSUS), mj.SetQuantJogadoresModoVersus);
+        var x3 = Botao(t, "btnModoX3", 70, 500, 400, 130, 66, Cores.Azul, () => mj.EscolherModo(MODO.X3));
         x3.FontSize = 40;
         string[] medalhas = ["medalha-ouro", "medalha-prata", "medalha-bronze"];
         for (var i = 0; i < medalhas.Length; i++)
@@ -129,21 +125,9 @@ internal sealed partial class Construtor
             cena.Adicionar(new MostrarQuando(ficha, () => indice <= mj.quantMembrosEquipes));
         }
 
-        var jogar = Botao(t, "btnJogarVersus", 90, 650, 360, 110, 0, Cores.Verde, Ir(Janela.CRIANDO_CONEXAO), IniciarPartidaX3);
+        var jogar = Botao(t, "btnJogarVersus", 90, 650, 360, 110, 0, Cores.Verde, mj.ComecarPartida);
         vista.Atalho(Key.Enter, () => jogar.ActiveInTree ? jogar : null);
         Voltar(t, Ir(Janela.ONLINE_ESCOLHA));
-    }
-
-    /// <summary>
-    /// A medal match starts its connecting texts from the button: the screen switch shows the
-    /// connecting window in that mode without starting them, and a duel starts them itself.
-    /// </summary>
-    private void IniciarPartidaX3()
-    {
-        if (jogo.Estado.Jogo.modo == MODO.X3 && jan.janelaCriandoConexao.Active)
-        {
-            mj.CorrotinaConexoesTextos();
-        }
     }
 
     private void CriandoConexao()
@@ -155,8 +139,7 @@ internal sealed partial class Construtor
         var giro = Figura(t, "giroConexao", 210, 260, 120, 120, "estrela");
         cena.Adicionar(new Rotacionar(jogo, giro) { vel = -120f });
         mj.labelConexoes = Texto(t, "labelConexoes", 30, 430, W - 60, 120, "", 32, Cores.TextoClaro);
-        var cancelar = Botao(t, "btnCancelarConexao", 140, H - 120, 260, 76, 147, Cores.Cinza,
-            mj.PararCorrotinaConexoesTextos, Ir(Janela.VERSUS));
+        var cancelar = Botao(t, "btnCancelarConexao", 140, H - 120, 260, 76, 147, Cores.Cinza, mj.CancelarConexao);
         t.BackButton = cancelar;
     }
 
@@ -173,7 +156,8 @@ internal sealed partial class Construtor
     {
         BarraJogadores();
         QuadroResultado();
-        SaidasDaPartida();
+        // A round lost on time in a match cannot be played again as a match.
+        cena.Adicionar(new MostrarQuando(vista.Buscar<Button>("btnPerdeuDeNovo"), () => !mj.EmPartida));
     }
 
     private void BarraJogadores()
@@ -289,67 +273,8 @@ internal sealed partial class Construtor
         cena.Adicionar(new MostrarQuando(medalhas, () => jogo.Estado.Jogo.modo == MODO.X3));
 
         var deNovo = Botao(q, "btnQuadroDeNovo", 20, 660, 225, 90, 49, Cores.Verde,
-            FecharPartida, Ir(Janela.MENU_PRINCIPAL), Ir(Janela.ONLINE_ESCOLHA), Ir(Janela.VERSUS));
-        var menu = fim.BackButton = Botao(q, "btnQuadroMenu", 255, 660, 225, 90, 50, Cores.Azul, FecharPartida, Ir(Janela.MENU_PRINCIPAL));
+            mj.FecharPartida, Ir(Janela.MENU_PRINCIPAL), Ir(Janela.ONLINE_ESCOLHA), Ir(Janela.VERSUS));
+        var menu = fim.BackButton = Botao(q, "btnQuadroMenu", 255, 660, 225, 90, 50, Cores.Azul, mj.FecharPartida, Ir(Janela.MENU_PRINCIPAL));
         deNovo.FontSize = menu.FontSize = 24;
     }
-
-    /// <summary>Takes the match's windows off the screen.</summary>
-    private void FecharPartida()
-    {
-        jan.janelaAnimadaMultijogadores.SetActive(false);
-        jan.janelaHudJogadores.SetActive(false);
-    }
-
-    /// <summary>
-    /// Leaving a match for the chapter menu abandons it: the chapters there are single-player
-    /// rounds, and the opponents left behind stop for good.
-    /// </summary>
-    private void AbandonarPartida()
-    {
-        if (!EmPartida)
-        {
-            return;
-        }
-        FecharPartida();
-        mj.restamJogadores = false;
-        cj.IrModo((int)MODO.LIVRE);
-        // The online match was broken off by the player.
-        cena.FirebaseInit.BtnEvento(50);
-    }
-
-    /// <summary>
-    /// How the question controls behave in a match: after the last answer the question screen is
-    /// asked for again, which waits for the opponents or ends the match; the screens that leave a
-    /// round leave the match.
-    /// </summary>
-    private void SaidasDaPartida()
-    {
-        // A last answer that was right stays on the question; one that was wrong shows its
-        // explanation first, and its continue button comes back to the question.
-        void CertaNaUltima()
-        {
-            if (EmPartida && jogo.Estado.perguntasRestantes <= 0 && jogo.Estado.janela == (int)Janela.PERGUNTA)
-            {
-                jan.IrJanela((int)Janela.PERGUNTA);
-            }
-        }
-        cj.btnVerdadeiro.OnClick(CertaNaUltima);
-        cj.btnFalso.OnClick(CertaNaUltima);
-        vista.Buscar<Button>("btnContinuarErrada").OnClick(() =>
-        {
-            if (EmPartida && jogo.Estado.perguntasRestantes <= 0)
-            {
-                jan.janelaRespostaErrada.SetActive(false);
-                jan.janelaPergunta.SetActive(true);
-                jan.IrJanela((int)Janela.PERGUNTA);
-            }
-        });
-
-        vista.Buscar<Button>("btnSairPausa").OnClick(AbandonarPartida);
-        vista.Buscar<Button>("btnPerdeuCapitulos").OnClick(AbandonarPartida);
-        // A round lost on time in a match cannot be played again as a match.
-        cena.Adicionar(new MostrarQuando(vista.Buscar<Button>("btnPerdeuDeNovo"), () => !EmPartida));
-    }
 }
-

@@ -15,8 +15,7 @@ internal sealed partial class Construtor
     /// <summary>
     /// The windows the phone services use: the problem report, the rating dialog and its prompt,
     /// sharing and the invitation, the downloaded picture, the reward-video offers and the
-    /// in-game video window. The analytics events of buttons built elsewhere are wired once
-    /// every screen is there (<see cref="EventosDosBotoes"/>).
+    /// in-game video window.
     /// </summary>
     private void Servicos()
     {
@@ -86,13 +85,9 @@ internal sealed partial class Construtor
         {
             var valor = i;
             // An unlit star is its empty round slot.
-            var b = Botao(t, "btnEstrela" + N(i), 35 + i * 96, 340, 86, 86, "", new Rgba(255, 255, 255, 40), () => fb.OrdenarEstrelas(valor));
+            var b = Botao(t, "btnEstrela" + N(i), 35 + i * 96, 340, 86, 86, "", new Rgba(255, 255, 255, 40), () => fb.EscolherEstrelas(valor));
             b.CornerRadius = 43;
             fb.estrela.Add(b.Add(new Image("estrelaAcesa" + N(i)) { X = 3, Y = 3, Width = 80, Height = 80, Picture = "estrela" }));
-            if (i is 0 or 4)
-            {
-                b.OnClick(() => cena.FirebaseInit.BtnEvento(valor == 0 ? 21 : 40));
-            }
         }
         Botao(t, "btnAvaliarLoja", 120, 470, 300, 84, 55, Cores.Verde, fb.PaginaDoJogo, () => cena.FirebaseInit.BtnEvento(20));
 
@@ -105,11 +100,6 @@ internal sealed partial class Construtor
         cena.Adicionar(new TradutorTextoBotao(jogo, fechar, ASSUNTO.INTERFACE_DIVERSOS, 54));
         Botao(painel, "btnAvaliarAgora", 30, 320, 200, 76, 55, Cores.Verde,
             () => prompt.SetActive(false), () => cena.FirebaseInit.BtnEvento(7), Ir(Janela.AVALIACAO_ESTRELAS));
-        // Leaving a finished chapter is the moment to ask.
-        foreach (var nome in (string[])["btnSucessoCapitulos", "btnSucessoMenu"])
-        {
-            ((Button)jan.janelaSucesso.Find(nome)!).OnClick(cena.ReviewApp.PedirAvaliacao);
-        }
     }
 
     private void Compartilhamento()
@@ -125,7 +115,7 @@ internal sealed partial class Construtor
         cena.Compartilhar.aviso = Aviso(s, "avisoCompartilhar", 130);
 
         // Challenging a friend to beat one's score belongs with the ranking.
-        var convidar = Botao(jan.janelaRank, "btnConvidar", 90, 160, 360, 84, "CONVIDAR", Cores.Verde, () => cena.FirebaseInit.BtnEvento(29));
+        var convidar = Botao(jan.janelaRank, "btnConvidar", 90, 160, 360, 84, "CONVIDAR", Cores.Verde);
         cena.Adicionar(new CompartilharApp(jogo, convidar) { linkDownload = LinkLoja, aviso = Aviso(jan.janelaRank, "avisoConvite", 250) });
 
         // The show's poster on the about screen, replaced by the downloaded picture when there is one.
@@ -165,49 +155,17 @@ internal sealed partial class Construtor
             () => cena.FirebaseInit.BtnEvento(14));
         cena.Adicionar(new BtnAnuncioRecompensa(jogo, mais, true));
 
-        // Every other offer has set its reward when pressed; the video comes after. Each
-        // offer asks with the kind whose guard fits its reward, and reports its event.
-        (string Botao, int Tipo, int Evento)[] ofertas =
+        // Every other offer's button, built with its screen, asks for its reward and its video
+        // itself; each waits for the rewarded video to be ready.
+        string[] ofertas =
         [
-            ("btnDobrarEstrelas", 2, 8),
-            ("btnPacoteSons", 5, 51),
-            ("btnBonusDiamante", 5, 4),
-            ("janelaOferta2Assistir", 5, 33),
-            ("janelaOferta3Assistir", 5, 43),
-            ("janelaEstrelaX2Assistir", 2, 0),
-            ("janelaTimeBonusAssistir", 3, 2),
+            "btnDobrarEstrelas", "btnPacoteSons", "btnBonusDiamante", "janelaOferta2Assistir",
+            "janelaOferta3Assistir", "janelaEstrelaX2Assistir", "janelaTimeBonusAssistir",
         ];
-        foreach (var (nome, tipo, evento) in ofertas)
+        foreach (var nome in ofertas)
         {
-            var b = vista.Buscar<Button>(nome);
-            b.OnClick(() => ads.MostrarVideoRecompensa(tipo));
-            b.OnClick(() => cena.FirebaseInit.BtnEvento(evento));
-            cena.Adicionar(new BtnAnuncioRecompensa(jogo, b, false));
+            cena.Adicionar(new BtnAnuncioRecompensa(jogo, vista.Buscar<Button>(nome), false));
         }
-    }
-
-    /// <summary>The buttons built elsewhere that report an analytics event when pressed, by name.</summary>
-    internal static readonly (string Botao, int Evento)[] EventosPorBotao =
-    [
-        ("btnMenu" + Janela.ROLETA, 32), ("btnMenu" + Janela.LOJA_MOEDAS, 45), ("btnMenu" + Janela.RANK, 31),
-        ("btnDica", 13), ("btnSairPausa", 5), ("btnPerdeuDeNovo", 6), ("btnBora", 12), ("btnMudo", 28),
-        ("btnDificuldade0", 22), ("btnDificuldade1", 23), ("btnDificuldade2", 24),
-        // The shop's tabs: diamonds, and the coins' panel of experience packs.
-        ("btnAbaDiamantes", 41), ("btnAbaMoedas", 42),
-        // Backing out of the connection before the match begins.
-        ("btnCancelarConexao", 49),
-    ];
-
-    /// <summary>The analytics events of buttons built elsewhere; a name the view lacks is a fault of the view.</summary>
-    internal void EventosDosBotoes()
-    {
-        var f = cena.FirebaseInit;
-        foreach (var (nome, evento) in EventosPorBotao)
-        {
-            vista.Buscar<Button>(nome).OnClick(() => f.BtnEvento(evento));
-        }
-        vista.Buscar<Button>("btnMenu" + Janela.LOJA_MOEDAS).OnClick(f.BtnEventoQuantidadeRecursos);
-        vista.Buscar<Button>("btnComecar").OnClick(f.BtnEventoLivroJogado);
     }
 
     /// <summary>The window in which the simulated ad networks play their videos.</summary>

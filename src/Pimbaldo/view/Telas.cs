@@ -46,7 +46,8 @@ internal sealed partial class Construtor
             new Regra { Ancora = Ponto.Topo, DeslocY = 440, Largura = Medida.Fixa(4 * 260 + 3 * 24), Altura = Medida.Auto, Fluxo = new Fluxo(Direcao.Linha, 24, Quebra: true, EspacoEntreLinhas: 20) });
         for (var i = 0; i < nomes.Length; i++)
         {
-            var b = Botao(grade, "btnMenu" + destinos[i], 0, 0, 220, 76, nomes[i], Cores.Azul, Ir(destinos[i]));
+            var destino = destinos[i];
+            var b = Botao(grade, "btnMenu" + destino, 0, 0, 220, 76, nomes[i], Cores.Azul, () => cj.AbrirDoMenu(destino));
             DisporLargo(b, new Regra { Largura = Medida.Fixa(260), Altura = Medida.Fixa(76) });
         }
         var sair = Botao(t, "btnSair", 40, 820, 220, 76, 99, Cores.Cinza, Ir(Janela.SAIR));
@@ -54,7 +55,7 @@ internal sealed partial class Construtor
         t.BackButton = sair;
 
         var pacote = jan.janelaPacoteSons = t.Add(new Element("janelaPacoteSons") { X = 400, Y = 110, Width = 130, Height = 44 });
-        var btnPacote = Botao(pacote, "btnPacoteSons", 0, 0, 130, 44, "", Cores.Verde);
+        var btnPacote = Botao(pacote, "btnPacoteSons", 0, 0, 130, 44, "", Cores.Verde, () => cj.AssistirParaGanhar(10, 5, 51));
         btnPacote.FontSize = 18;
         cena.Adicionar(new TradutorTextoBotao(jogo, btnPacote, ASSUNTO.INTERFACE_DIVERSOS, 184));
         btnPacote.Interactable = false;
@@ -96,8 +97,8 @@ internal sealed partial class Construtor
         TelaBonus();
 
         var loja = TelaSimples(out jan.janelaLojaMoedas, "janelaLojaMoedas", 8, Janela.MENU_PRINCIPAL);
-        Botao(loja, "btnAbaMoedas", 40, 130, 220, 64, 13, Cores.Laranja, () => jan.BtnPainelMoedasDiamantes(0));
-        Botao(loja, "btnAbaDiamantes", 280, 130, 220, 64, 14, Cores.Azul, () => jan.BtnPainelMoedasDiamantes(1));
+        Botao(loja, "btnAbaMoedas", 40, 130, 220, 64, 13, Cores.Laranja, () => cj.AbrirAbaLoja(0));
+        Botao(loja, "btnAbaDiamantes", 280, 130, 220, 64, 14, Cores.Azul, () => cj.AbrirAbaLoja(1));
         jan.painelMoedas = loja.Add(new Element("painelMoedas") { X = 40, Y = 210, Width = W - 80, Height = 560, Fill = new Rgba(255, 255, 255, 30), CornerRadius = 18 });
         Figura(jan.painelMoedas, "iconeMoedasLoja", 20, 20, 48, 48, "moeda");
         cj.labelMoedasLoja = Texto(jan.painelMoedas, "labelMoedasLoja", 80, 20, 200, 48, "0", 32, Cores.TextoClaro, TextAlign.Left);
@@ -221,7 +222,7 @@ internal sealed partial class Construtor
         nomeEscolha = Texto(painel, "labelNomeEscolha", 20, 150, 420, 40, "", 24, Cores.Texto);
         var nota = Texto(painel, "labelNotaEscolha", 20, 196, 420, 40, "", 26, Cores.Texto);
         vinculos.Ligar(nota, () => cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 48) + ": " + N(jogo.Estado.Jogo.ultimaPontuacao[(int)jogo.Estado.tema]));
-        Botao(painel, "btnComecar", 60, 256, 340, 90, 47, Cores.Verde, IniciarRodada);
+        Botao(painel, "btnComecar", 60, 256, 340, 90, 47, Cores.Verde, cj.ComecarCapitulo);
         escolha.BackButton = Botao(painel, "btnEscolhaVoltar", 130, 360, 200, 60, 7, Cores.Cinza, Ir(Janela.MENU_TEMAS));
         vista.Atalho(Key.Enter, () => escolha.ActiveInTree ? painel.Find("btnComecar") as Button : null);
     }
@@ -260,9 +261,8 @@ internal sealed partial class Construtor
         sp.labelPergunta = Texto(cartao, "labelPergunta", 24, 24, 432, 422, "", 34, Cores.Texto);
         Dispor(sp.labelPergunta, Regra.Em(Ponto.TopoEsquerda, 24, 24) with { Largura = Medida.Relativa(1, 48), Altura = Medida.Relativa(1, 48) });
 
-        var explicacao = cena.ExplicacaoAcerto;
-        cj.btnVerdadeiro = Botao(t, "btnVerdadeiro", 30, 690, 230, 150, 16, Cores.Verde, () => explicacao.Responder(true));
-        cj.btnFalso = Botao(t, "btnFalso", 280, 690, 230, 150, 17, Cores.Vermelho, () => explicacao.Responder(false));
+        cj.btnVerdadeiro = Botao(t, "btnVerdadeiro", 30, 690, 230, 150, 16, Cores.Verde, () => cj.Responder(true));
+        cj.btnFalso = Botao(t, "btnFalso", 280, 690, 230, 150, 17, Cores.Vermelho, () => cj.Responder(false));
         var dicaV = Texto(t, "dicaVerdadeiro", 30, 846, 230, 30, "V  ←", 22, Cores.TextoClaro);
         var dicaF = Texto(t, "dicaFalso", 280, 846, 230, 30, "F  →", 22, Cores.TextoClaro);
         Regra Direita(float y, float h) => Regra.Em(Ponto.TopoDireita, -margemLargo, y) with { Largura = Medida.Fixa(botoesLargo), Altura = Medida.Fixa(h) };
@@ -294,7 +294,7 @@ internal sealed partial class Construtor
         var cartaoErrada = errada.Add(new Element("cartaoRespostaErrada") { X = 30, Y = 170, Width = 480, Height = 520, Fill = Cores.Painel, Border = Cores.Borda, CornerRadius = 28 });
         Legenda(cartaoErrada, "erradaExplica", 20, 20, 440, 40, 87, 26, Cores.Cinza);
         sp.labelRespostaCerta = Texto(cartaoErrada, "labelRespostaCerta", 24, 70, 432, 420, "", 32, Cores.Texto);
-        var continuar = Botao(errada, "btnContinuarErrada", 120, 730, 300, 96, "", Cores.Laranja, ContinuarAposErro);
+        var continuar = Botao(errada, "btnContinuarErrada", 120, 730, 300, 96, "", Cores.Laranja, cj.ContinuarAposErro);
         cena.Adicionar(new TradutorTextoBotao(jogo, continuar, ASSUNTO.INTERFACE_DIVERSOS, 35));
         errada.BackButton = continuar;
         vista.Atalho(Key.Enter, () => continuar.ActiveInTree ? continuar : null);
@@ -303,7 +303,7 @@ internal sealed partial class Construtor
         jan.janelaPause = pause;
         Legenda(painelPausa, "pausaTitulo", 20, 30, 420, 70, 58, 50, Cores.Laranja);
         pause.BackButton = Botao(painelPausa, "btnContinuarPausa", 60, 170, 340, 84, 18, Cores.Verde, Ir(Janela.PERGUNTA));
-        Botao(painelPausa, "btnSairPausa", 60, 270, 340, 76, 60, Cores.Vermelho, FecharEIr(pause, Janela.MENU_TEMAS));
+        Botao(painelPausa, "btnSairPausa", 60, 270, 340, 76, 60, Cores.Vermelho, cj.SairDaPausa);
     }
 
     private void Resultados()
@@ -323,19 +323,19 @@ internal sealed partial class Construtor
         // Child 4: the offer to double the round's stars with a video, shown when no star bonus was on.
         var dobrar = s.Add(new Element("ofertaDobrarEstrelas") { X = 40, Y = 460, Width = W - 80, Height = 150, Fill = new Rgba(255, 255, 255, 30), CornerRadius = 20 });
         Legenda(dobrar, "dobrarTexto", 10, 10, W - 100, 50, 139, 22, Cores.TextoClaro);
-        var assistir = Botao(dobrar, "btnDobrarEstrelas", 80, 70, W - 240, 64, 25, Cores.Verde);
+        var assistir = Botao(dobrar, "btnDobrarEstrelas", 80, 70, W - 240, 64, 25, Cores.Verde, () => cj.AssistirParaGanhar(2, 2, 8));
         assistir.Interactable = false;
-        Botao(s, "btnSucessoCapitulos", 40, 640, 220, 84, 1, Cores.Azul, Ir(Janela.MENU_TEMAS));
-        Botao(s, "btnSucessoDeNovo", 280, 640, 220, 84, 49, Cores.Laranja, () => s.SetActive(false), IniciarRodada);
-        s.BackButton = Botao(s, "btnSucessoMenu", 140, 750, 260, 76, 3, Cores.Cinza, Ir(Janela.MENU_PRINCIPAL));
+        Botao(s, "btnSucessoCapitulos", 40, 640, 220, 84, 1, Cores.Azul, () => cj.SairDoSucesso(Janela.MENU_TEMAS));
+        Botao(s, "btnSucessoDeNovo", 280, 640, 220, 84, 49, Cores.Laranja, cj.JogarDeNovoAposSucesso);
+        s.BackButton = Botao(s, "btnSucessoMenu", 140, 750, 260, 76, 3, Cores.Cinza, () => cj.SairDoSucesso(Janela.MENU_PRINCIPAL));
 
         var (perdeu, painel) = Sobreposta("janelaPerdeu", 500);
         jan.janelaPerdeu = perdeu;
         Legenda(painel, "perdeuTitulo", 20, 30, 420, 80, 29, 56, Cores.Vermelho);
         Legenda(painel, "perdeuTempo", 20, 110, 420, 40, 22, 28, Cores.Texto);
         Legenda(painel, "perdeuTexto", 20, 160, 420, 140, 30, 26, Cores.Texto);
-        Botao(painel, "btnPerdeuDeNovo", 60, 310, 340, 80, 49, Cores.Laranja, () => perdeu.SetActive(false), IniciarRodada);
-        perdeu.BackButton = Botao(painel, "btnPerdeuCapitulos", 60, 404, 340, 70, 1, Cores.Azul, FecharEIr(perdeu, Janela.MENU_TEMAS));
+        Botao(painel, "btnPerdeuDeNovo", 60, 310, 340, 80, 49, Cores.Laranja, cj.JogarDeNovoAposPerder);
+        perdeu.BackButton = Botao(painel, "btnPerdeuCapitulos", 60, 404, 340, 70, 1, Cores.Azul, cj.SairAposPerder);
     }
 
     private void Jogador()
@@ -375,7 +375,7 @@ internal sealed partial class Construtor
         for (var i = 0; i < 3; i++)
         {
             var valor = i;
-            var b = Botao(conf, "btnDificuldade" + N(i), 90, 240 + i * 110, 300, 90, "", Cores.Azul, () => dif.SetarDificuldade(valor));
+            var b = Botao(conf, "btnDificuldade" + N(i), 90, 240 + i * 110, 300, 90, "", Cores.Azul, () => dif.Escolher(valor));
             cena.Adicionar(new TradutorTextoBotao(jogo, b, ASSUNTO.INTERFACE_DIVERSOS, 74 + i));
             dif.imgOk.Add(Figura(conf, "imgOk" + N(i), 400, 255 + i * 110, 60, 60, "ok"));
         }
@@ -418,7 +418,7 @@ internal sealed partial class Construtor
         var naoSair = Botao(ps, "btnNaoSair", 30, 220, 190, 90, "", Cores.Verde, Ir(Janela.MENU_PRINCIPAL));
         cena.Adicionar(new TradutorTextoBotao(jogo, naoSair, ASSUNTO.INTERFACE_DIVERSOS, 101));
         sair.BackButton = naoSair;
-        var bora = Botao(ps, "btnBora", 240, 220, 190, 90, "", Cores.Vermelho, jan.SairJogo);
+        var bora = Botao(ps, "btnBora", 240, 220, 190, 90, "", Cores.Vermelho, cj.SairDoJogo);
         cena.Adicionar(new TradutorTextoBotao(jogo, bora, ASSUNTO.INTERFACE_DIVERSOS, 102));
 
         jan.janelaBloqueado = Aviso("janelaBloqueado", 24, Janela.MENU_TEMAS, out _);

@@ -1,5 +1,6 @@
 using Pimbaldo.Engagement;
 using Pimbaldo.Platform;
+using Pimbaldo.Screens;
 
 namespace Pimbaldo.Tests.Engagement;
 
@@ -132,15 +133,17 @@ public class AnalyticsTests
         Assert.Equal(["Btn_jogar_roleta"], m.Analytics.Eventos.Select(e => e.Nome));
     }
 
-    public static TheoryData<string, int> BotoesComEvento()
+    /// <summary>Buttons that report an event of their own when pressed, beside what they do.</summary>
+    public static TheoryData<string, int> BotoesComEvento() => new()
     {
-        var t = new TheoryData<string, int>();
-        foreach (var (botao, evento) in Pimbaldo.View.Construtor.EventosPorBotao)
-        {
-            t.Add(botao, evento);
-        }
-        return t;
-    }
+        { "btnMenu" + Janela.ROLETA, 32 }, { "btnMenu" + Janela.LOJA_MOEDAS, 45 }, { "btnMenu" + Janela.RANK, 31 },
+        { "btnDica", 13 }, { "btnSairPausa", 5 }, { "btnPerdeuDeNovo", 6 }, { "btnBora", 12 }, { "btnMudo", 28 },
+        { "btnDificuldade0", 22 }, { "btnDificuldade1", 23 }, { "btnDificuldade2", 24 },
+        { "btnAbaDiamantes", 41 }, { "btnAbaMoedas", 42 }, { "btnCancelarConexao", 49 },
+        { "btnConvidar", 29 }, { "btnPacoteSons", 51 }, { "btnDobrarEstrelas", 8 }, { "btnBonusDiamante", 4 },
+        { "janelaOferta2Assistir", 33 }, { "janelaOferta3Assistir", 43 }, { "janelaEstrelaX2Assistir", 0 },
+        { "janelaTimeBonusAssistir", 2 },
+    };
 
     [Theory]
     [MemberData(nameof(BotoesComEvento))]

@@ -119,7 +119,9 @@ public sealed partial class Corrida
         {
             BotoesAVista.Add(b.Name);
         }
-        Lembrar(string.Create(CultureInfo.InvariantCulture, $"passo {Passos} t={Segundos:0.000}s [{antes} → {depois}] {acao}"));
+        var linha = string.Create(CultureInfo.InvariantCulture, $"passo {Passos} t={Segundos:0.000}s [{antes} → {depois}] {acao}");
+        Lembrar(linha);
+        Rastrear(linha);
         var relogio = Stopwatch.StartNew();
         var violacoes = Invariantes.Verificar(Jogo, Store, Jogo.Relogio.Time < inicioCena + 0.15);
         TempoVerificando += relogio.Elapsed;

@@ -72,6 +72,11 @@ public class MacacoTests(ITestOutputHelper saida)
     private static Jogada Jogar(int semente, double minutos)
     {
         var corrida = new Corrida(semente, BancoDoJogo());
+        var pasta = Environment.GetEnvironmentVariable("MACACO_RASTRO");
+        if (!string.IsNullOrWhiteSpace(pasta))
+        {
+            corrida.ManterRastro();
+        }
         var relogio = Stopwatch.StartNew();
         try
         {
@@ -82,6 +87,27 @@ public class MacacoTests(ITestOutputHelper saida)
         {
             return new Jogada(corrida, relogio.Elapsed, e);
         }
+        finally
+        {
+            if (!string.IsNullOrWhiteSpace(pasta))
+            {
+                GuardarRastro(pasta, corrida, minutos);
+            }
+        }
+    }
+
+    /// <summary>Writes the run's whole trace and its final store, one file per seed and length.</summary>
+    private static void GuardarRastro(string pasta, Corrida c, double minutos)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        Directory.CreateDirectory(pasta);
+        var texto = new System.Text.StringBuilder(c.Rastro);
+        texto.Append("guardado no fim:\n");
+        foreach (var (k, v) in c.Store.Values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        {
+            texto.Append("  ").Append(k).Append('=').Append(Convert.ToString(v, ci)).Append('\n');
+        }
+        File.WriteAllText(Path.Combine(pasta, string.Create(ci, $"semente-{c.Semente}-{minutos:0.###}min.txt")), texto.ToString());
     }
 
     private static Jogada JogadaPadrao(int semente) =>
