@@ -133,9 +133,12 @@ public class TamanhoTextoJanelaTests(ITestOutputHelper saida)
     }
 
     [Theory]
-    [InlineData(Formato.Alto)]
-    [InlineData(Formato.Largo)]
-    public void At_the_biggest_text_size_every_screen_and_window_shows_its_texts_whole_never_smaller_and_apart(Formato formato)
+    [InlineData(Formato.Alto, 2)]
+    [InlineData(Formato.Largo, 2)]
+    // The size between takes its own paths through the growing boxes.
+    [InlineData(Formato.Alto, 1)]
+    [InlineData(Formato.Largo, 1)]
+    public void At_the_bigger_text_sizes_every_screen_and_window_shows_its_texts_whole_never_smaller_and_apart(Formato formato, int tamanho)
     {
         Executavel.ExigirTela();
         var ruins = new List<string>();
@@ -148,18 +151,18 @@ public class TamanhoTextoJanelaTests(ITestOutputHelper saida)
             var telas = 0;
             foreach (var janela in Enum.GetValues<Janela>())
             {
-                var jogo = NoMenu(formato, 2);
+                var jogo = NoMenu(formato, tamanho);
                 SoFundos(jogo);
                 jogo.Cena.Janelas.IrJanela((int)janela);
                 jogo.QuadroCompleto(Passo);
                 ruins.AddRange(Problemas(jogo, desenho, janela.ToString(), tamanhos));
                 telas++;
             }
-            var nomes = NoMenu(formato, 2).Cena.Vista.Raiz.DrawOrder().Where(e => e.BackButton is not null).Select(e => e.Name).ToList();
+            var nomes = NoMenu(formato, tamanho).Cena.Vista.Raiz.DrawOrder().Where(e => e.BackButton is not null).Select(e => e.Name).ToList();
             Assert.True(nomes.Count > 30, $"só {nomes.Count} janelas com volta");
             foreach (var nome in nomes)
             {
-                var jogo = NoMenu(formato, 2);
+                var jogo = NoMenu(formato, tamanho);
                 SoFundos(jogo);
                 var janela = jogo.Cena.Vista.Buscar<Element>(nome);
                 for (Element? e = janela.BackButton; e is not null; e = e.Parent)
@@ -175,8 +178,8 @@ public class TamanhoTextoJanelaTests(ITestOutputHelper saida)
             }
             // How much of the bigger size the texts got, for the record.
             var cheios = tamanhos.Count(t => t.Tamanho >= t.Pedido - 0.01f);
-            saida.WriteLine($"{formato}: {telas} telas, {tamanhos.Count} textos, {cheios} no tamanho pedido, "
-                + $"{tamanhos.Count(t => t.Tamanho >= t.Pedido / 1.5f * 1.25f - 0.01f)} em 125 % ou mais");
+            saida.WriteLine($"{formato} em {Disposicao.EscalasTexto[tamanho]:P0}: {telas} telas, {tamanhos.Count} textos, {cheios} no tamanho pedido, "
+                + $"{tamanhos.Count(t => t.Tamanho >= t.Pedido / Disposicao.EscalasTexto[tamanho] * 1.25f - 0.01f)} em 125 % ou mais");
         }
         Assert.True(ruins.Count == 0, ruins.Count + " problemas:\n" + string.Join('\n', ruins.Distinct()));
     }
