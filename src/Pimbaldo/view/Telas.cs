@@ -66,26 +66,27 @@ internal sealed partial class Construtor
         var op = jan.janelaOpcoes = Tela("janelaOpcoes");
         TituloTela(op, 4);
         Botao(op, "btnDificuldade", 90, 128, 360, 60, 73, Cores.Azul, Ir(Janela.CONFIGURACAO));
-        Botao(op, "btnSobre", 90, 192, 360, 60, 56, Cores.Azul, Ir(Janela.SOBRE));
-        var reportar = Botao(op, "btnReportar", 90, 256, 360, 60, "", Cores.Azul, Ir(Janela.REPORTAR));
+        Botao(op, "btnSobre", 90, 194, 360, 60, 56, Cores.Azul, Ir(Janela.SOBRE));
+        var reportar = Botao(op, "btnReportar", 90, 260, 360, 60, "", Cores.Azul, Ir(Janela.REPORTAR));
         cena.Adicionar(new TradutorTextoBotao(jogo, reportar, ASSUNTO.AVALIANDO_JOGADOR, 0));
-        Botao(op, "btnAvaliar", 90, 320, 360, 60, 55, Cores.Azul, Ir(Janela.AVALIACAO_ESTRELAS));
+        Botao(op, "btnAvaliar", 90, 326, 360, 60, 55, Cores.Azul, Ir(Janela.AVALIACAO_ESTRELAS));
         // The first steps again, over the main menu they teach.
-        Botao(op, "btnComoJogar", 90, 384, 360, 60, "COMO JOGAR", Cores.Azul, Ir(Janela.MENU_PRINCIPAL), cena.PrimeirosPassos.Mostrar);
+        Botao(op, "btnComoJogar", 90, 392, 360, 60, "COMO JOGAR", Cores.Azul, Ir(Janela.MENU_PRINCIPAL), cena.PrimeirosPassos.Mostrar);
         // The profile's choice: whether a right answer's explanation waits for the player.
         var explicacao = cena.ExplicacaoAcerto;
-        Texto(op, "labelExplicacaoAcerto", 90, 452, 360, 30, TextosAlem.ExplicacaoTitulo, 24, Cores.TextoClaro, TextAlign.Left);
-        var sim = Botao(op, "btnExplicacaoSim", 90, 484, 170, 52, 88, Cores.Azul, () => explicacao.SetExplicacao(ExplicacaoAcerto.Sim));
-        var nao = Botao(op, "btnExplicacaoNao", 280, 484, 170, 52, 89, Cores.Azul, () => explicacao.SetExplicacao(ExplicacaoAcerto.Nao));
+        Texto(op, "labelExplicacaoAcerto", 90, 462, 360, 30, TextosAlem.ExplicacaoTitulo, 24, Cores.TextoClaro, TextAlign.Left);
+        var sim = Botao(op, "btnExplicacaoSim", 90, 494, 170, 52, 88, Cores.Azul, () => explicacao.SetExplicacao(ExplicacaoAcerto.Sim));
+        var nao = Botao(op, "btnExplicacaoNao", 280, 494, 170, 52, 89, Cores.Azul, () => explicacao.SetExplicacao(ExplicacaoAcerto.Nao));
         // The buttons by the setting's value: 0 is no, 1 is yes.
         cena.Adicionar(new Marcador(op, [nao, sim], () => explicacao.Explicacao));
         var audio = cena.ConfigAudio;
-        audio.sliderVolumeMusica = Volume(op, "sliderVolumeMusica", 546, "Volume da música");
-        audio.sliderVolumeEfeitos = Volume(op, "sliderVolumeEfeitos", 626, "Volume dos efeitos e vozes");
-        var calmo = Botao(op, "btnMovimentoReduzido", 90, 710, 360, 56, "", Cores.Azul);
+        audio.sliderVolumeMusica = Volume(op, "sliderVolumeMusica", 550, "Volume da música");
+        audio.sliderVolumeEfeitos = Volume(op, "sliderVolumeEfeitos", 628, "Volume dos efeitos e vozes");
+        // Calm motion and the text size share the room under the volumes.
+        var calmo = Botao(op, "btnMovimentoReduzido", 90, 710, 360, 52, "", Cores.Azul);
         cena.Adicionar(new BtnMovimentoReduzido(jogo, calmo));
         // The player's text size, which lays every screen out again at once.
-        cena.Adicionar(new BtnTamanhoTexto(jogo, Botao(op, "btnTamanhoTexto", 90, 774, 360, 56, "", Cores.Azul)));
+        cena.Adicionar(new BtnTamanhoTexto(jogo, Botao(op, "btnTamanhoTexto", 90, 770, 360, 52, "", Cores.Azul)));
         Voltar(op, Ir(Janela.MENU_PRINCIPAL));
 
         var sobre = jan.janelaSobre = Tela("janelaSobre");
