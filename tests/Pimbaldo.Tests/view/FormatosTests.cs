@@ -144,7 +144,7 @@ public class FormatosTests
     }
 
     /// <summary>A game on its main menu, in the shape and text size asked, with only the backgrounds shown.</summary>
-    private static Mesa SoFundos(Formato formato, int tamanho)
+    private static Mesa SoFundos(Formato formato, int tamanho = 0)
     {
         var m = new Mesa(store: ComTamanho(tamanho)).AteMenu();
         m.Jogo.MudarFormato(formato);
