@@ -42,8 +42,10 @@ internal sealed partial class Construtor
 
     private void Reportar()
     {
-        var t = TelaSimples(out jan.janelaReportarErro, "janelaReportarErro", 0, Janela.OPCOES, ASSUNTO.AVALIANDO_JOGADOR);
-        Legenda(t, "reportarDica", 40, 150, W - 80, 60, 149, 28, Cores.TextoClaro);
+        // In the wide shape the texts and the field run wider, down the middle.
+        const float larga = 900f;
+        var t = SobreTudo(TelaSimples(out jan.janelaReportarErro, "janelaReportarErro", 0, Janela.OPCOES, ASSUNTO.AVALIANDO_JOGADOR));
+        Largo(Legenda(t, "reportarDica", 40, 150, W - 80, 60, 149, 28, Cores.TextoClaro), -larga / 2, 150, larga);
         var descricao = t.Add(new TextInput("descricao")
         {
             X = 30,
@@ -57,16 +59,20 @@ internal sealed partial class Construtor
             FontSize = 24,
             Focused = true,
         });
+        Largo(descricao, -larga / 2, 230, larga);
         var email = Texto(t, "labelEmailReportar", 30, 310, W - 60, 40, CaixaPostal, 22, Cores.TextoClaro);
+        Largo(email, -larga / 2, 310, larga);
         var reportar = cena.Adicionar(new EmailReportar(jogo, descricao, email, CaixaPostal));
         // What happened to the message: the mail program opened, or the address and the text to copy.
         var resultado = reportar.labelResultado = Texto(t, "reportarObrigado", 40, 470, W - 80, 190, "", 26, Cores.Titulo);
         resultado.SetActive(false);
+        Largo(resultado, -larga / 2, 470, larga);
         var copia = reportar.labelCopia = Texto(t, "reportarCopia", 40, 670, W - 80, 150, "", 22, Cores.Texto);
         copia.Fill = Cores.Painel;
         copia.Border = Cores.Borda;
         copia.CornerRadius = 16;
         copia.SetActive(false);
+        Largo(copia, -larga / 2, 670, larga);
         var enviar = Botao(t, "btnEnviarReporte", 120, 370, 300, 84, 146, Cores.Verde, reportar.SendEmail);
         vista.Atalho(Key.Enter, () => enviar.ActiveInTree ? enviar : null);
         cena.Adicionar(new AoMostrar(t, () =>
@@ -79,14 +85,17 @@ internal sealed partial class Construtor
     private void Avaliacao()
     {
         var fb = cena.FeedbackJogo;
-        var t = TelaSimples(out jan.janelaAvaliacaoEstrelas, "janelaAvaliacaoEstrelas", 52, Janela.OPCOES);
-        Legenda(t, "avaliacaoTexto", 40, 150, W - 80, 160, 53, 28, Cores.TextoClaro);
+        // In the wide shape the text runs wider and the stars stand further apart.
+        var t = SobreTudo(TelaSimples(out jan.janelaAvaliacaoEstrelas, "janelaAvaliacaoEstrelas", 52, Janela.OPCOES));
+        Largo(Legenda(t, "avaliacaoTexto", 40, 150, W - 80, 160, 53, 28, Cores.TextoClaro), -450, 150, 900);
+        const float passoLargo = 130f;
         for (var i = 0; i < 5; i++)
         {
             var valor = i;
             // An unlit star is its empty round slot.
             var b = Botao(t, "btnEstrela" + N(i), 35 + i * 96, 340, 86, 86, "", new Rgba(255, 255, 255, 40), () => fb.EscolherEstrelas(valor));
             b.CornerRadius = 43;
+            Largo(b, (i - 2) * passoLargo - b.Width / 2, b.Y);
             fb.estrela.Add(b.Add(new Image("estrelaAcesa" + N(i)) { X = 3, Y = 3, Width = 80, Height = 80, Picture = "estrela" }));
         }
         Botao(t, "btnAvaliarLoja", 120, 470, 300, 84, 55, Cores.Verde, fb.PaginaDoJogo, () => cena.FirebaseInit.BtnEvento(20));
@@ -123,6 +132,9 @@ internal sealed partial class Construtor
         var poster = Figura(sobre, "profilePic", 205, 560, 130, 180, "carta");
         var link = cena.Adicionar(new ImagemLink(jogo, poster));
         var atualizar = Botao(sobre, "btnAtualizarImagem", 170, 750, 200, 56, "ATUALIZAR", Cores.Azul, link.Download, () => cena.FirebaseInit.BtnEvento(26));
+        // In the wide shape, bigger, right of the texts, its button under it.
+        Largo(poster, SobrePosterX, 240, SobrePosterL, 270);
+        Largo(atualizar, SobrePosterX + (SobrePosterL - atualizar.Width) / 2, 540);
         atualizar.SetActive(link.url.Length > 0);
     }
 
@@ -178,21 +190,31 @@ internal sealed partial class Construtor
         var titulo = Texto(janela, "labelVideoTitulo", 20, 40, W - 40, 50, "", 30, Cores.Titulo);
         vinculos.Ligar(titulo, () => video.Titulo);
 
+        // In the wide shape the video plays at 16:9, as wide as a screen's middle, its bar under it.
+        const float videoL = 960f, videoA = videoL * 9 / 16;
         var tela = janela.Add(new Element("telaVideo") { X = 30, Y = 120, Width = W - 60, Height = 560, Fill = new Rgba(30, 22, 70), Border = Cores.Borda, CornerRadius = 20 });
-        Figura(tela, "videoFundo", 0, 0, W - 60, 560, "padrao-confete");
+        Largo(tela, -videoL / 2, 110, videoL, videoA);
+        Dispor(Figura(tela, "videoFundo", 0, 0, W - 60, 560, "padrao-confete"), Regra.Cheia);
         var estrela = Figura(tela, "videoEstrela", 150, 120, 180, 180, "estrela");
+        DisporLargo(estrela, Regra.Em(Ponto.Topo, 0, 50));
         cena.Adicionar(new Rotacionar(jogo, estrela) { vel = 90f });
-        Texto(tela, "videoMarca", 20, 340, W - 100, 60, "QUIZ DO PIMBALDO", 40, Cores.TextoClaro);
-        Texto(tela, "videoSlogan", 20, 400, W - 100, 80, "Teste o que você sabe da Vila Caqui!", 26, Cores.TextoClaro);
+        var marca = Texto(tela, "videoMarca", 20, 340, W - 100, 60, "QUIZ DO PIMBALDO", 40, Cores.TextoClaro);
+        var slogan = Texto(tela, "videoSlogan", 20, 400, W - 100, 80, "Teste o que você sabe da Vila Caqui!", 26, Cores.TextoClaro);
+        DisporLargo(marca, Regra.Em(Ponto.Topo, 0, 260) with { Largura = Medida.Relativa(1, 40) });
+        DisporLargo(slogan, Regra.Em(Ponto.Topo, 0, 320) with { Largura = Medida.Relativa(1, 40) });
 
         var fundoBarra = janela.Add(new Element("fundoBarraVideo") { X = 30, Y = 700, Width = W - 60, Height = 20, Fill = Cores.BarraFundo, CornerRadius = 10 });
+        Largo(fundoBarra, -videoL / 2, 110 + videoA + 20, videoL);
         var barra = fundoBarra.Add(new Image("barraVideo") { Width = W - 60, Height = 20, Picture = "barra", Tint = Cores.Barra });
+        Dispor(barra, Regra.Cheia);
         cena.Adicionar(new AcompanharVideo(video, barra));
         var contagem = Texto(janela, "labelVideoContagem", 20, 735, W - 40, 70, "", 28, Cores.TextoClaro);
+        Largo(contagem, -videoL / 2, 110 + videoA + 50, videoL);
         vinculos.Ligar(contagem, () => video.Terminou
             ? "Prêmio garantido! Feche o vídeo."
             : "O prêmio chega em " + N((int)Math.Ceiling(video.Restante)) + " s\nFechar agora: sem prêmio");
         var fechar = Botao(janela, "btnFecharVideo", 140, 830, 260, 76, "FECHAR", Cores.Vermelho, video.Fechar);
+        Largo(fechar, -fechar.Width / 2, 110 + videoA + 140);
         janela.BackButton = fechar;
     }
 

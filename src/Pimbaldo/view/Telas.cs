@@ -36,22 +36,41 @@ internal sealed partial class Construtor
         Figura(hud, "iconeBronze", 346, 60, 40, 40, "medalha-bronze");
         cj.labelMedalhaBronze = Texto(hud, "labelMedalhaBronze", 390, 60, 100, 40, "0", 28, Cores.TextoClaro, TextAlign.Left);
 
-        Botao(t, "btnJogar", 70, 322, 400, 96, 0, Cores.Laranja, () => cj.IrModo((int)MODO.LIVRE), Ir(Janela.MENU_TEMAS));
-        int[] nomes = [19, 10, 9, 8, 107, 11, 4, 86];
-        Janela[] destinos = [Janela.ONLINE_ESCOLHA, Janela.ROLETA, Janela.GALERIA, Janela.LOJA_MOEDAS, Janela.BONUS, Janela.RANK, Janela.OPCOES, Janela.JOGADOR];
-        // Two buttons a row in the tall shape, four in the wide one, in the same order.
+        var jogar = Botao(t, "btnJogar", 70, 322, 400, 96, 0, Cores.Laranja, () => cj.IrModo((int)MODO.LIVRE), Ir(Janela.MENU_TEMAS));
+        // The wide shape has room for a bigger way in to a round, and a grid of wider buttons under it.
+        Largo(jogar, -250, 336, 500, 110);
+        (int Legenda, Janela Destino)[] botoes =
+        [
+            (19, Janela.ONLINE_ESCOLHA), (10, Janela.ROLETA), (9, Janela.GALERIA), (8, Janela.LOJA_MOEDAS),
+            (107, Janela.BONUS), (11, Janela.RANK), (4, Janela.OPCOES), (86, Janela.JOGADOR),
+        ];
+        // Two buttons a row in the tall shape, four in the wide one, in the same order; a last
+        // row that is not full stands centred under the others.
+        const int porLinhaLargo = 4;
+        const float botaoL = 260f, botaoA = 90f, espacoL = 24f, topoGradeLarga = 490f;
         var grade = t.Add(new Element("gradeMenu") { X = 40, Y = 440, Width = 460, Height = 352 });
         Dispor(grade,
             Fixo(grade) with { Altura = Medida.Auto, Fluxo = new Fluxo(Direcao.Linha, 20, Quebra: true, EspacoEntreLinhas: 16) },
-            new Regra { Ancora = Ponto.Topo, DeslocY = 440, Largura = Medida.Fixa(4 * 260 + 3 * 24), Altura = Medida.Auto, Fluxo = new Fluxo(Direcao.Linha, 24, Quebra: true, EspacoEntreLinhas: 20) });
-        for (var i = 0; i < nomes.Length; i++)
+            new Regra
+            {
+                Ancora = Ponto.Topo,
+                DeslocY = topoGradeLarga,
+                Largura = Medida.Fixa(porLinhaLargo * botaoL + (porLinhaLargo - 1) * espacoL),
+                Altura = Medida.Auto,
+                Fluxo = new Fluxo(Direcao.Linha, espacoL, Quebra: true, Alinhar: 0.5f, EspacoEntreLinhas: espacoL),
+            });
+        foreach (var (legenda, destino) in botoes)
         {
-            var destino = destinos[i];
-            var b = Botao(grade, "btnMenu" + destino, 0, 0, 220, 76, nomes[i], Cores.Azul, () => cj.AbrirDoMenu(destino));
-            DisporLargo(b, new Regra { Largura = Medida.Fixa(260), Altura = Medida.Fixa(76) });
+            var b = Botao(grade, "btnMenu" + destino, 0, 0, 220, 76, legenda, Cores.Azul, () => cj.AbrirDoMenu(destino));
+            DisporLargo(b, new Regra { Largura = Medida.Fixa(botaoL), Altura = Medida.Fixa(botaoA) });
         }
         var sair = Botao(t, "btnSair", 40, 820, 220, 76, 99, Cores.Cinza, Ir(Janela.SAIR));
-        Botao(t, "btnMenuPacotes", 280, 820, 220, 76, TextosPacotes.Titulo, Cores.Verde, () => cena.Pacotes.Abrir(null), Ir(Janela.PACOTES));
+        var pacotes = Botao(t, "btnMenuPacotes", 280, 820, 220, 76, TextosPacotes.Titulo, Cores.Verde, () => cena.Pacotes.Abrir(null), Ir(Janela.PACOTES));
+        // In the wide shape the way out and the packs stand side by side just under the grid, however many rows it has.
+        var linhas = (grade.Children.Count + porLinhaLargo - 1) / porLinhaLargo;
+        var rodape = topoGradeLarga + linhas * botaoA + (linhas - 1) * espacoL + 48;
+        Largo(sair, -botaoL - espacoL / 2, rodape, botaoL, 76);
+        Largo(pacotes, espacoL / 2, rodape, botaoL, 76);
         t.BackButton = sair;
 
         var pacote = jan.janelaPacoteSons = t.Add(new Element("janelaPacoteSons") { X = 400, Y = 110, Width = 130, Height = 44 });
@@ -63,36 +82,59 @@ internal sealed partial class Construtor
 
     private void TelasDeMenu()
     {
-        var op = jan.janelaOpcoes = Tela("janelaOpcoes");
+        // In the wide shape the ways to other screens stand in a column on the left and the
+        // settings in one on the right.
+        var op = jan.janelaOpcoes = SobreTudo(Tela("janelaOpcoes"));
         TituloTela(op, 4);
-        Botao(op, "btnDificuldade", 90, 128, 360, 60, 73, Cores.Azul, Ir(Janela.CONFIGURACAO));
-        Botao(op, "btnSobre", 90, 194, 360, 60, 56, Cores.Azul, Ir(Janela.SOBRE));
-        var reportar = Botao(op, "btnReportar", 90, 260, 360, 60, "", Cores.Azul, Ir(Janela.REPORTAR));
+        const float colunaL = 480f, esquerda = -colunaL - 60, direita = 60f;
+        // The tall column's rows 66 apart, the wide one's 82.
+        Button Navegar(Button b)
+        {
+            Largo(b, esquerda, 190 + (b.Y - 128) / 66 * 82, colunaL, 66);
+            return b;
+        }
+        Navegar(Botao(op, "btnDificuldade", 90, 128, 360, 60, 73, Cores.Azul, Ir(Janela.CONFIGURACAO)));
+        Navegar(Botao(op, "btnSobre", 90, 194, 360, 60, 56, Cores.Azul, Ir(Janela.SOBRE)));
+        var reportar = Navegar(Botao(op, "btnReportar", 90, 260, 360, 60, "", Cores.Azul, Ir(Janela.REPORTAR)));
         cena.Adicionar(new TradutorTextoBotao(jogo, reportar, ASSUNTO.AVALIANDO_JOGADOR, 0));
-        Botao(op, "btnAvaliar", 90, 326, 360, 60, 55, Cores.Azul, Ir(Janela.AVALIACAO_ESTRELAS));
+        Navegar(Botao(op, "btnAvaliar", 90, 326, 360, 60, 55, Cores.Azul, Ir(Janela.AVALIACAO_ESTRELAS)));
         // The first steps again, over the main menu they teach.
-        Botao(op, "btnComoJogar", 90, 392, 360, 60, "COMO JOGAR", Cores.Azul, Ir(Janela.MENU_PRINCIPAL), cena.PrimeirosPassos.Mostrar);
+        Navegar(Botao(op, "btnComoJogar", 90, 392, 360, 60, "COMO JOGAR", Cores.Azul, Ir(Janela.MENU_PRINCIPAL), cena.PrimeirosPassos.Mostrar));
         // The profile's choice: whether a right answer's explanation waits for the player.
         var explicacao = cena.ExplicacaoAcerto;
-        Texto(op, "labelExplicacaoAcerto", 90, 462, 360, 30, TextosAlem.ExplicacaoTitulo, 24, Cores.TextoClaro, TextAlign.Left);
+        var legendaExplicacao = Texto(op, "labelExplicacaoAcerto", 90, 462, 360, 30, TextosAlem.ExplicacaoTitulo, 24, Cores.TextoClaro, TextAlign.Left);
+        Largo(legendaExplicacao, direita, 190, colunaL, 34);
         var sim = Botao(op, "btnExplicacaoSim", 90, 494, 170, 52, 88, Cores.Azul, () => explicacao.SetExplicacao(ExplicacaoAcerto.Sim));
         var nao = Botao(op, "btnExplicacaoNao", 280, 494, 170, 52, 89, Cores.Azul, () => explicacao.SetExplicacao(ExplicacaoAcerto.Nao));
+        Largo(sim, direita, 230, (colunaL - 20) / 2, 56);
+        Largo(nao, direita + (colunaL + 20) / 2, 230, (colunaL - 20) / 2, 56);
         // The buttons by the setting's value: 0 is no, 1 is yes.
         cena.Adicionar(new Marcador(op, [nao, sim], () => explicacao.Explicacao));
         var audio = cena.ConfigAudio;
         audio.sliderVolumeMusica = Volume(op, "sliderVolumeMusica", 550, "Volume da música");
         audio.sliderVolumeEfeitos = Volume(op, "sliderVolumeEfeitos", 628, "Volume dos efeitos e vozes");
+        foreach (var (slider, y) in new[] { (audio.sliderVolumeMusica, 320f), (audio.sliderVolumeEfeitos, 416f) })
+        {
+            Largo(op.Find(slider.Name + "Legenda")!, direita, y, colunaL, 34);
+            Largo(slider, direita, y + 40, colunaL, 36);
+        }
         // Calm motion and the text size share the room under the volumes.
         var calmo = Botao(op, "btnMovimentoReduzido", 90, 710, 360, 52, "", Cores.Azul);
+        // Clear of the focus ring around the effects volume above it.
+        Largo(calmo, direita, 528, colunaL, 60);
         cena.Adicionar(new BtnMovimentoReduzido(jogo, calmo));
         // The player's text size, which lays every screen out again at once.
-        cena.Adicionar(new BtnTamanhoTexto(jogo, Botao(op, "btnTamanhoTexto", 90, 770, 360, 52, "", Cores.Azul)));
+        var tamanho = Botao(op, "btnTamanhoTexto", 90, 770, 360, 52, "", Cores.Azul);
+        Largo(tamanho, direita, 604, colunaL, 60);
+        cena.Adicionar(new BtnTamanhoTexto(jogo, tamanho));
         Voltar(op, Ir(Janela.MENU_PRINCIPAL));
 
-        var sobre = jan.janelaSobre = Tela("janelaSobre");
+        // In the wide shape the texts stand on the left, wider, and the show's poster on the right
+        // (laid out with the poster), the two about the middle.
+        var sobre = jan.janelaSobre = SobreTudo(Tela("janelaSobre"));
         Legenda(sobre, "sobreTitulo", 20, 40, W - 40, 70, 2, 44, Cores.Titulo);
-        Legenda(sobre, "sobreTexto", 40, 150, W - 80, 200, 57, 30, Cores.TextoClaro);
-        Legenda(sobre, "sobreTeclas", 40, 370, W - 80, 160, 59, 26, Cores.TextoClaro);
+        Largo(Legenda(sobre, "sobreTexto", 40, 150, W - 80, 200, 57, 30, Cores.TextoClaro), SobreTextosX, 250, SobreTextosL, 130);
+        Largo(Legenda(sobre, "sobreTeclas", 40, 370, W - 80, 160, 59, 26, Cores.TextoClaro), SobreTextosX, 400, SobreTextosL, 150);
         Voltar(sobre, FecharEIr(sobre, Janela.OPCOES));
 
         TelaBonus();
@@ -113,6 +155,37 @@ internal sealed partial class Construtor
         TelaGaleria();
         TelasOnline();
     }
+
+    /// <summary>
+    /// In the wide shape: its left edge <paramref name="dx"/> from the middle of its parent, its
+    /// top at <paramref name="y"/>, at the size given (or the one it has); the tall shape keeps its box.
+    /// </summary>
+    private void Largo(Element e, float dx, float y, float largura = 0, float altura = 0) => DisporLargo(e, new Regra
+    {
+        Ancora = Ponto.Topo,
+        Origem = Ponto.TopoEsquerda,
+        DeslocX = dx,
+        DeslocY = y,
+        Largura = largura > 0 ? Medida.Fixa(largura) : Medida.Manter,
+        Altura = altura > 0 ? Medida.Fixa(altura) : Medida.Manter,
+    });
+
+    /// <summary>In the wide shape: where it sits in the centred column, moved by (<paramref name="dx"/>, <paramref name="dy"/>).</summary>
+    private void Mover(Element e, float dx, float dy) => DisporLargo(e, Coluna(e) with { DeslocX = e.X - W / 2 + dx, DeslocY = e.Y + dy });
+
+    /// <summary>In the wide shape: at (<paramref name="x"/>, <paramref name="y"/>) from its parent's top-left, the size given (or the one it has).</summary>
+    private void Canto(Element e, float x, float y, float largura = 0, float altura = 0) => DisporLargo(e, new Regra
+    {
+        DeslocX = x,
+        DeslocY = y,
+        Largura = largura > 0 ? Medida.Fixa(largura) : Medida.Manter,
+        Altura = altura > 0 ? Medida.Fixa(altura) : Medida.Manter,
+    });
+
+    // The about screen in the wide shape: its texts, a gap and the poster, centred together.
+    private const float SobreTextosL = 700f, SobrePosterL = 195f, SobreEntre = 80f;
+    private const float SobreTextosX = -(SobreTextosL + SobreEntre + SobrePosterL) / 2;
+    private const float SobrePosterX = SobreTextosX + SobreTextosL + SobreEntre;
 
     /// <summary>A volume control with its caption above it.</summary>
     private Slider Volume(Element tela, string nome, float y, string legenda)

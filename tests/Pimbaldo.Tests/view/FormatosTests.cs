@@ -231,6 +231,72 @@ public class FormatosTests
         Assert.True(ruins.Count == 0, ruins.Count + " problemas:\n" + string.Join('\n', ruins));
     }
 
+    [Theory]
+    [InlineData("janelaMenuPrincipal")]
+    [InlineData("janelaOpcoes")]
+    [InlineData("janelaSobre")]
+    [InlineData("janelaOnlineEscolha")]
+    [InlineData("janelaVersus")]
+    [InlineData("janelaEquipes")]
+    [InlineData("janelaFalhaConexao")]
+    [InlineData("janelaReportarErro")]
+    [InlineData("janelaAvaliacaoEstrelas")]
+    [InlineData("janelaVideoAnuncio")]
+    public void In_the_wide_shape_a_screen_spreads_past_the_tall_column_about_the_middle(string janela)
+    {
+        // The connecting screen is left out: a spinner over one line of text, centred in either shape.
+        var m = SoFundos(Formato.Largo);
+        m.Elemento<Element>(janela).SetActive(true);
+        m.Cena.Vista.Ajustar(Formato.Largo);
+        var caixas = m.Cena.Vista.Raiz.DrawOrder()
+            .Where(e => e.ActiveInTree && !e.Name.Contains("Mudo", StringComparison.Ordinal) && (Texto(e) || e.Fill.IsVisible || e is Image) && !e.Name.StartsWith("fundo", StringComparison.Ordinal) && e != m.Cena.Vista.Raiz)
+            .Select(CaixaDe).Where(c => c.W < Vista.LarguraDeitada).ToList();
+        float esquerda = caixas.Min(c => c.X), direita = caixas.Max(c => c.X + c.W);
+        Assert.True(direita - esquerda > Vista.Largura + 100, $"{janela}: de {esquerda:F0} a {direita:F0}, no máximo a coluna alta");
+        // Spread about the middle of the canvas, not pushed to one side.
+        Assert.InRange((esquerda + direita) / 2, Vista.LarguraDeitada / 2 - 80, Vista.LarguraDeitada / 2 + 80);
+    }
+
+    /// <summary>The buttons in sight, outside <paramref name="nome"/>, that lie over a part of it.</summary>
+    private static List<string> Sobre(Mesa m, string nome, string onde)
+    {
+        var alvo = m.Elemento<Element>(nome);
+        var partes = alvo.DrawOrder().Where(e => e.ActiveInTree).Select(CaixaDe).ToList();
+        return [.. m.Cena.Vista.Raiz.DrawOrder()
+            .Where(e => e is Button && e.ActiveInTree && e != alvo && !Ancestral(alvo, e) && partes.Any(CaixaDe(e).Cruza))
+            .Select(e => $"{onde}: {e.Name} sobre {nome}")];
+    }
+
+    [Theory]
+    [InlineData(Formato.Alto)]
+    [InlineData(Formato.Largo)]
+    public void A_four_player_match_fits_on_its_question_and_its_board_with_the_players_bar_clear_of_every_button(Formato formato)
+    {
+        var m = new Mesa(Bancos.TodasVerdadeiras(5, alternar: false), semente: 11).AteMenu();
+        m.Jogo.MudarFormato(formato);
+        m.Estado.Jogo.diamantes = 3;
+        foreach (var b in (string[])["btnMenuONLINE_ESCOLHA", "btnModoDuelo", "btnJogadores4", "btnJogarVersus"])
+        {
+            m.Clicar(b);
+        }
+        m.Ate(() => m.Cena.MultiplosJogadores.restamJogadores);
+        m.Quadro();
+        Assert.True(m.Visivel("hudAdversario2"));
+        var ruins = Problemas(m, "pergunta da partida");
+        ruins.AddRange(Sobre(m, "janelaHudJogadores", "pergunta da partida"));
+        m.Enquanto(() => m.Estado.perguntasRestantes > 0, () =>
+        {
+            m.Avancar(0.85f);
+            m.Clicar("btnVerdadeiro");
+        });
+        m.Ate(() => m.Visivel("quadro"), 60f);
+        m.Quadro();
+        Assert.True(m.Visivel("jalelaQ4"));
+        ruins.AddRange(Problemas(m, "quadro"));
+        ruins.AddRange(Sobre(m, "janelaHudJogadores", "quadro"));
+        Assert.True(ruins.Count == 0, ruins.Count + " problemas:\n" + string.Join('\n', ruins));
+    }
+
     [Fact]
     public void The_round_goes_on_through_a_change_of_shape_exactly_as_it_would_have_without_it()
     {
