@@ -20,7 +20,7 @@ public class Micro
     public void Preparar()
     {
         banco = LeitorBanco.LerArquivo(Path.Combine(AppContext.BaseDirectory, "data", "perguntas.json"));
-        parado = new Jogo(new Servicos { Store = new MemorySettingsStore(), Random = new SeededRandom(1) }, banco);
+        parado = new Jogo(new Ambiente { Store = new MemorySettingsStore(), Random = new SeededRandom(1) }, banco);
         parado.Iniciar();
         pasta = Path.Combine(Path.GetTempPath(), "pimbaldo-micro-" + Guid.NewGuid().ToString("N"));
         store = new SqliteSettingsStore(Path.Combine(pasta, "p.db"));
@@ -51,7 +51,7 @@ public static class Rodada
 {
     public static int Jogar(BancoPerguntas banco, int semente, ISettingsStore? store = null)
     {
-        var jogo = new Jogo(new Servicos { Store = store ?? new MemorySettingsStore(), Random = new SeededRandom(semente) }, banco);
+        var jogo = new Jogo(new Ambiente { Store = store ?? new MemorySettingsStore(), Random = new SeededRandom(semente) }, banco);
         jogo.Iniciar();
         Avancar(jogo, 0.2f);
         Clicar(jogo, "btnJogador0");
@@ -69,22 +69,7 @@ public static class Rodada
         return jogo.Estado.janela;
     }
 
-    private static void Avancar(Jogo jogo, float segundos)
-    {
-        var fim = jogo.Relogio.Time + segundos - 1e-6;
-        while (jogo.Relogio.Time < fim)
-        {
-            jogo.QuadroCompleto(1f / 60f);
-        }
-    }
+    private static void Avancar(Jogo jogo, float segundos) => new Condutor(jogo).Avancar(segundos);
 
-    private static void Clicar(Jogo jogo, string nome)
-    {
-        var e = jogo.Cena.Vista.Raiz.Find(nome) ?? throw new InvalidOperationException(nome);
-        var (x, y) = e.WorldPosition;
-        jogo.Entrada.MovePointer(x + e.Width / 2, y + e.Height / 2);
-        jogo.Entrada.PointerDown();
-        jogo.Entrada.PointerUp();
-        jogo.QuadroCompleto(1f / 60f);
-    }
+    private static void Clicar(Jogo jogo, string nome) => new Condutor(jogo).Clicar(nome);
 }

@@ -191,7 +191,7 @@ foreach (var emLote in new[] { true, false })
     {
         using var s = new SqliteSettingsStore(Path.Combine(pasta, $"novo-{emLote}-{i}.db"));
         var t0 = Stopwatch.GetTimestamp();
-        var j = new Jogo(new Servicos { Store = s, Random = new SeededRandom(i) }, banco);
+        var j = new Jogo(new Ambiente { Store = s, Random = new SeededRandom(i) }, banco);
         if (emLote)
         {
             s.Lote(j.Iniciar);

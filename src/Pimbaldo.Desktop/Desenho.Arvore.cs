@@ -197,7 +197,7 @@ public sealed partial class Desenho
         e.CornerRadius > 0 ? Math.Min(1f, 2 * e.CornerRadius / Math.Min(w, h)) : 0f;
 
     /// <summary>A slider: its track, the part filled up to its value, and the knob.</summary>
-    private void Deslizante(Slider s, float x, float y, float w, float h)
+    private static void Deslizante(Slider s, float x, float y, float w, float h)
     {
         var trilho = h * 0.4f;
         var ty = y + (h - trilho) / 2;

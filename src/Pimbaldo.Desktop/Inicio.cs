@@ -21,7 +21,21 @@ public static class Inicio
     /// bank and the script are checked before the store is opened.
     /// </summary>
     public static Pronto Preparar(Opcoes opcoes, string pasta, ILog log, Task<SomRaylib> som, Fases? fases = null)
-        => Preparar(opcoes, pasta, log, som, Task.FromResult(CriarTelefone(opcoes, pasta, log)), fases);
+    {
+        Telefone.ServicosDoTelefone? telefone = CriarTelefone(opcoes, pasta, log);
+        try
+        {
+            var pronto = Preparar(opcoes, pasta, log, som, Task.FromResult(telefone), fases);
+            // The prepared game holds them now.
+            telefone = null;
+            return pronto;
+        }
+        finally
+        {
+            // A start that stops (a bank that does not load, say) lets go of the services it made.
+            telefone?.Dispose();
+        }
+    }
 
     /// <summary>The phone services of the data folder; a broken services file named on the command line stops the start.</summary>
     public static Telefone.ServicosDoTelefone CriarTelefone(Opcoes opcoes, string pasta, ILog log)
@@ -84,7 +98,7 @@ public static class Inicio
         Jogo jogo;
         try
         {
-            jogo = new Jogo(new Servicos
+            jogo = new Jogo(new Ambiente
             {
                 Store = store,
                 Random = new SeededRandom(opcoes.Semente ?? Environment.TickCount),

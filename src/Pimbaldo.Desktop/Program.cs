@@ -61,7 +61,10 @@ var pasta = opcoes.PastaDoProgresso();
 Trava? travaTomada;
 try
 {
+    // Put under the using below as soon as it is taken: the try only turns a doubt into exit code 75.
+#pragma warning disable CA2000
     travaTomada = Trava.Tomar(pasta);
+#pragma warning restore CA2000
 }
 catch (TravaIncertaException e)
 {

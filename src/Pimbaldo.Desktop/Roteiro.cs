@@ -26,12 +26,19 @@ public sealed class Roteiro
 
     private Roteiro(string caminho) => this.caminho = caminho;
 
-    /// <summary>Reads a script; a line that cannot be understood is a <see cref="FormatException"/> naming it.</summary>
+    /// <summary>The largest script read: a long session's script is a few kilobytes.</summary>
+    public const long MaxBytes = ArquivoLimitado.UmMegabyte;
+
+    /// <summary>
+    /// Reads a script; a line that cannot be understood is a <see cref="FormatException"/> naming
+    /// it, and a path that is no plain file or holds more than <see cref="MaxBytes"/> an
+    /// <see cref="ArquivoRecusadoException"/> saying so.
+    /// </summary>
     public static Roteiro Ler(string caminho)
     {
         var r = new Roteiro(caminho);
         var n = 0;
-        foreach (var linha in File.ReadAllLines(caminho))
+        foreach (var linha in Linhas(ArquivoLimitado.Ler(caminho, MaxBytes)))
         {
             n++;
             var t = linha.Trim();
@@ -66,6 +73,18 @@ public sealed class Roteiro
             r.passos.Add((q, comando, arg, n));
         }
         return r;
+    }
+
+    /// <summary>The lines of the text, read as a text file is (UTF-8 unless a byte-order mark says otherwise).</summary>
+    private static List<string> Linhas(byte[] dados)
+    {
+        var linhas = new List<string>();
+        using var leitor = new StreamReader(new MemoryStream(dados));
+        while (leitor.ReadLine() is { } linha)
+        {
+            linhas.Add(linha);
+        }
+        return linhas;
     }
 
     /// <summary>Checks, once the view is built, that every element the script clicks exists.</summary>
@@ -111,10 +130,10 @@ public sealed class Roteiro
                     // A rebuilt view has the same names; an element may still be gone by then.
                     var alvo = jogo.Cena.Vista.Raiz.Find(arg)
                         ?? throw new RoteiroException($"{caminho}, linha {linha}: não há elemento \"{arg}\" na tela do jogo");
-                    var (x, y) = alvo.WorldPosition;
-                    entrada.MovePointer(x + alvo.Width / 2, y + alvo.Height / 2);
-                    entrada.PointerDown();
-                    Depois(quadro + 1, entrada.PointerUp);
+                    // Pressed in this frame, let go in the next, as a hand on a mouse would.
+                    var condutor = new Condutor(jogo);
+                    condutor.Pressionar(alvo);
+                    Depois(quadro + 1, condutor.Soltar);
                     break;
                 case "tecla":
                     var tecla = Enum.Parse<Key>(arg, ignoreCase: true);

@@ -165,6 +165,21 @@ public class EntradasRuinsTests
 
     [Theory]
     [MemberData(nameof(NaoArquivos))]
+    public void A_script_that_is_no_plain_file_or_too_large_is_a_usage_error_before_it_is_read(string caso)
+    {
+        Executavel.ExigirTela();
+        using var pasta = Executavel.PastaTemporaria();
+        var roteiro = Path.Combine(pasta, "roteiro.txt");
+        NaoArquivo(roteiro, caso, Roteiro.MaxBytes);
+        var (codigo, _, erros) = Executavel.Rodar("--dados", Path.Combine(pasta, "dados"), "--roteiro", roteiro);
+        Assert.True(codigo == 64, $"código {codigo}: {erros}");
+        Assert.Contains("Erro no roteiro: ", erros);
+        Assert.Contains(caso == "grande" ? "grande demais" : "não é um arquivo comum", erros);
+        Assert.DoesNotContain("Unhandled", erros);
+    }
+
+    [Theory]
+    [MemberData(nameof(NaoArquivos))]
     public void Settings_files_that_are_no_plain_files_or_too_large_are_ignored_with_one_warning_each(string caso)
     {
         Executavel.ExigirTela();

@@ -278,7 +278,7 @@ public class QuadroGuardadoTests
         // A profile already taught: the menu alone, with no first steps over it.
         var store = new MemorySettingsStore();
         store.SetInt("primeirosPassos0", 1);
-        var jogo = new Jogo(new Servicos { Store = store, Random = new SeededRandom(3) }, banco);
+        var jogo = new Jogo(new Ambiente { Store = store, Random = new SeededRandom(3) }, banco);
         jogo.Iniciar();
         using (Executavel.JanelaOculta((int)Vista.Largura, (int)Vista.Altura))
         {

@@ -59,7 +59,7 @@ public class TelefoneTests
     public void The_primary_loads_by_its_identifiers_and_fill_rate(string? app, string unidade, double preenchimento, string resultado)
     {
         var relogio = new Relogio();
-        var rede = new RedePrincipalSimulada(new ConfigAnuncios { Preenchimento = preenchimento }, new ReprodutorVideo(), relogio.Temporizador, new Random(1));
+        var rede = new RedePrincipalSimulada(new ConfigAnuncios { Preenchimento = preenchimento }, new VideoPlayer(), relogio.Temporizador, new Random(1));
         if (app is not null)
         {
             rede.Initialize(app);
@@ -79,7 +79,7 @@ public class TelefoneTests
     public void A_primary_video_plays_in_the_video_window_and_rewards_only_when_watched(bool ateOFim, string notificacoes)
     {
         var relogio = new Relogio();
-        var video = new ReprodutorVideo();
+        var video = new VideoPlayer();
         var rede = new RedePrincipalSimulada(new ConfigAnuncios { SegundosVideo = 3 }, video, relogio.Temporizador, new Random(1));
         rede.Initialize("teste~principal");
         var a = rede.CreateRewardedAd("teste/premiado");
@@ -88,12 +88,12 @@ public class TelefoneTests
         relogio.Passar();
         ouvido.Clear();
         a.Show();
-        Assert.True(video.Exibindo);
-        Assert.Equal("ANÚNCIO DE TESTE", video.Titulo);
+        Assert.True(video.Showing);
+        Assert.Equal("ANÚNCIO DE TESTE", video.Title);
         Assert.False(a.IsLoaded());
-        video.Avancar(ateOFim ? 3f : 2.9f);
-        Assert.Equal(ateOFim, video.Terminou);
-        video.Fechar();
+        video.Advance(ateOFim ? 3f : 2.9f);
+        Assert.Equal(ateOFim, video.Finished);
+        video.Close();
         Assert.Equal(notificacoes, string.Join(' ', ouvido));
 
         a.Show();
@@ -106,7 +106,7 @@ public class TelefoneTests
     public void The_fallback_readies_its_placements_and_finishes_as_watched_or_skipped(bool ateOFim, string resultado)
     {
         var relogio = new Relogio();
-        var video = new ReprodutorVideo();
+        var video = new VideoPlayer();
         var rede = new RedeReservaSimulada(new ConfigAnuncios { Preenchimento = 1 }, video, relogio.Temporizador, new Random(1));
         var ouvinte = new Ouvinte();
         rede.AddListener(ouvinte);
@@ -122,8 +122,8 @@ public class TelefoneTests
         ouvinte.Ouvido.Clear();
         rede.Show("Rewarded_Android");
         Assert.False(rede.IsReady("Rewarded_Android"));
-        video.Avancar(ateOFim ? 10f : 1f);
-        video.Fechar();
+        video.Advance(ateOFim ? 10f : 1f);
+        video.Close();
         Assert.Equal(["começou Rewarded_Android", "terminou Rewarded_Android " + resultado], ouvinte.Ouvido);
         relogio.Passar();
         Assert.True(rede.IsReady("Rewarded_Android"));
@@ -135,11 +135,11 @@ public class TelefoneTests
         var relogio = new Relogio();
         var conexao = new FixedReachability(false);
         // Even the test identifiers and test mode, which always fill, get nothing offline.
-        var principal = new RedePrincipalSimulada(new ConfigAnuncios { Preenchimento = 1 }, new ReprodutorVideo(), relogio.Temporizador, new Random(1), conexao);
+        var principal = new RedePrincipalSimulada(new ConfigAnuncios { Preenchimento = 1 }, new VideoPlayer(), relogio.Temporizador, new Random(1), conexao);
         principal.Initialize("teste~principal");
         var a = principal.CreateRewardedAd("teste/premiado");
         var ouvido = Ouvir(a);
-        var reserva = new RedeReservaSimulada(new ConfigAnuncios { Preenchimento = 1 }, new ReprodutorVideo(), relogio.Temporizador, new Random(1), conexao);
+        var reserva = new RedeReservaSimulada(new ConfigAnuncios { Preenchimento = 1 }, new VideoPlayer(), relogio.Temporizador, new Random(1), conexao);
         var ouvinte = new Ouvinte();
         reserva.AddListener(ouvinte);
         reserva.Initialize("pimbaldo-reserva", testMode: true);
@@ -163,7 +163,7 @@ public class TelefoneTests
     public void The_fallback_refuses_an_unknown_game_and_in_test_mode_always_fills()
     {
         var relogio = new Relogio();
-        var rede = new RedeReservaSimulada(new ConfigAnuncios { Preenchimento = 0 }, new ReprodutorVideo(), relogio.Temporizador, new Random(1));
+        var rede = new RedeReservaSimulada(new ConfigAnuncios { Preenchimento = 0 }, new VideoPlayer(), relogio.Temporizador, new Random(1));
         var ouvinte = new Ouvinte();
         rede.AddListener(ouvinte);
         rede.Initialize("outro-jogo", testMode: true);

@@ -13,7 +13,7 @@ public class TextosCabemTests
     {
         Executavel.ExigirTela();
         var banco = LeitorBanco.LerArquivo(Path.Combine(AppContext.BaseDirectory, "data", "perguntas.json"));
-        var jogo = new Jogo(new Servicos { Store = new MemorySettingsStore() }, banco);
+        var jogo = new Jogo(new Ambiente { Store = new MemorySettingsStore() }, banco);
         jogo.Iniciar();
         var pergunta = jogo.Cena.SistemaPerguntas.labelPergunta;
         var resposta = jogo.Cena.SistemaPerguntas.labelRespostaCerta;
@@ -70,7 +70,7 @@ public class TextosCabemTests
     public void The_longest_name_the_field_takes_fits_every_label_that_shows_a_name()
     {
         Executavel.ExigirTela();
-        var jogo = new Jogo(new Servicos { Store = new MemorySettingsStore() }, LeitorBanco.LerArquivo(Path.Combine(AppContext.BaseDirectory, "data", "perguntas.json")));
+        var jogo = new Jogo(new Ambiente { Store = new MemorySettingsStore() }, LeitorBanco.LerArquivo(Path.Combine(AppContext.BaseDirectory, "data", "perguntas.json")));
         jogo.Iniciar();
         var sj = jogo.Cena.SelecionarJogador;
         Label[] rotulos = [.. sj.label, sj.labelNomeJogadorMenu];

@@ -10,7 +10,7 @@ namespace Pimbaldo.Tests;
 /// </summary>
 public sealed class Mesa
 {
-    public const float Passo = 1f / 60f;
+    public const float Passo = Condutor.Passo;
 
     public Mesa(BancoPerguntas? banco = null, MemorySettingsStore? store = null, int semente = 7, bool rede = true,
         ISoundDevice? som = null, IRandom? random = null,
@@ -21,7 +21,7 @@ public sealed class Mesa
         Store = store ?? new MemorySettingsStore();
         Log = new MemoryLog();
         Notificacoes = notificacoes ?? new NotificacoesGravadas(RelogioLocal);
-        Jogo = new Jogo(new Servicos
+        Jogo = new Jogo(new Ambiente
         {
             // The world writes through loja when a test puts one in front of the store (one that stops).
             Store = loja ?? Store,
@@ -241,14 +241,9 @@ public static class Bancos
 /// <summary>Clicks and frames for a world built by hand, and for the bench's own.</summary>
 public sealed class Dirigir(Jogo jogo)
 {
-    public void Avancar(float segundos)
-    {
-        var fim = jogo.Relogio.Time + segundos - 1e-6;
-        while (jogo.Relogio.Time < fim)
-        {
-            jogo.QuadroCompleto(Mesa.Passo);
-        }
-    }
+    private readonly Condutor condutor = new(jogo);
+
+    public void Avancar(float segundos) => condutor.Avancar(segundos);
 
     /// <summary>After a right answer: clicks the card that explains it, as soon as it may go.</summary>
     public void PassarCartao()
@@ -260,15 +255,8 @@ public sealed class Dirigir(Jogo jogo)
         }
     }
 
-    public void Clicar(string nome)
-    {
-        var e = jogo.Cena.Vista.Buscar<Element>(nome);
-        var (x, y) = e.WorldPosition;
-        jogo.Entrada.MovePointer(x + e.Width / 2, y + e.Height / 2);
-        jogo.Entrada.PointerDown();
-        jogo.Entrada.PointerUp();
-        jogo.QuadroCompleto(Mesa.Passo);
-    }
+    /// <summary>Clicks the centre of a named element through the input router, in one frame.</summary>
+    public void Clicar(string nome) => condutor.Clicar(nome);
 
     /// <summary>Closes the first steps a new profile is shown on the menu, if they are on show, a click each.</summary>
     public void FecharPrimeirosPassos()

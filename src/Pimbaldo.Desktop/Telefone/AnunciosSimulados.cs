@@ -77,18 +77,18 @@ internal static class Temporizadores
 /// window. Test identifiers always get a video when connected. Notifications are raised on
 /// the timer's thread or on the game's.
 /// </summary>
-public sealed class RedePrincipalSimulada(ConfigAnuncios config, ReprodutorVideo video, Temporizador temporizador, Random sorteio,
+public sealed class RedePrincipalSimulada(ConfigAnuncios config, VideoPlayer video, Temporizador temporizador, Random sorteio,
     IReachability? conexao = null)
     : IRedeAnunciosPrincipal
 {
     private readonly ConfigAnuncios config = config.Validada();
-    private readonly ReprodutorVideo video = video;
+    private readonly VideoPlayer video = video;
     private readonly Temporizador temporizador = temporizador;
     private readonly IReachability conexao = conexao ?? new FixedReachability(true);
     private readonly object trava = new();
     private string? app;
 
-    public RedePrincipalSimulada(ConfigAnuncios config, ReprodutorVideo video, int? semente = null, IReachability? conexao = null)
+    public RedePrincipalSimulada(ConfigAnuncios config, VideoPlayer video, int? semente = null, IReachability? conexao = null)
         : this(config, video, Temporizadores.Reais, semente is { } s ? new Random(s) : new Random(), conexao)
     {
     }
@@ -193,7 +193,7 @@ public sealed class RedePrincipalSimulada(ConfigAnuncios config, ReprodutorVideo
                 return;
             }
             var titulo = rede.Teste(unidade) ? "ANÚNCIO DE TESTE" : "ANÚNCIO";
-            if (!rede.video.Reproduzir(titulo, (float)rede.config.SegundosVideo, () => { }, Fechou))
+            if (!rede.video.Play(titulo, (float)rede.config.SegundosVideo, () => { }, Fechou))
             {
                 lock (trava)
                 {
@@ -225,7 +225,7 @@ public sealed class RedePrincipalSimulada(ConfigAnuncios config, ReprodutorVideo
 /// and after each video, only while there is a connection; a video plays in the game's video
 /// window and finishes as watched, skipped (closed early) or failed (asked for while not ready).
 /// </summary>
-public sealed class RedeReservaSimulada(ConfigAnuncios config, ReprodutorVideo video, Temporizador temporizador, Random sorteio,
+public sealed class RedeReservaSimulada(ConfigAnuncios config, VideoPlayer video, Temporizador temporizador, Random sorteio,
     IReachability? conexao = null)
     : IRedeAnunciosReserva
 {
@@ -237,7 +237,7 @@ public sealed class RedeReservaSimulada(ConfigAnuncios config, ReprodutorVideo v
     private bool teste;
     private bool iniciada;
 
-    public RedeReservaSimulada(ConfigAnuncios config, ReprodutorVideo video, int? semente = null, IReachability? conexao = null)
+    public RedeReservaSimulada(ConfigAnuncios config, VideoPlayer video, int? semente = null, IReachability? conexao = null)
         : this(config, video, Temporizadores.Reais, semente is { } s ? new Random(s + 1) : new Random(), conexao)
     {
     }
@@ -299,7 +299,7 @@ public sealed class RedeReservaSimulada(ConfigAnuncios config, ReprodutorVideo v
     private void Iniciar(string p)
     {
         var titulo = teste ? "VÍDEO DE TESTE" : "VÍDEO";
-        var comecou = video.Reproduzir(titulo, (float)config.SegundosVideo, () => { }, assistiu =>
+        var comecou = video.Play(titulo, (float)config.SegundosVideo, () => { }, assistiu =>
         {
             Todos(o => o.OnUnityAdsDidFinish(p, (int)(assistiu ? ShowResult.Finished : ShowResult.Skipped)));
             Preparar(p);

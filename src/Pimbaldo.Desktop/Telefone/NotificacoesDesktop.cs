@@ -176,7 +176,7 @@ public sealed class NotificacoesDesktop : INotificacoes, IDisposable
         r.Canais.Add(new Canal { Id = canal.Id, Nome = canal.Name, Descricao = canal.Description, Importancia = (int)canal.Importance });
     });
 
-    public int SendNotification(Notificacao n, string canal)
+    public int SendNotification(Notificacao notificacao, string canal)
     {
         var id = 0;
         Mudar(r =>
@@ -186,10 +186,10 @@ public sealed class NotificacoesDesktop : INotificacoes, IDisposable
             {
                 Id = id,
                 Canal = canal,
-                Titulo = n.Title,
-                Texto = n.Text,
-                Quando = n.FireTime,
-                TextoGrande = n.Style == EstiloNotificacao.TextoGrande,
+                Titulo = notificacao.Title,
+                Texto = notificacao.Text,
+                Quando = notificacao.FireTime,
+                TextoGrande = notificacao.Style == EstiloNotificacao.TextoGrande,
             });
         });
         return id;

@@ -216,11 +216,11 @@ public sealed class CapturaRaylib : ICapturaTela
 }
 
 /// <summary>The user's cache folder and the game's data folder; files are replaced whole.</summary>
-public sealed class ArquivosDesktop(string pastaDados, ILog log) : IArquivos
+public sealed class ArquivosDesktop(string pastaDados, ILog log) : IAppFiles
 {
-    public string PastaDados { get; } = pastaDados;
+    public string DataFolder { get; } = pastaDados;
 
-    public string PastaCache { get; } = Path.Combine(PastaDeCache(), "quiz-do-pimbaldo");
+    public string CacheFolder { get; } = Path.Combine(PastaDeCache(), "quiz-do-pimbaldo");
 
     /// <summary>$XDG_CACHE_HOME, else ~/.cache.</summary>
     public static string PastaDeCache()
@@ -231,7 +231,7 @@ public sealed class ArquivosDesktop(string pastaDados, ILog log) : IArquivos
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
     }
 
-    public bool Escrever(string caminho, byte[] conteudo)
+    public bool Write(string caminho, byte[] conteudo)
     {
         try
         {

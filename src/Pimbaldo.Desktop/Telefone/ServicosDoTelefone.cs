@@ -107,7 +107,7 @@ public sealed class ServicosDoTelefone : IDisposable
 
     /// <summary>The machine's connection, which the simulated ad networks need as real ones do.</summary>
     public IReachability Rede { get; } = new RedeDoSistema();
-    public ReprodutorVideo Video { get; } = new();
+    public VideoPlayer Video { get; } = new();
     public IRedeAnunciosPrincipal Principal { get; }
     public IRedeAnunciosReserva Reserva { get; }
     public INotificacoes Notificacoes => notificacoes;
@@ -115,7 +115,7 @@ public sealed class ServicosDoTelefone : IDisposable
     public ICompartilhamento Compartilhamento { get; }
     public IAreaTransferencia AreaTransferencia { get; }
     public ICapturaTela Captura { get; } = new CapturaRaylib();
-    public IArquivos Arquivos { get; }
+    public IAppFiles Arquivos { get; }
     public IPonteJava Ponte { get; } = TelefoneSimulado.SemMensageiro();
     public IDownloads Downloads => downloads;
     public IDecodificadorImagem Decodificador { get; } = new DecodificadorStb();

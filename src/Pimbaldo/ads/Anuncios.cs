@@ -27,7 +27,7 @@ public sealed class Anuncio(Jogo jogo) : Component
     public override void Awake()
     {
         RewardReservaId = "Rewarded_Android";
-        if (jogo.Servicos.ModoTesteAnuncios is { } teste)
+        if (jogo.Ambiente.ModoTesteAnuncios is { } teste)
         {
             modoTeste = teste;
         }
@@ -61,7 +61,7 @@ public sealed class RewardedAdsButton(Jogo jogo) : Component
 
     public string adUnitId { get => jogo.Estado.adUnitId; set => jogo.Estado.adUnitId = value; }
 
-    private IRedeAnunciosPrincipal Rede => jogo.Servicos.AnunciosPrincipal;
+    private IRedeAnunciosPrincipal Rede => jogo.Ambiente.AnunciosPrincipal;
 
     /// <summary>
     /// The component of the view on show: every ad object's notifications go to it, so one that
@@ -81,12 +81,12 @@ public sealed class RewardedAdsButton(Jogo jogo) : Component
         adUnitId = unidade;
         rewardedAd = Rede.CreateRewardedAd(adUnitId);
         var fila = jogo.Eventos;
-        rewardedAd.OnAdLoaded += fila.Adiado(() => Atual.HandleRewardedAdLoaded());
-        rewardedAd.OnAdFailedToLoad += fila.Adiado<string>(m => Atual.HandleRewardedAdFailedToLoad(m));
-        rewardedAd.OnAdOpening += fila.Adiado(() => Atual.HandleRewardedAdOpening());
-        rewardedAd.OnAdFailedToShow += fila.Adiado<string>(m => Atual.HandleRewardedAdFailedToShow(m));
-        rewardedAd.OnUserEarnedReward += fila.Adiado<string, double>((t, q) => Atual.HandleUserEarnedReward(t, q));
-        rewardedAd.OnAdClosed += fila.Adiado(() => Atual.HandleRewardedAdClosed());
+        rewardedAd.OnAdLoaded += fila.Deferred(() => Atual.HandleRewardedAdLoaded());
+        rewardedAd.OnAdFailedToLoad += fila.Deferred<string>(m => Atual.HandleRewardedAdFailedToLoad(m));
+        rewardedAd.OnAdOpening += fila.Deferred(() => Atual.HandleRewardedAdOpening());
+        rewardedAd.OnAdFailedToShow += fila.Deferred<string>(m => Atual.HandleRewardedAdFailedToShow(m));
+        rewardedAd.OnUserEarnedReward += fila.Deferred<string, double>((t, q) => Atual.HandleUserEarnedReward(t, q));
+        rewardedAd.OnAdClosed += fila.Deferred(() => Atual.HandleRewardedAdClosed());
         rewardedAd.LoadAd(new PedidoAnuncio());
     }
 
@@ -148,9 +148,9 @@ public sealed class RewardedAdsButton(Jogo jogo) : Component
         adUnitId = unidade;
         rewardedAd = Rede.CreateRewardedAd(adUnitId);
         var fila = jogo.Eventos;
-        rewardedAd.OnAdLoaded += fila.Adiado(() => Atual.HandleRewardedAdLoaded());
-        rewardedAd.OnUserEarnedReward += fila.Adiado<string, double>((t, q) => Atual.HandleUserEarnedReward(t, q));
-        rewardedAd.OnAdClosed += fila.Adiado(() => Atual.HandleRewardedAdClosed());
+        rewardedAd.OnAdLoaded += fila.Deferred(() => Atual.HandleRewardedAdLoaded());
+        rewardedAd.OnUserEarnedReward += fila.Deferred<string, double>((t, q) => Atual.HandleUserEarnedReward(t, q));
+        rewardedAd.OnAdClosed += fila.Deferred(() => Atual.HandleRewardedAdClosed());
         rewardedAd.LoadAd(new PedidoAnuncio());
     }
 
@@ -201,7 +201,7 @@ public sealed class RewardedAdsButton(Jogo jogo) : Component
 /// <summary>The fallback ad network, asked whenever the primary has nothing loaded.</summary>
 public sealed class RewardedAdsScript(Jogo jogo) : Component
 {
-    private IRedeAnunciosReserva Rede => jogo.Servicos.AnunciosReserva;
+    private IRedeAnunciosReserva Rede => jogo.Ambiente.AnunciosReserva;
 
     private string Placement => jogo.Cena.Anuncio.RewardReservaId;
 
@@ -273,7 +273,7 @@ public sealed class RewardedAdsScript(Jogo jogo) : Component
     /// </summary>
     private sealed class OuvinteNaFila(Jogo jogo, RewardedAdsScript componente) : IOuvinteAnunciosReserva
     {
-        private void Postar(Action a) => jogo.Eventos.Postar(() =>
+        private void Postar(Action a) => jogo.Eventos.Post(() =>
         {
             if (jogo.Cena.RewardedAdsScript == componente)
             {

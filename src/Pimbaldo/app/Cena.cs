@@ -31,7 +31,7 @@ public sealed class Cena
         Dificuldade = Adicionar(new Dificuldade(jogo));
         Janelas = Adicionar(new Janelas(jogo));
         AnimacaoJanelas = Adicionar(new AnimacaoJanelas(jogo));
-        RestartGame = Adicionar(new RestartGame(jogo));
+        QuedaDeConexao = Adicionar(new QuedaDeConexao(jogo));
         SistemaLevel = Adicionar(new SistemaLevel(jogo));
         Roleta = Adicionar(new Roleta(jogo));
         Galeria = Adicionar(new Galeria(jogo));
@@ -78,7 +78,7 @@ public sealed class Cena
     public Dificuldade Dificuldade { get; }
     public Janelas Janelas { get; }
     public AnimacaoJanelas AnimacaoJanelas { get; }
-    public RestartGame RestartGame { get; }
+    public QuedaDeConexao QuedaDeConexao { get; }
     public SistemaLevel SistemaLevel { get; }
     public Roleta Roleta { get; }
     public Galeria Galeria { get; }

@@ -5,7 +5,7 @@ using Pimbaldo.View;
 namespace Pimbaldo.App;
 
 /// <summary>What the host supplies to a world.</summary>
-public sealed class Servicos
+public sealed class Ambiente
 {
     public required ISettingsStore Store { get; init; }
     public IRandom Random { get; init; } = new SeededRandom(1);
@@ -22,7 +22,7 @@ public sealed class Servicos
     public IRedeAnunciosReserva AnunciosReserva { get; init; } = new RedeReservaGravada();
 
     /// <summary>Where the simulated ad networks play their videos; the host hands the same one to them.</summary>
-    public ReprodutorVideo Video { get; init; } = new();
+    public VideoPlayer Video { get; init; } = new();
 
     /// <summary>Overrides the game's ad test mode when set (from the host's settings).</summary>
     public bool? ModoTesteAnuncios { get; init; }
@@ -34,7 +34,7 @@ public sealed class Servicos
     public IAreaTransferencia? AreaTransferencia { get; init; } = new AreaTransferenciaGravada();
     public ICompartilhamento Compartilhamento { get; init; } = new CompartilhamentosGravados();
     public ICapturaTela Captura { get; init; } = new CapturaFixa(540, 960);
-    public IArquivos Arquivos { get; init; } = new ArquivosEmMemoria();
+    public IAppFiles Arquivos { get; init; } = new ArquivosEmMemoria();
     public IPonteJava Ponte { get; init; } = TelefoneSimulado.SemMensageiro();
     public IDownloads Downloads { get; init; } = new DownloadsGravados();
     public IDecodificadorImagem Decodificador { get; init; } = new DecodificadorPngSimples();
@@ -58,21 +58,21 @@ public sealed class Jogo
 {
     private bool reconstruirPedido;
 
-    public Jogo(Servicos servicos, BancoPerguntas banco)
+    public Jogo(Ambiente ambiente, BancoPerguntas banco)
     {
-        Servicos = servicos;
+        Ambiente = ambiente;
         Banco = banco;
         Entrada = new InputState();
         Relogio = new Clock();
     }
 
-    public Servicos Servicos { get; }
+    public Ambiente Ambiente { get; }
     public BancoPerguntas Banco { get; }
     public Clock Relogio { get; }
     public InputState Entrada { get; }
 
     /// <summary>What the services said since the last frame, delivered at the start of the next.</summary>
-    public FilaEventos Eventos { get; } = new();
+    public ServiceEvents Eventos { get; } = new();
 
     /// <summary>Whether the game has the focus of the machine; changes arrive as events.</summary>
     public bool TemFoco { get; private set; } = true;
@@ -80,9 +80,9 @@ public sealed class Jogo
     public EstadoGlobal Estado { get; } = new();
     public Cena Cena { get; private set; } = null!;
 
-    public ISettingsStore Store => Servicos.Store;
-    public IRandom Random => Servicos.Random;
-    public ILog Log => Servicos.Log;
+    public ISettingsStore Store => Ambiente.Store;
+    public IRandom Random => Ambiente.Random;
+    public ILog Log => Ambiente.Log;
     public Scheduler Agenda => Cena.Agenda;
 
     /// <summary>Set when the player asked to quit.</summary>
@@ -119,11 +119,11 @@ public sealed class Jogo
     {
         ConferirThread();
         Relogio.Advance(delta);
-        Eventos.Entregar();
+        Eventos.Deliver();
         // A video's countdown runs only while the player can be watching it.
         if (!Ausente)
         {
-            Servicos.Video.Avancar(delta);
+            Ambiente.Video.Advance(delta);
         }
         Cena.Roteador.Route();
         Cena.AtualizarComponentes();
@@ -177,7 +177,7 @@ public sealed class Jogo
     /// Tells the player, over whatever screen is up, that the progress is not being saved (a full
     /// disk, a store held by another program). Safe from any thread: it is shown at the next frame.
     /// </summary>
-    public void AvisarGravacao(string texto) => Eventos.Postar(() => Cena.Janelas.MostrarAvisoGravacao(texto));
+    public void AvisarGravacao(string texto) => Eventos.Post(() => Cena.Janelas.MostrarAvisoGravacao(texto));
 
     /// <summary>
     /// The host's window lost focus (between frames): a question on show pauses, as its pause
@@ -194,7 +194,7 @@ public sealed class Jogo
     }
 
     /// <summary>The host reports a focus change; the game sees it between frames.</summary>
-    public void InformarFoco(bool foco) => Eventos.Postar(() =>
+    public void InformarFoco(bool foco) => Eventos.Post(() =>
     {
         TemFoco = foco;
         if (foco)

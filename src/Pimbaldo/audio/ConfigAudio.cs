@@ -56,7 +56,7 @@ public sealed class ConfigAudio(Jogo jogo) : Component
         set => jogo.Estado.pacoteSonsA = value;
     }
 
-    private ISoundDevice Dispositivo => jogo.Servicos.Som;
+    private ISoundDevice Dispositivo => jogo.Ambiente.Som;
 
     private float Agora => (float)jogo.Relogio.Time;
 

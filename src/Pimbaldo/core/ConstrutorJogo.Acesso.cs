@@ -37,7 +37,7 @@ public sealed partial class ConstrutorJogo
             return;
         }
         var falta = N(estrelasNecessarias[t] - e.estrelas);
-        labelTemaBloqueado.Text = jogo.Servicos.Idioma.Code == "pt"
+        labelTemaBloqueado.Text = jogo.Ambiente.Idioma.Code == "pt"
             ? "CAPÍTULO BLOQUEADO!\n\nPrecisa de mais " + falta + " estrelas para liberar este capítulo"
             : "BOOK LOCKED! \n\nNeed more " + falta + " stars to release this book";
     }

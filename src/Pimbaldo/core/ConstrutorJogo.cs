@@ -34,7 +34,7 @@ public sealed partial class ConstrutorJogo(Jogo jogo) : Component
     public override void Update()
     {
         // A developer key: every desktop player has a keyboard, so it acts only in developer mode.
-        if (jogo.Servicos.Desenvolvedor && jogo.Entrada.WentDown(Key.P))
+        if (jogo.Ambiente.Desenvolvedor && jogo.Entrada.WentDown(Key.P))
         {
             jogo.Cena.RewardedAdsScript.MostrarRecompensaReserva();
         }
@@ -73,7 +73,7 @@ public sealed partial class ConstrutorJogo(Jogo jogo) : Component
 
     public bool GetConexaoInternet()
     {
-        if (jogo.Servicos.Rede.IsReachable)
+        if (jogo.Ambiente.Rede.IsReachable)
         {
             return true;
         }

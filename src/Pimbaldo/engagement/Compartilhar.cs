@@ -26,8 +26,8 @@ public sealed class Compartilhar(Jogo jogo) : Component
     private IEnumerable<Wait?> TakeScreenshotAndShare()
     {
         yield return Wait.EndOfFrame;
-        var s = jogo.Servicos;
-        var caminho = Path.Combine(s.Arquivos.PastaCache, Arquivo);
+        var s = jogo.Ambiente;
+        var caminho = Path.Combine(s.Arquivos.CacheFolder, Arquivo);
         if (!Capturas.Salvar(jogo, caminho))
         {
             aviso?.Mostrar(Catalogo.Servicos.ImagemNaoSalva);
@@ -79,7 +79,7 @@ public sealed class FotoTela(Jogo jogo) : Component
 {
     public override void Update()
     {
-        if (!jogo.Servicos.Desenvolvedor)
+        if (!jogo.Ambiente.Desenvolvedor)
         {
             return;
         }
@@ -96,7 +96,7 @@ public sealed class FotoTela(Jogo jogo) : Component
     private IEnumerable<Wait?> Salvar(string nome)
     {
         yield return Wait.EndOfFrame;
-        Capturas.Salvar(jogo, Path.Combine(jogo.Servicos.Arquivos.PastaDados, nome));
+        Capturas.Salvar(jogo, Path.Combine(jogo.Ambiente.Arquivos.DataFolder, nome));
     }
 }
 
@@ -105,14 +105,14 @@ internal static class Capturas
     /// <summary>The whole window as a PNG file; false, with a log line, when it could not be made.</summary>
     public static bool Salvar(Jogo jogo, string caminho)
     {
-        var s = jogo.Servicos;
+        var s = jogo.Ambiente;
         var imagem = s.Captura.CapturarTela();
         if (imagem is null)
         {
             jogo.Log.Write("Não foi possível capturar a tela");
             return false;
         }
-        if (!s.Arquivos.Escrever(caminho, Png.Codificar(imagem)))
+        if (!s.Arquivos.Write(caminho, Png.Codificar(imagem)))
         {
             jogo.Log.Write("Não foi possível gravar " + caminho);
             return false;
@@ -159,7 +159,7 @@ public sealed class CompartilharApp(Jogo jogo, Button shareButton) : Component
         {
             jogo.Agenda.Start(ShareTextInAnroid(), nameof(ShareTextInAnroid));
         }
-        else if (jogo.Servicos.AreaTransferencia is { } area)
+        else if (jogo.Ambiente.AreaTransferencia is { } area)
         {
             // A desktop has no messaging app to hand the challenge to: it goes on the clipboard.
             CopiarConvite(area);
@@ -180,7 +180,7 @@ public sealed class CompartilharApp(Jogo jogo, Button shareButton) : Component
 
     public bool CheckIfAppInstalled()
     {
-        var atividade = jogo.Servicos.Ponte.AtividadeAtual();
+        var atividade = jogo.Ambiente.Ponte.AtividadeAtual();
         if (atividade.Call("getPackageManager") is not IObjetoJava gerente
             || gerente.Call("getInstalledPackages", 1) is not IObjetoJava pacotes
             || pacotes.Call("size") is not int total)
@@ -200,7 +200,7 @@ public sealed class CompartilharApp(Jogo jogo, Button shareButton) : Component
     private IEnumerable<Wait?> ShareTextInAnroid()
     {
         isProcessing = true;
-        var ponte = jogo.Servicos.Ponte;
+        var ponte = jogo.Ambiente.Ponte;
         if (ponte.NoTelefone)
         {
             var classe = ponte.Classe("android.content.Intent");
@@ -223,7 +223,7 @@ public sealed class ImagemLink(Jogo jogo, Image profilePic) : Component
 {
     public const string Marca = "AAAAAAAAAAAAAAAAAAAAAAAAAAAA";
 
-    public string url = jogo.Servicos.EnderecoImagem ?? "";
+    public string url = jogo.Ambiente.EnderecoImagem ?? "";
     public IDownload? www;
     public Image profilePic = profilePic;
 
@@ -241,9 +241,9 @@ public sealed class ImagemLink(Jogo jogo, Image profilePic) : Component
 
     private IEnumerable<Wait?> Baixar()
     {
-        var d = www = jogo.Servicos.Downloads.Baixar(url);
+        var d = www = jogo.Ambiente.Downloads.Baixar(url);
         yield return Wait.Until(() => d.Concluido);
-        var imagem = d.Corpo.Length == 0 ? null : jogo.Servicos.Decodificador.Decodificar(d.Corpo);
+        var imagem = d.Corpo.Length == 0 ? null : jogo.Ambiente.Decodificador.Decodificar(d.Corpo);
         if (d.Corpo.Length == 0)
         {
             jogo.Log.Write("falhou download" + (d.Erro is null ? "" : " (" + d.Erro + ")"));

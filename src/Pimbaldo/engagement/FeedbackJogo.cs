@@ -76,7 +76,7 @@ public sealed class FeedbackJogo(Jogo jogo) : Component
             return;
         }
         // Only a store page that opened counts as rated: a failed one asks again at the next point.
-        Aberturas.QuandoConcluir(jogo, jogo.Servicos.Enderecos.Abrir(linkGame), nameof(PaginaDoJogo), abriu =>
+        Aberturas.QuandoConcluir(jogo, jogo.Ambiente.Enderecos.Abrir(linkGame), nameof(PaginaDoJogo), abriu =>
         {
             if (!abriu)
             {
@@ -91,7 +91,7 @@ public sealed class FeedbackJogo(Jogo jogo) : Component
         });
     }
 
-    public void PaginaDaLoja(string link) => jogo.Servicos.Enderecos.Abrir(link);
+    public void PaginaDaLoja(string link) => jogo.Ambiente.Enderecos.Abrir(link);
 }
 
 /// <summary>Waiting for an address handed to the default handler.</summary>
@@ -138,7 +138,7 @@ public sealed class EmailReportar(Jogo jogo, TextInput descricao, Label email, s
         var texto = descricao.Text ?? "";
         jogo.Agenda.Stop(nameof(SendEmail));
         Mostrar(Catalogo.Servicos.EmailAbrindo, null);
-        Aberturas.QuandoConcluir(jogo, jogo.Servicos.Enderecos.Abrir(Endereco(caixaPostal, texto)), nameof(SendEmail), abriu =>
+        Aberturas.QuandoConcluir(jogo, jogo.Ambiente.Enderecos.Abrir(Endereco(caixaPostal, texto)), nameof(SendEmail), abriu =>
         {
             if (abriu)
             {
@@ -146,7 +146,7 @@ public sealed class EmailReportar(Jogo jogo, TextInput descricao, Label email, s
                 return;
             }
             var copia = Catalogo.Servicos.EmailParaCopiar(caixaPostal, Assunto, texto);
-            var copiado = jogo.Servicos.AreaTransferencia?.Copiar(copia) == true;
+            var copiado = jogo.Ambiente.AreaTransferencia?.Copiar(copia) == true;
             jogo.Log.Write("O programa de e-mail não abriu" + (copiado ? "; endereço e mensagem copiados" : ""));
             Mostrar(Catalogo.Servicos.EmailNaoAbriu(caixaPostal, copiado), texto);
         });

@@ -111,7 +111,7 @@ public sealed class FirebaseInit(Jogo jogo) : Component
     /// <summary>The event name of a button id; the empty name for an id the table lacks.</summary>
     public static string NomeDoBotao(int idEvento) => Nomes.GetValueOrDefault(idEvento, "");
 
-    public void Evento(string? nomeEvento) => jogo.Servicos.Analytics.LogEvent(nomeEvento ?? "");
+    public void Evento(string? nomeEvento) => jogo.Ambiente.Analytics.LogEvent(nomeEvento ?? "");
 
     public void BtnEvento(int idEvento) => Evento(NomeDoBotao(idEvento));
 
@@ -128,11 +128,11 @@ public sealed class FirebaseInit(Jogo jogo) : Component
     public void BtnEventoQuantidadeRecursos()
     {
         var e = jogo.Estado.Jogo;
-        jogo.Servicos.Analytics.LogEvent("Recursos_jogador",
+        jogo.Ambiente.Analytics.LogEvent("Recursos_jogador",
             [new("Quant_moedas", e.moedas), new("Quant_diamantes", e.diamantes)]);
     }
 
     /// <summary>Reports the chapter being played by its number.</summary>
     public void BtnEventoLivroJogado() =>
-        jogo.Servicos.Analytics.LogEvent("Livro_jogado", [new("Capitulo", (int)jogo.Estado.tema)]);
+        jogo.Ambiente.Analytics.LogEvent("Livro_jogado", [new("Capitulo", (int)jogo.Estado.tema)]);
 }

@@ -41,9 +41,9 @@ public sealed class NotificationManager(Jogo jogo) : Component
     public CanalNotificacao defaultChannel = null!;
     public int id;
 
-    private INotificacoes Servico => jogo.Servicos.Notificacoes;
+    private INotificacoes Servico => jogo.Ambiente.Notificacoes;
 
-    private DateTime Agora => jogo.Servicos.RelogioLocal.Now;
+    private DateTime Agora => jogo.Ambiente.RelogioLocal.Now;
 
     public override void Start()
     {
@@ -57,7 +57,7 @@ public sealed class NotificationManager(Jogo jogo) : Component
             Importance = Importance.Default,
         };
         Servico.RegisterNotificationChannel(defaultChannel);
-        var portugues = string.Equals(jogo.Servicos.Idioma.Code, "pt", StringComparison.OrdinalIgnoreCase);
+        var portugues = string.Equals(jogo.Ambiente.Idioma.Code, "pt", StringComparison.OrdinalIgnoreCase);
         id = Servico.SendNotification(Nova(portugues ? "Pimbaldo Quiz" : "Trovalia", portugues ? texto : "God is with you!",
             Agora.AddHours(tempoNotificacao)), Canal);
     }

@@ -368,11 +368,11 @@ public sealed class MultiplosJogadores(Jogo jogo) : Component
             labelJogadorPosicao[k].Text = l;
         }
         SetLabelPontosPlayer();
-        if (!jogo.Servicos.Rede.IsReachable)
+        if (!jogo.Ambiente.Rede.IsReachable)
         {
             DevolverDiamanteDoDuelo();
         }
-        c.RestartGame.ReiniciarJogo();
+        c.QuedaDeConexao.ReiniciarJogo();
     }
 
     /// <summary>A duel the game calls off for want of a connection gives back the diamond paid to enter.</summary>

@@ -60,7 +60,7 @@ public sealed class Pacotes(Jogo jogo) : Component
     public event Action<string, bool>? Respondeu;
 
     /// <summary>The packs, installed and from the command line; null while the host is still reading them.</summary>
-    public IReadOnlyList<EntradaPacote>? Lista => jogo.Servicos.Pacotes.Lidos;
+    public IReadOnlyList<EntradaPacote>? Lista => jogo.Ambiente.Pacotes.Lidos;
 
     public bool EmRodada => E.Rodada is not null;
 

@@ -111,5 +111,6 @@ public static class ArquivoLimitado
     }
 
     [DllImport("libc", EntryPoint = "statx")]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Globalization", "CA2101", Justification = "The path goes as UTF-8, the encoding of Linux's file names, as its MarshalAs says")]
     private static extern int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string caminho, int flags, uint mascara, [Out] byte[] buffer);
 }

@@ -89,6 +89,19 @@ public class Element
         }
     }
 
+    /// <summary>
+    /// The centre of the box as drawn (its size scaled from its corner): where a click, a
+    /// scripted step or the keyboard's focus order finds the element.
+    /// </summary>
+    public (float X, float Y) Center
+    {
+        get
+        {
+            var (x, y) = WorldPosition;
+            return (x + Width * Math.Abs(ScaleX) / 2f, y + Height * Math.Abs(ScaleY) / 2f);
+        }
+    }
+
     public bool Contains(float x, float y)
     {
         var (wx, wy) = WorldPosition;

@@ -248,15 +248,9 @@ public sealed class InputRouter(Element root, InputState input)
     /// <summary>Every focusable control in reading order: by rows from the top, each row from the left.</summary>
     public IReadOnlyList<Element> Focaveis()
     {
-        var lista = Shown(root).Where(Focavel).Select(e => (e, c: Centro(e))).ToList();
+        var lista = Shown(root).Where(Focavel).Select(e => (e, c: e.Center)).ToList();
         lista.Sort((a, b) => Math.Abs(a.c.Y - b.c.Y) > 12f ? a.c.Y.CompareTo(b.c.Y) : a.c.X.CompareTo(b.c.X));
         return [.. lista.Select(p => p.e)];
-    }
-
-    private static (float X, float Y) Centro(Element e)
-    {
-        var (x, y) = e.WorldPosition;
-        return (x + e.Width * Math.Abs(e.ScaleX) / 2f, y + e.Height * Math.Abs(e.ScaleY) / 2f);
     }
 
     /// <summary>
@@ -269,7 +263,8 @@ public sealed class InputRouter(Element root, InputState input)
         {
             return;
         }
-        Focar(Padrao() ?? Focaveis().FirstOrDefault());
+        var focaveis = Focaveis();
+        Focar(Padrao() ?? (focaveis.Count > 0 ? focaveis[0] : null));
     }
 
     /// <summary>The button Enter would press with no focus, when it can take the focus.</summary>
@@ -414,8 +409,8 @@ public sealed class InputRouter(Element root, InputState input)
         {
             return false;
         }
-        var (x, y) = e.WorldPosition;
-        return Hit(x + e.Width * Math.Abs(e.ScaleX) / 2f, y + e.Height * Math.Abs(e.ScaleY) / 2f) == e;
+        var (x, y) = e.Center;
+        return Hit(x, y) == e;
     }
 
     private Button? TopmostWith(Func<Element, Button?> pick)

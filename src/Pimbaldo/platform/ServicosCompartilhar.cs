@@ -69,16 +69,16 @@ public interface ICapturaTela
 }
 
 /// <summary>The app's folders and the writing of files in them.</summary>
-public interface IArquivos
+public interface IAppFiles
 {
     /// <summary>The app's temporary cache folder.</summary>
-    string PastaCache { get; }
+    string CacheFolder { get; }
 
     /// <summary>The app's data folder.</summary>
-    string PastaDados { get; }
+    string DataFolder { get; }
 
     /// <summary>Writes (or replaces) a file; false when it could not be written.</summary>
-    bool Escrever(string caminho, byte[] conteudo);
+    bool Write(string caminho, byte[] conteudo);
 }
 
 /// <summary>A download under way; the game polls it between frames.</summary>

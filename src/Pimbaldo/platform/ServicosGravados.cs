@@ -71,13 +71,13 @@ public sealed class CapturaFixa(int largura, int altura) : ICapturaTela
 }
 
 /// <summary>Files kept in memory under two made-up folders.</summary>
-public sealed class ArquivosEmMemoria : IArquivos
+public sealed class ArquivosEmMemoria : IAppFiles
 {
-    public string PastaCache => "/cache";
-    public string PastaDados => "/dados";
+    public string CacheFolder => "/cache";
+    public string DataFolder => "/dados";
     public Dictionary<string, byte[]> Arquivos { get; } = new(StringComparer.Ordinal);
 
-    public bool Escrever(string caminho, byte[] conteudo)
+    public bool Write(string caminho, byte[] conteudo)
     {
         Arquivos[caminho] = conteudo;
         return true;

@@ -183,12 +183,12 @@ internal sealed partial class Construtor
     /// <summary>The window in which the simulated ad networks play their videos.</summary>
     private void JanelaVideo()
     {
-        var video = jogo.Servicos.Video;
+        var video = jogo.Ambiente.Video;
         var janela = SobreTudo(raiz.Add(new Element("janelaVideoAnuncio") { Width = W, Height = H, Fill = new Rgba(8, 6, 20, 240), BlocksInput = true }));
         janela.SetActive(false);
-        cena.Adicionar(new MostrarQuando(janela, () => video.Exibindo));
+        cena.Adicionar(new MostrarQuando(janela, () => video.Showing));
         var titulo = Texto(janela, "labelVideoTitulo", 20, 40, W - 40, 50, "", 30, Cores.Titulo);
-        vinculos.Ligar(titulo, () => video.Titulo);
+        vinculos.Ligar(titulo, () => video.Title);
 
         // In the wide shape the video plays at 16:9, as wide as a screen's middle, its bar under it.
         const float videoL = 960f, videoA = videoL * 9 / 16;
@@ -210,22 +210,22 @@ internal sealed partial class Construtor
         cena.Adicionar(new AcompanharVideo(video, barra));
         var contagem = Texto(janela, "labelVideoContagem", 20, 735, W - 40, 70, "", 28, Cores.TextoClaro);
         Largo(contagem, -videoL / 2, 110 + videoA + 50, videoL);
-        vinculos.Ligar(contagem, () => video.Terminou
+        vinculos.Ligar(contagem, () => video.Finished
             ? "Prêmio garantido! Feche o vídeo."
-            : "O prêmio chega em " + N((int)Math.Ceiling(video.Restante)) + " s\nFechar agora: sem prêmio");
-        var fechar = Botao(janela, "btnFecharVideo", 140, 830, 260, 76, "FECHAR", Cores.Vermelho, video.Fechar);
+            : "O prêmio chega em " + N((int)Math.Ceiling(video.Remaining)) + " s\nFechar agora: sem prêmio");
+        var fechar = Botao(janela, "btnFecharVideo", 140, 830, 260, 76, "FECHAR", Cores.Vermelho, video.Close);
         Largo(fechar, -fechar.Width / 2, 110 + videoA + 140);
         janela.BackButton = fechar;
     }
 
     /// <summary>Moves the progress bar of the video window with its countdown.</summary>
-    private sealed class AcompanharVideo(ReprodutorVideo video, Image barra) : Component
+    private sealed class AcompanharVideo(VideoPlayer video, Image barra) : Component
     {
         public override void Update()
         {
-            if (video.Exibindo)
+            if (video.Showing)
             {
-                barra.FillAmount = video.Duracao > 0 ? video.Decorrido / video.Duracao : 1f;
+                barra.FillAmount = video.Duration > 0 ? video.Elapsed / video.Duration : 1f;
             }
         }
     }

@@ -188,7 +188,7 @@ internal sealed partial class Construtor
     private const float SobrePosterX = SobreTextosX + SobreTextosL + SobreEntre;
 
     /// <summary>A volume control with its caption above it.</summary>
-    private Slider Volume(Element tela, string nome, float y, string legenda)
+    private static Slider Volume(Element tela, string nome, float y, string legenda)
     {
         Texto(tela, nome + "Legenda", 90, y, 360, 34, legenda, 24, Cores.TextoClaro, TextAlign.Left);
         return tela.Add(new Slider(nome) { X = 90, Y = y + 38, Width = 360, Height = 36, Fill = Cores.BarraFundo, CornerRadius = 18 });

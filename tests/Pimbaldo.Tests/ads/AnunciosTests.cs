@@ -383,21 +383,21 @@ public class AnunciosTests
     public void A_video_holds_its_countdown_while_the_window_has_lost_the_focus()
     {
         var m = new Mesa().AteMenu();
-        var video = m.Jogo.Servicos.Video;
+        var video = m.Jogo.Ambiente.Video;
         var terminou = 0;
-        video.Reproduzir("VÍDEO", 3f, () => terminou++, _ => { });
+        video.Play("VÍDEO", 3f, () => terminou++, _ => { });
         m.Avancar(1f);
-        var visto = video.Decorrido;
+        var visto = video.Elapsed;
         m.Jogo.InformarFoco(false);
         m.Jogo.PerdeuFoco();
         m.Avancar(10f);
-        Assert.Equal(visto, video.Decorrido);
+        Assert.Equal(visto, video.Elapsed);
         Assert.Equal(0, terminou);
 
         m.Jogo.InformarFoco(true);
         m.Avancar(2.1f);
         Assert.Equal(1, terminou);
-        Assert.True(video.Terminou);
+        Assert.True(video.Finished);
     }
 
     [Theory]

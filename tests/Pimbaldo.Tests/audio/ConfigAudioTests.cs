@@ -17,7 +17,7 @@ public class ConfigAudioTests
         public Bancada(float faixa = 20f, IRandom? random = null, Func<string, float?>? duracao = null)
         {
             Som = new RecordingSoundDevice(duracao ?? (n => n.StartsWith("musica-", StringComparison.Ordinal) ? faixa : 1f));
-            Jogo = new Jogo(new Servicos { Store = new MemorySettingsStore(), Som = Som, Random = random ?? new SeededRandom(1) }, BancoPerguntas.Vazio());
+            Jogo = new Jogo(new Ambiente { Store = new MemorySettingsStore(), Som = Som, Random = random ?? new SeededRandom(1) }, BancoPerguntas.Vazio());
             Jogo.Iniciar();
         }
 

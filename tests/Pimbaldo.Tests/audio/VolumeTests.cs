@@ -10,7 +10,7 @@ public class VolumeTests
     private static (Jogo Jogo, Dirigir Mao, RecordingSoundDevice Som) Abrir(MemorySettingsStore store)
     {
         var som = new RecordingSoundDevice();
-        var jogo = new Jogo(new Servicos { Store = store, Som = som }, Bancos.TodasVerdadeiras(5));
+        var jogo = new Jogo(new Ambiente { Store = store, Som = som }, Bancos.TodasVerdadeiras(5));
         jogo.Iniciar();
         var mao = new Dirigir(jogo);
         mao.Avancar(0.2f);

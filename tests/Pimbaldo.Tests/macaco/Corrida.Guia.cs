@@ -86,7 +86,7 @@ public sealed partial class Corrida
             if (candidatos.Count > 0)
             {
                 var b = candidatos[rnd.Next(candidatos.Count)];
-                var (x, y) = Centro(b);
+                var (x, y) = b.Center;
                 return ClicarPonto(x, y, "a caminho de " + marco + ": " + b.Name);
             }
         }

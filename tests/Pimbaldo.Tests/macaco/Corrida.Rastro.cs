@@ -32,7 +32,7 @@ public sealed partial class Corrida
             return;
         }
         rastro.Append(passo).Append('\n');
-        if (Jogo.Servicos.Analytics is AnalyticsGravado a)
+        if (Jogo.Ambiente.Analytics is AnalyticsGravado a)
         {
             if (!ReferenceEquals(a, analyticsRastreado))
             {

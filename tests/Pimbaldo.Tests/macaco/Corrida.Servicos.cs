@@ -14,8 +14,8 @@ public sealed partial class Corrida
     private readonly Dictionary<RedeAnunciosGravada.AnuncioGravado, (int Carregamentos, int Exibicoes)> atendidos = [];
     private int exibicoesReserva;
 
-    private RedeAnunciosGravada Principal => (RedeAnunciosGravada)Jogo.Servicos.AnunciosPrincipal;
-    private RedeReservaGravada Reserva => (RedeReservaGravada)Jogo.Servicos.AnunciosReserva;
+    private RedeAnunciosGravada Principal => (RedeAnunciosGravada)Jogo.Ambiente.AnunciosPrincipal;
+    private RedeReservaGravada Reserva => (RedeReservaGravada)Jogo.Ambiente.AnunciosReserva;
 
     /// <summary>Services are new with every world.</summary>
     private void NovosServicos()
@@ -128,7 +128,7 @@ public sealed partial class Corrida
 
     private string Notificacoes()
     {
-        if (Jogo.Servicos.Notificacoes is not NotificacoesGravadas n)
+        if (Jogo.Ambiente.Notificacoes is not NotificacoesGravadas n)
         {
             return "sem serviço de notificações";
         }
@@ -139,7 +139,7 @@ public sealed partial class Corrida
     /// <summary>The oldest pending download of the picture ends: whole, cut, garbage or failed.</summary>
     private string Download()
     {
-        if (Jogo.Servicos.Downloads is not DownloadsGravados d || d.Pedidos.FirstOrDefault(p => !p.Download.Concluido) is not { Download: { } pedido })
+        if (Jogo.Ambiente.Downloads is not DownloadsGravados d || d.Pedidos.FirstOrDefault(p => !p.Download.Concluido) is not { Download: { } pedido })
         {
             return "nenhum download pendente";
         }

@@ -35,6 +35,7 @@ public sealed partial class Corrida
     private readonly BancoPerguntas bancoCompleto;
     private readonly Queue<string> ultimos = new();
     private readonly HashSet<Button> vigiados = [];
+    private Condutor condutor = null!;
     private Cena? cenaVista;
     private double inicioCena;
     private int trocaPerfil = -1, tentativasTroca;
@@ -182,7 +183,7 @@ public sealed partial class Corrida
     private void NovoMundo(BancoPerguntas banco)
     {
         Log = new MemoryLog();
-        Jogo = new Jogo(new Servicos
+        Jogo = new Jogo(new Ambiente
         {
             Store = Store,
             Random = new SeededRandom(rnd.Next()),
@@ -193,6 +194,7 @@ public sealed partial class Corrida
             // Now and then a tester's copy, whose developer keys and buttons act.
             Desenvolvedor = rnd.Next(5) == 0,
         }, banco);
+        condutor = new Condutor(Jogo, () => Quadro());
         NovosServicos();
         Jogo.Iniciar();
         Invariantes.NovoMundo();
@@ -319,12 +321,6 @@ public sealed partial class Corrida
         return acao();
     }
 
-    private (float X, float Y) Centro(Element e)
-    {
-        var (x, y) = e.WorldPosition;
-        return (x + e.Width * Math.Abs(e.ScaleX) / 2, y + e.Height * Math.Abs(e.ScaleY) / 2);
-    }
-
     /// <summary>A button a click at its centre would press: shown, interactive and on top.</summary>
     private bool Alcancavel(Button b)
     {
@@ -341,7 +337,7 @@ public sealed partial class Corrida
             return ClicarPonto(rnd.Next((int)Jogo.Cena.Vista.Raiz.Width), rnd.Next((int)Jogo.Cena.Vista.Raiz.Height), "nenhum botão alcançável; ponto");
         }
         var b = lista[rnd.Next(lista.Count)];
-        var (x, y) = Centro(b);
+        var (x, y) = b.Center;
         return ClicarPonto(x, y, "clique em " + b.Name);
     }
 
@@ -357,7 +353,7 @@ public sealed partial class Corrida
         }
         var certa = sp.linhaPerguntas[t].respostaCorreta[sp.repetidos[sp.randProv]];
         var b = certa ? cj.btnVerdadeiro : cj.btnFalso;
-        var (x, y) = Centro(b);
+        var (x, y) = b.Center;
         return ClicarPonto(x, y, "resposta certa " + b.Name);
     }
 
@@ -374,10 +370,7 @@ public sealed partial class Corrida
     private string ClicarPonto(float x, float y, string descricao)
     {
         var alvo = Jogo.Cena.Roteador.HitTest(x, y);
-        Jogo.Entrada.MovePointer(x, y);
-        Jogo.Entrada.PointerDown();
-        Jogo.Entrada.PointerUp();
-        Quadro();
+        condutor.Clicar(x, y);
         return string.Create(CultureInfo.InvariantCulture, $"{descricao} ({x:0},{y:0}) → {alvo?.Name ?? "nenhum botão"}");
     }
 
@@ -494,12 +487,12 @@ public sealed partial class Corrida
         if (Alcancavel(alvo))
         {
             trocaPerfil = -1;
-            var (x, y) = Centro(alvo);
+            var (x, y) = alvo.Center;
             return ClicarPonto(x, y, "troca para o perfil " + alvo.Name);
         }
         if (menu is not null && Alcancavel(menu))
         {
-            var (x, y) = Centro(menu);
+            var (x, y) = menu.Center;
             return ClicarPonto(x, y, "a caminho dos perfis: " + menu.Name);
         }
         Jogo.Entrada.PressKey(Key.Escape);

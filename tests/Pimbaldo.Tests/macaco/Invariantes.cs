@@ -258,7 +258,7 @@ public sealed class Invariantes
         if (!c.Roteador.Reachable(c.ConstrutorJogo.btnVerdadeiro) || !c.Roteador.Reachable(c.ConstrutorJogo.btnFalso))
         {
             // A tester's copy has keys that open windows anywhere; their faults are kept apart.
-            v.Add(new("rodada/coberta" + (jogo.Servicos.Desenvolvedor ? "/desenvolvedor" : ""),
+            v.Add(new("rodada/coberta" + (jogo.Ambiente.Desenvolvedor ? "/desenvolvedor" : ""),
                 "a pergunta corre coberta: um clique no centro do botão de resposta vai a " + Topo(c, c.ConstrutorJogo.btnVerdadeiro)));
         }
         var t = (int)g.tema;

@@ -412,14 +412,14 @@ public class PartidaTests
         Assert.Equal(2, m.Estado.Jogo.diamantes);
         var cena = m.Cena;
         m.Avancar(5f);
-        ((FixedReachability)m.Jogo.Servicos.Rede).IsReachable = false;
+        ((FixedReachability)m.Jogo.Ambiente.Rede).IsReachable = false;
         Ate(m, () => m.Cena != cena, 30f);
         m.Avancar(0.2f);
         Assert.Equal(J(Janela.JOGADOR), m.Tela);
         Assert.Equal(3, m.Estado.Jogo.diamantes);
         Assert.Equal(3, m.Store.GetInt(Chaves.DoJogador(Chaves.Diamantes, 0)));
         Assert.False(m.Cena.MultiplosJogadores.restamJogadores);
-        ((FixedReachability)m.Jogo.Servicos.Rede).IsReachable = true;
+        ((FixedReachability)m.Jogo.Ambiente.Rede).IsReachable = true;
         m.Clicar("btnJogador0");
         m.Comecar(1);
         Assert.Equal(J(Janela.PERGUNTA), m.Tela);

@@ -103,7 +103,7 @@ public class ValoresGuardadosTests
             loja.Valores[chave] = valor;
         }
         var log = new MemoryLog();
-        var jogo = new Jogo(new Servicos { Store = loja, Log = log, Random = new SeededRandom(3) }, Bancos.TodasVerdadeiras(5));
+        var jogo = new Jogo(new Ambiente { Store = loja, Log = log, Random = new SeededRandom(3) }, Bancos.TodasVerdadeiras(5));
         jogo.Iniciar();
         var m = new Dirigir(jogo);
         m.Avancar(0.2f);

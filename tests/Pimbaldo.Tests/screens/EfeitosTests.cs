@@ -60,7 +60,7 @@ public class EfeitosTests
         var ativar = new AtivarObjetos(m.Jogo);
         var elementos = Enumerable.Range(0, 3).Select(i => new Element("e" + i)).ToList();
         elementos.ForEach(e => e.SetActive(false));
-        ativar.estruturaObjetos.Add(new AtivarObjetos.EstruturaObjetos { velConstrucao = 0.5f, objeto = elementos });
+        ativar.estruturaObjetos.Add(new AtivarObjetos.Grupo { velConstrucao = 0.5f, objeto = elementos });
         ativar.AtivaObjetos(0);
         int Vistos() => elementos.Count(e => e.Active);
         m.Avancar(0.45f);
@@ -127,7 +127,7 @@ public class EfeitosTests
     public void The_rebuild_keeps_class_wide_state_and_starts_the_view_over_on_the_profile_screen()
     {
         var m = new Mesa(rede: false).AteMenu();
-        var restart = m.Cena.RestartGame;
+        var restart = m.Cena.QuedaDeConexao;
         restart.ReiniciarJogo();
         Assert.Equal((int)Janela.MENU_PRINCIPAL, m.Tela);
 

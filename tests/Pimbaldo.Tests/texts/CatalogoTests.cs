@@ -14,7 +14,7 @@ public class CatalogoTests
 
     private static Jogo NovoJogo()
     {
-        var jogo = new Jogo(new Servicos { Store = new MemorySettingsStore() }, BancoPerguntas.Vazio());
+        var jogo = new Jogo(new Ambiente { Store = new MemorySettingsStore() }, BancoPerguntas.Vazio());
         jogo.Iniciar();
         return jogo;
     }

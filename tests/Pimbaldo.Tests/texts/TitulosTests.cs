@@ -105,7 +105,7 @@ public class TitulosTests
         Assert.Equal(acentuado, Titulos.NomeAcentuado(capitulo));
 
         // The chosen-chapter labels show the same: the title (or the member name), and the accented name.
-        var jogo = new Jogo(new Servicos { Store = new MemorySettingsStore() }, BancoPerguntas.Vazio());
+        var jogo = new Jogo(new Ambiente { Store = new MemorySettingsStore() }, BancoPerguntas.Vazio());
         jogo.Iniciar();
         var nome = new Label("nome");
         jogo.Cena.SistemaPerguntas.IrTema(capitulo);
@@ -120,7 +120,7 @@ public class TitulosTests
     [InlineData("en")]
     public void The_chosen_chapter_labels_show_its_title_in_any_language(string idioma)
     {
-        var jogo = new Jogo(new Servicos { Store = new MemorySettingsStore(), Idioma = new FixedLanguage(idioma) }, BancoPerguntas.Vazio());
+        var jogo = new Jogo(new Ambiente { Store = new MemorySettingsStore(), Idioma = new FixedLanguage(idioma) }, BancoPerguntas.Vazio());
         jogo.Iniciar();
         var titulo = jogo.Cena.Vista.Buscar<Label>("labelTituloPergunta");
         var escolha = jogo.Cena.ConstrutorJogo.labelTituloEscolha;

@@ -59,7 +59,7 @@ internal sealed partial class Construtor
 
         // The three stars of the success screen appear one by one the first time it opens.
         var ativar = cena.Adicionar(new AtivarObjetos(jogo));
-        var grupo = new AtivarObjetos.EstruturaObjetos { velConstrucao = 0.35f };
+        var grupo = new AtivarObjetos.Grupo { velConstrucao = 0.35f };
         for (var i = 0; i < 3; i++)
         {
             var estrela = Figura(jan.janelaSucesso, "estrelaSucesso" + N(i), 150 + i * 90, 0, 60, 60, "estrela");

@@ -1,14 +1,13 @@
 using Pimbaldo.App;
-using Pimbaldo.Core;
 using Pimbaldo.Platform;
-using Pimbaldo.Texts;
 
 namespace Pimbaldo.Screens;
 
 /// <summary>Groups of elements that appear one after another.</summary>
 public sealed class AtivarObjetos(Jogo jogo) : Component
 {
-    public sealed class EstruturaObjetos
+    /// <summary>One group: its elements, shown one after another at its pace.</summary>
+    public sealed class Grupo
     {
         public float velConstrucao;
         public List<Element> objeto = [];
@@ -16,7 +15,7 @@ public sealed class AtivarObjetos(Jogo jogo) : Component
         public Routine? corotina;
     }
 
-    public List<EstruturaObjetos> estruturaObjetos = [];
+    public List<Grupo> estruturaObjetos = [];
 
     public void AtivaObjetos(int id)
     {
@@ -24,7 +23,7 @@ public sealed class AtivarObjetos(Jogo jogo) : Component
         grupo.corotina = jogo.Agenda.Start(Construir(grupo), nameof(AtivaObjetos));
     }
 
-    private static IEnumerable<Wait?> Construir(EstruturaObjetos grupo)
+    private static IEnumerable<Wait?> Construir(Grupo grupo)
     {
         while (grupo.indice < grupo.objeto.Count)
         {
@@ -36,43 +35,6 @@ public sealed class AtivarObjetos(Jogo jogo) : Component
                 grupo.indice++;
             }
         }
-    }
-}
-
-/// <summary>One of four backgrounds, drawn when the view starts.</summary>
-public sealed class Fundos(Jogo jogo) : Component
-{
-    public List<Element> fundo = [];
-
-    public override void Awake() => MudaFundo();
-
-    public void MudaFundo()
-    {
-        var r = jogo.Random.Range(0, 4);
-        for (var i = 0; i < fundo.Count; i++)
-        {
-            fundo[i].SetActive(i == r);
-        }
-    }
-}
-
-/// <summary>The tip window, opened with a random tip.</summary>
-public sealed class Dicas(Jogo jogo) : Component
-{
-    public Element dica = null!;
-    public Label labelDica = null!;
-
-    public void MostrarJanelaDica()
-    {
-        dica.SetActive(true);
-        jogo.Cena.Idioma.PegaTexto(labelDica, ASSUNTO.INTERFACE_DIVERSOS, 61 + jogo.Random.Range(0, 3));
-    }
-
-    /// <summary>The tip button: a tip, and the press reported.</summary>
-    public void AbrirDica()
-    {
-        MostrarJanelaDica();
-        jogo.Cena.FirebaseInit.BtnEvento(13);
     }
 }
 
@@ -153,43 +115,4 @@ public sealed class BtnMovimentoReduzido(Jogo jogo, Button botao) : Component
     }
 
     private void Mostrar() => botao.Caption = Legenda + ": " + (jogo.Estado.movimentoReduzido ? "SIM" : "NÃO");
-}
-
-/// <summary>Rebuilds the whole view after a connection was lost during a match.</summary>
-public sealed class RestartGame(Jogo jogo) : Component
-{
-    public void ReiniciarJogo()
-    {
-        var c = jogo.Cena;
-        if (c.ConstrutorJogo.GetConexaoInternet() || jogo.Estado.Jogo.modo == MODO.LIVRE)
-        {
-            return;
-        }
-        jogo.PedirReconstrucao();
-        c.Janelas.IrJanela((int)Janela.FALHA_CONEXAO);
-        c.ConstrutorJogo.ResetarEstrelasProvisorias();
-        c.ConstrutorJogo.ResetarRespostasRank();
-    }
-}
-
-/// <summary>A hidden panel that every tenth tap on its button opens or closes.</summary>
-public sealed class BtnSecreto(Jogo jogo, Button botao) : Component
-{
-    public Element painelSecreto = null!;
-    public int toques;
-    public bool ativo;
-
-    public override void Start() => botao.OnClick(Tocar);
-
-    public void Tocar()
-    {
-        toques++;
-        jogo.Log.Write("BtnSecreto: " + toques.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (toques >= 10)
-        {
-            toques = 0;
-            ativo = !ativo;
-            painelSecreto.SetActive(ativo);
-        }
-    }
 }

@@ -2,7 +2,7 @@ using Pimbaldo.Platform;
 
 namespace Pimbaldo.Tests.Platform;
 
-public class FilaEventosTests
+public class ServiceEventsTests
 {
     [Fact]
     public void Events_arrive_at_the_start_of_the_next_frame_in_order_and_their_own_wait_one_more()
@@ -13,11 +13,11 @@ public class FilaEventosTests
         // A service posts from a thread of its own; the frames stay on the game's thread.
         var servico = new Thread(() =>
         {
-            fila.Postar(() => ordem.Add("a"));
-            fila.Postar(() =>
+            fila.Post(() => ordem.Add("a"));
+            fila.Post(() =>
             {
                 ordem.Add("b");
-                fila.Postar(() => ordem.Add("c"));
+                fila.Post(() => ordem.Add("c"));
             });
         });
         servico.Start();
