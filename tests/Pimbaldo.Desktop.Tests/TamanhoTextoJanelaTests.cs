@@ -27,7 +27,7 @@ public class TamanhoTextoJanelaTests(ITestOutputHelper saida)
             store.SetInt(Chaves.DoJogador(Chaves.PrimeirosPassos, p), 1);
         }
         store.SetInt(Chaves.TamanhoTexto, tamanho);
-        var jogo = new Jogo(new Servicos { Store = store }, LeitorBanco.LerArquivo(Path.Combine(AppContext.BaseDirectory, "data", "perguntas.json")));
+        var jogo = new Jogo(new Ambiente { Store = store }, LeitorBanco.LerArquivo(Path.Combine(AppContext.BaseDirectory, "data", "perguntas.json")));
         jogo.Iniciar();
         for (var i = 0; i < 12; i++)
         {
