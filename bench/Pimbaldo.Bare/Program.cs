@@ -4,12 +4,19 @@ using Raylib_cs;
 
 // The floor of this machine: a bare Raylib-cs window that clears, draws six rounded rectangles
 // and a line of text, and prints what the game's --medir prints.
-//   Pimbaldo.Bare [--medir] [--quadros N] [--msaa]
+//   Pimbaldo.Bare [--medir] [--quadros N] [--msaa] [--janela LxA]
 // Without --medir it waits for the screen's refresh and keeps to 60 frames a second, as the game
 // does for a player; with it, it runs as fast as it can and prints its whole frames at the end.
 var medir = args.Contains("--medir");
 var q = Array.IndexOf(args, "--quadros");
 var quadros = q >= 0 && q + 1 < args.Length && int.TryParse(args[q + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 600;
+// The window's size, as the game's --janela gives it (540x960 by default).
+var j = Array.IndexOf(args, "--janela");
+var tamanho = j >= 0 && j + 1 < args.Length ? args[j + 1].Split('x') : ["540", "960"];
+int Medida(string texto) => int.TryParse(texto, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v is >= 200 and <= 8000
+    ? v
+    : throw new ArgumentException("--janela precisa de LARGURAxALTURA entre 200 e 8000");
+var (largura, altura) = tamanho.Length == 2 ? (Medida(tamanho[0]), Medida(tamanho[1])) : throw new ArgumentException("--janela precisa de LARGURAxALTURA");
 var flags = ConfigFlags.ResizableWindow;
 if (args.Contains("--msaa"))
 {
@@ -21,7 +28,7 @@ if (!medir)
 }
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(flags);
-Raylib.InitWindow(540, 960, "Janela vazia");
+Raylib.InitWindow(largura, altura, "Janela vazia");
 Raylib.SetTargetFPS(medir ? 0 : 60);
 var inteiros = new List<double>();
 var relogio = Stopwatch.StartNew();

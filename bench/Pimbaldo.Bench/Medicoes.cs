@@ -84,8 +84,38 @@ public sealed class Programa
         return p;
     }
 
-    /// <summary>Milliseconds from the process's start to its first frame on screen, timed from outside.</summary>
+    /// <summary>Starts that died by a signal before their first frame (retried, and shown in the table).</summary>
+    public int Quedas { get; private set; }
+
+    /// <summary>Starts timed, the ones that died included.</summary>
+    public int Partidas { get; private set; }
+
+    /// <summary>
+    /// Milliseconds from the process's start to its first frame on screen, timed from outside. A
+    /// start killed by a signal before its first frame is counted in <see cref="Quedas"/> and
+    /// taken again (up to three times), so one crash does not throw the whole run away.
+    /// </summary>
     public double Partida(string[] argumentos, string config)
+    {
+        for (var tentativa = 1; ; tentativa++)
+        {
+            Partidas++;
+            var (ms, codigo, erros) = UmaPartida(argumentos, config);
+            if (ms is { } tempo)
+            {
+                return tempo;
+            }
+            // The host's shell reports a death by signal N as 128 + N.
+            if (codigo > 128 && tentativa < 3)
+            {
+                Quedas++;
+                continue;
+            }
+            throw new InvalidOperationException($"{Path.GetFileName(Dll)} não mostrou o primeiro quadro (saiu com {codigo}): {erros}");
+        }
+    }
+
+    private (double? Ms, int Codigo, string Erros) UmaPartida(string[] argumentos, string config)
     {
         var sw = Stopwatch.StartNew();
         using var p = Iniciar(argumentos, config, TimeSpan.FromMinutes(1));
@@ -97,19 +127,17 @@ public sealed class Programa
         var ms = sw.Elapsed.TotalMilliseconds;
         p.StandardOutput.ReadToEnd();
         p.WaitForExit();
-        if (linha is null)
-        {
-            throw new InvalidOperationException($"{Path.GetFileName(Dll)} não mostrou o primeiro quadro: {erros.Result}");
-        }
-        return ms;
+        return (linha is null ? null : ms, p.ExitCode, erros.Result);
     }
 
     /// <summary>
     /// A run with --medir: each screen's steady frames by its name, and every frame of the run
-    /// under "todas". The script's marks are checked against the screens they expect.
+    /// under "todas". The script's marks are checked against the screens they expect
+    /// (<paramref name="esperadas"/>, the main session's by default).
     /// </summary>
-    public Dictionary<string, Quadros> Medir(string[] argumentos, string config)
+    public Dictionary<string, Quadros> Medir(string[] argumentos, string config, IReadOnlyDictionary<string, string>? esperadas = null)
     {
+        esperadas ??= Sessao.Marcas;
         using var p = Iniciar(argumentos, config, TimeSpan.FromMinutes(10));
         var erros = p.StandardError.ReadToEndAsync();
         var saida = p.StandardOutput.ReadToEnd();
@@ -117,6 +145,11 @@ public sealed class Programa
         if (p.ExitCode != 0)
         {
             throw new InvalidOperationException($"{Path.GetFileName(Dll)} saiu com {p.ExitCode}: {erros.Result}");
+        }
+        // The game opens a smaller window than asked on a screen too small for it.
+        if (erros.Result.Contains("não cabe na tela", StringComparison.Ordinal))
+        {
+            throw new InvalidOperationException($"a tela é pequena demais para a janela pedida (rode o Xvfb com -screen 0 1920x1080x24): {erros.Result}");
         }
         var telas = new Dictionary<string, Quadros>(StringComparer.Ordinal);
         var marcas = new HashSet<string>(StringComparer.Ordinal);
@@ -130,7 +163,7 @@ public sealed class Programa
             }
             if (partes[0] == "marca")
             {
-                marcas.Add(Conferir(partes));
+                marcas.Add(Conferir(partes, esperadas));
             }
             else if ((partes[0] == "tela" || partes[0] == "quadros") && partes.Contains("quadro-inteiro-p99-ms"))
             {
@@ -140,7 +173,7 @@ public sealed class Programa
         }
         if (marcas.Count > 0)
         {
-            Faltam(marcas);
+            Faltam(marcas, esperadas);
         }
         return telas;
     }
@@ -180,7 +213,7 @@ public sealed class Programa
             {
                 // Read at once: the game goes on drawing while the line travels.
                 var m = new Marca(Proc.Cpu(p.Id), sw.Elapsed.TotalSeconds, Proc.Campo(p.Id, "VmRSS"), Proc.Campo(p.Id, "VmHWM"));
-                marcas[Conferir(partes)] = m;
+                marcas[Conferir(partes, Sessao.Marcas)] = m;
             }
         }
         p.WaitForExit();
@@ -188,15 +221,15 @@ public sealed class Programa
         {
             throw new InvalidOperationException($"{Path.GetFileName(Dll)} saiu com {p.ExitCode}: {erros.Result}");
         }
-        Faltam(marcas.Keys);
+        Faltam(marcas.Keys, Sessao.Marcas);
         return marcas;
     }
 
     /// <summary>A mark's name, once its screen is the one the session expects there.</summary>
-    private static string Conferir(string[] partes)
+    private static string Conferir(string[] partes, IReadOnlyDictionary<string, string> esperadas)
     {
         var (nome, tela) = (partes.Length > 1 ? partes[1] : "", partes.Length > 2 ? partes[2] : "");
-        if (!Sessao.Marcas.TryGetValue(nome, out var esperada) || esperada != tela)
+        if (!esperadas.TryGetValue(nome, out var esperada) || esperada != tela)
         {
             throw new InvalidOperationException(
                 $"a sessão roteirizada saiu do caminho: a marca {nome} veio na tela {tela}, esperada {esperada ?? "(nenhuma)"} (mudou o fluxo do jogo? ajuste bench/Pimbaldo.Bench/Sessao.cs)");
@@ -204,9 +237,9 @@ public sealed class Programa
         return nome;
     }
 
-    private static void Faltam(IEnumerable<string> vistas)
+    private static void Faltam(IEnumerable<string> vistas, IReadOnlyDictionary<string, string> esperadas)
     {
-        var faltam = Sessao.Marcas.Keys.Except(vistas).ToList();
+        var faltam = esperadas.Keys.Except(vistas).ToList();
         if (faltam.Count > 0)
         {
             throw new InvalidOperationException("a sessão roteirizada não chegou às marcas " + string.Join(", ", faltam));

@@ -89,6 +89,8 @@ else
     }
     linhas.Add(Linha.DeRazoes($"início até o 1º quadro, volta do jogador, {partidas} vezes (ms)", voltas, "F0", 1.5));
     linhas.Add(Linha.DeRazoes($"início até o 1º quadro, primeiro início (pastas vazias), {partidas} vezes (ms)", primeiros, "F0", 1.5));
+    linhas.Add(new("inícios mortos por um sinal antes do 1º quadro (tomados de novo)", $"{vazia.Quedas} de {vazia.Partidas}", $"{jogo.Quedas} de {jogo.Partidas}", "",
+        jogo.Quedas + vazia.Quedas == 0 ? "nenhum" : "HOUVE QUEDAS"));
 
     var roteiro = Path.Combine(pasta, "sessao.txt");
     var passos = Sessao.Roteiro();
@@ -136,6 +138,35 @@ else
         var n = Estat.Mediana(lista.Where(x => x.N > 0).Select(x => (double)x.N));
         linhas.Add(Linha.DeQuadros($"quadro inteiro, {tela} ({n:F0} quadros firmes{(n < 100 ? "; poucos: o p99 é o pior" : "")}), mediana / p99 (ms)",
             vaziaQ, lista, comPior: false));
+    }
+
+    // The main menu and a question standing in a wide window of a laptop, beside the bare
+    // window at the same size: the canvas is the wide one there, and there are more pixels.
+    var largo = Path.Combine(pasta, "sessao-larga.txt");
+    var passosLargos = Sessao.RoteiroLargo();
+    File.WriteAllLines(largo, passosLargos);
+    var quadrosLargos = int.Parse(passosLargos[^1].Split(' ')[0], CultureInfo.InvariantCulture);
+    var vaziaLarga = new List<Quadros>();
+    var telasLargas = new Dictionary<string, List<Quadros>> { ["MENU_PRINCIPAL"] = [], ["PERGUNTA"] = [] };
+    for (var vez = 0; vez < vezes; vez++)
+    {
+        var v = vazia.Medir(["--medir", "--janela", Sessao.Largo, "--quadros", quadrosLargos.ToString(CultureInfo.InvariantCulture)], Path.Combine(pasta, "config-vazia-larga"));
+        vaziaLarga.Add(v["todas"]);
+        var dados = Path.Combine(pasta, $"largo{vez}");
+        Sessao.PrepararSave(dados);
+        var j = jogo.Medir(ArgsJogo(dados, "--medir", "--janela", Sessao.Largo, "--roteiro", largo), Path.Combine(pasta, $"config-larga{vez}"), Sessao.MarcasLargas);
+        foreach (var (tela, lista) in telasLargas)
+        {
+            lista.Add(j.TryGetValue(tela, out var q) ? q : Quadros.Nenhum);
+        }
+    }
+    linhas.Add(new($"quadro inteiro da janela vazia a {Sessao.Largo}, mediana / p99 (ms), mediana de {vezes} vezes",
+        $"{Estat.Mediana(vaziaLarga.Select(x => x.Mediana)):F3} / {Estat.Mediana(vaziaLarga.Select(x => x.P99)):F3}", "", "", ""));
+    foreach (var (tela, lista) in telasLargas)
+    {
+        var n = Estat.Mediana(lista.Where(x => x.N > 0).Select(x => (double)x.N));
+        linhas.Add(Linha.DeQuadros($"quadro inteiro a {Sessao.Largo}, {tela} ({n:F0} quadros firmes), mediana / p99 (ms)",
+            vaziaLarga, lista, comPior: false));
     }
 
     // 3. The session at 60 frames a second, as a player has it, read from /proc from outside:

@@ -129,6 +129,34 @@ public static class Sessao
         return l;
     }
 
+    /// <summary>The size of a wide window on a laptop, where the wide session plays.</summary>
+    public const string Largo = "1600x900";
+
+    /// <summary>The wide session's marks and the screens the game must be on at each.</summary>
+    public static readonly IReadOnlyDictionary<string, string> MarcasLargas = new Dictionary<string, string>
+    {
+        ["menu-largo"] = "MENU_PRINCIPAL",
+        ["pergunta-larga"] = "PERGUNTA",
+    };
+
+    /// <summary>
+    /// The wide session, played in a window of <see cref="Largo"/>: the main menu standing still
+    /// for ten seconds, then the first question of the first chapter with its bar running.
+    /// </summary>
+    public static List<string> RoteiroLargo()
+    {
+        var l = new List<string>();
+        void Em(int quadro, string comando) => l.Add(quadro.ToString(CultureInfo.InvariantCulture) + " " + comando);
+        Em(30, "clicar btnJogador0");
+        Em(630, "marcar menu-largo");
+        Em(640, "clicar btnJogar");
+        Em(660, "clicar btnCapitulo0");
+        Em(680, "clicar btnComecar");
+        Em(1140, "marcar pergunta-larga");
+        Em(1150, "sair");
+        return l;
+    }
+
     /// <summary>Answers <paramref name="perguntas"/> questions from <paramref name="inicio"/>; returns the frame after the last.</summary>
     private static int Rodada(List<string> l, int inicio, int perguntas)
     {

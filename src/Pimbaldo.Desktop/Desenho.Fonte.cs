@@ -62,7 +62,33 @@ public sealed partial class Desenho
                 Raylib.UnloadImage(glifos[i].Image);
                 glifos[i].Image = default;
             }
+            // The atlas is packed row by row from the top of a power-of-two square: the rows
+            // below the last glyph are left out before it becomes a texture (a glyph's place in
+            // pixels stays where it was, and the window keeps a copy of every pixel uploaded;
+            // for the 64-pixel glyphs of the system font, 2 MB of its 4).
+            var altura = AlturaDoAtlas(new ReadOnlySpan<Rectangle>(retangulos, Codigos.Length), Margem, atlas.Height);
+            if (altura < atlas.Height)
+            {
+                Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, altura));
+            }
             return new FontePreparada { Glifos = glifos, Retangulos = retangulos, Atlas = atlas, Quantos = Codigos.Length };
         }
+    }
+
+    /// <summary>
+    /// The rows to keep of an atlas of <paramref name="altura"/> rows (a power of two): down to
+    /// the lowest glyph and its margin below, rounded up to a power of two. A glyph's texture
+    /// coordinates then divide by a power of two as before, so the smoothing samples exactly the
+    /// same texels and every text looks the same to the pixel.
+    /// </summary>
+    internal static int AlturaDoAtlas(ReadOnlySpan<Rectangle> retangulos, int margem, int altura)
+    {
+        var fundo = 0f;
+        foreach (var r in retangulos)
+        {
+            fundo = Math.Max(fundo, r.Y + r.Height);
+        }
+        var usada = (int)MathF.Ceiling(fundo) + margem;
+        return usada >= altura ? altura : (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(usada, 1));
     }
 }

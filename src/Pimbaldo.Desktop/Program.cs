@@ -79,6 +79,8 @@ if (trava is null)
 }
 
 var log = new LogConsole();
+// Before the start-up threads allocate: the native allocator's arenas and threshold.
+MemoriaNativa.Ajustar();
 // Raylib's own log keeps to errors: the game reports what goes wrong in its own words.
 Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
 // While the window and the sound device open on this thread, the rest of the start-up runs on

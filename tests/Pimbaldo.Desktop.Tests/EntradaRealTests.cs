@@ -49,9 +49,12 @@ public class EntradaRealTests
             // key states once per frame.
             // The green document of profile 0 has its centre at (518, 435) on the wide canvas:
             // scale 1000/1706.7, a bar of 69 pixels on top.
-            Xdotool("mousemove", "--window", janela, "304", "324", "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.3");
+            // Held for 0.4 s, after the start-up collection of the third frame: a press and its
+            // release read in the same frame would not count, and a frame on a loaded machine can
+            // take a good part of that.
+            Xdotool("sleep", "1", "mousemove", "--window", janela, "304", "324", "mousedown", "1", "sleep", "0.4", "mouseup", "1", "sleep", "0.5");
             Xdotool("type", "--delay", "80", "Conceição");
-            Xdotool("keydown", "Return", "sleep", "0.15", "keyup", "Return");
+            Xdotool("keydown", "Return", "sleep", "0.4", "keyup", "Return");
             Esperar(() => Ler(pasta, s => s.GetString("NomeJogador0") == "Conceição"), "o nome digitado não foi salvo");
         }
         finally
