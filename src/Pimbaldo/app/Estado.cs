@@ -40,6 +40,9 @@ public sealed class EstadoGlobal
 {
     public EstadoJogo Jogo { get; } = new();
 
+    /// <summary>The party's setup and the party being played.</summary>
+    public Festas.EstadoFesta Festa { get; } = new();
+
     /// <summary>Stored keys whose unusable value was already reported in the log.</summary>
     public HashSet<string> chavesInvalidasRelatadas { get; } = new(StringComparer.Ordinal);
 
@@ -94,7 +97,7 @@ public sealed class EstadoGlobal
     public string adUnitId = "";
 
     // Estatisticas
-    public EstadoAlem Alem { get; } = new();
+    public EstadoEstatisticas Estatisticas { get; } = new();
 
     // Pacotes
     public Pacotes.EstadoPacotes Pacotes { get; } = new();

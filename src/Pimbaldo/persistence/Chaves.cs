@@ -99,6 +99,8 @@ public static class Chaves
     public const string PrimeirosPassos = "primeirosPassos";
     public const string PacoteMelhor = "pacoteMelhor";
     public const string PacoteErros = "pacoteErros";
+    public const string Festa = "festa";
+    public const string FestasJogadas = "festasJogadas";
 
     /// <summary>The table of stored keys, by base name (a read-only plain dictionary: the frozen ones' library and code cost the game over a megabyte of memory).</summary>
     public static readonly IReadOnlyDictionary<string, ChaveArmazenada> Tabela = new ChaveArmazenada[]
@@ -168,6 +170,11 @@ public static class Chaves
         // a whole round, and the statements missed and not yet answered right, as in revisao.
         new(PacoteMelhor, TipoChave.Inteiro, PorJogador: true, Maximo: Pacotes.LeitorPacote.MaxAfirmacoes, DePacote: true),
         new(PacoteErros, TipoChave.Texto, PorJogador: true, DePacote: true),
+        // The last parties of this machine (Festas.HistoricoFestas): a ring of texts, each a
+        // party's date, chapter and players with their points, the next slot to write given by
+        // the number of parties kept.
+        new(Festa, TipoChave.Texto, PorJogador: false, Indices: Festas.HistoricoFestas.Maximo),
+        new(FestasJogadas, TipoChave.Inteiro, PorJogador: false, Maximo: Limite),
     }.ToDictionary(c => c.Base, StringComparer.Ordinal).AsReadOnly();
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);

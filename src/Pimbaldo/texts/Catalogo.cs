@@ -4,7 +4,7 @@ using Pimbaldo.Economy;
 namespace Pimbaldo.Texts;
 
 /// <summary>The Portuguese text catalogue, keyed by subject and index.</summary>
-public static class Catalogo
+public static partial class Catalogo
 {
     // Indices 103, 106, 168, 176, 178 and 180 are assembled at the moment of the call
     // (MontaDiverso); their slots here stay empty.

@@ -40,8 +40,21 @@ public sealed class Vista(Element raiz)
         Formato = formato;
         EscalaTexto = escalaTexto;
         var (w, h) = Canvas(formato);
+        // What each shape sets beside its rules (a text's size) first: the layout grows boxes for the texts' sizes.
+        foreach (var a in porFormato)
+        {
+            a(formato);
+        }
         EscalaTexto = Disposicao.Resolver(Raiz, formato, w, h, escalaTexto);
     }
+
+    private readonly List<Action<Formato>> porFormato = [];
+
+    /// <summary>
+    /// What a layout rule does not hold (a text's size) set for each shape, each time the view is
+    /// laid out.
+    /// </summary>
+    internal void AoAjustar(Action<Formato> acao) => porFormato.Add(acao);
 
     /// <summary>The particle effects of the view, whose clocks run while they play.</summary>
     public List<ParticleEffect> Particulas { get; } = [];
