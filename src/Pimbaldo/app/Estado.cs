@@ -70,6 +70,9 @@ public sealed class EstadoGlobal
     /// <summary>Calm motion, as the player set it in the options (stored under <c>movimentoReduzido</c>).</summary>
     public bool movimentoReduzido;
 
+    /// <summary>The text size, as the player set it in the options: an index of <c>Disposicao.EscalasTexto</c> (stored under <c>tamanhoTexto</c>).</summary>
+    public int tamanhoTexto;
+
     // SistemaLevel
     public int level;
     public int expGanho;

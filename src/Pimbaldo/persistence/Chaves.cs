@@ -82,6 +82,7 @@ public static class Chaves
     public const string VolumeMusica = "volumeMusica";
     public const string VolumeEfeitos = "volumeEfeitos";
     public const string MovimentoReduzido = "movimentoReduzido";
+    public const string TamanhoTexto = "tamanhoTexto";
     public const string RitmoTempo = "ritmoTempo";
     public const string ExplicacaoAcerto = "explicacaoAcerto";
     public const string TempoJogado = "tempoJogado";
@@ -135,6 +136,9 @@ public static class Chaves
         // 1 when the player asked for calm motion: no confetti, no turning decorations, no
         // gliding bars (Screens.BtnMovimentoReduzido).
         new(MovimentoReduzido, TipoChave.Inteiro, PorJogador: false, Maximo: 1, Teto: false),
+        // The text size the player chose: 0 the game's own, 1 a quarter bigger, 2 half as big
+        // again (View.Disposicao.EscalasTexto, Screens.BtnTamanhoTexto).
+        new(TamanhoTexto, TipoChave.Inteiro, PorJogador: false, Maximo: 2, Teto: false),
         // The answer time a profile chose for its chapter rounds (Core.RitmoTempo).
         new(RitmoTempo, TipoChave.Inteiro, PorJogador: true, Maximo: 3, Teto: false),
         // Whether a right answer's explanation stays until the profile's player continues

@@ -383,6 +383,12 @@ public static partial class Catalogo
         public const string ImagemNaoSalva = "NÃO FOI POSSÍVEL SALVAR A IMAGEM!";
     }
 
+    /// <summary>The options' own captions.</summary>
+    public static class Opcoes
+    {
+        public const string TamanhoTexto = "TAMANHO DO TEXTO";
+    }
+
     private const string SubiuDeLevel = "SUBIU DE LEVEL! \n\n";
     private const string GanhouPremio = "PARABÉNS! \n\nVOCÊ GANHOU UM PRÊMIO DE ";
 

@@ -14,10 +14,10 @@ internal sealed partial class Construtor
         var t = jan.janelaMenuPrincipal = SobreTudo(Tela("janelaMenuPrincipal"));
         Legenda(t, "menuTitulo", 60, 30, W - 120, 80, 37, 46, Cores.Titulo);
         var sj = cena.SelecionarJogador;
-        // Left of the sound-pack button, wide enough for the longest name the field takes.
-        sj.labelNomeJogadorMenu = Texto(t, "labelNomeJogadorMenu", 20, 110, 370, 40, "", 28, Cores.TextoClaro);
+        // Between the hint button and the sound-pack button, wide enough for the longest name the field takes.
+        sj.labelNomeJogadorMenu = Texto(t, "labelNomeJogadorMenu", 128, 110, 264, 40, "", 28, Cores.TextoClaro);
         // A profile that was never named shows its default caption instead of nothing.
-        var semNome = Texto(t, "nomePadraoMenu", 20, 110, 370, 40, "", 28, Cores.TextoClaro);
+        var semNome = Texto(t, "nomePadraoMenu", 128, 110, 264, 40, "", 28, Cores.TextoClaro);
         cena.Adicionar(new MostrarQuando(semNome, () => sj.labelNomeJogadorMenu.Text.Length == 0));
         vinculos.Ligar(semNome, () => SelecionarJogador.NomePadrao(jogo.Estado.idJogador));
 
@@ -114,17 +114,22 @@ internal sealed partial class Construtor
         // The buttons by the setting's value: 0 is no, 1 is yes.
         cena.Adicionar(new Marcador(op, [nao, sim], () => explicacao.Explicacao));
         var audio = cena.ConfigAudio;
-        audio.sliderVolumeMusica = Volume(op, "sliderVolumeMusica", 558, "Volume da música");
-        audio.sliderVolumeEfeitos = Volume(op, "sliderVolumeEfeitos", 642, "Volume dos efeitos e vozes");
+        audio.sliderVolumeMusica = Volume(op, "sliderVolumeMusica", 550, "Volume da música");
+        audio.sliderVolumeEfeitos = Volume(op, "sliderVolumeEfeitos", 628, "Volume dos efeitos e vozes");
         foreach (var (slider, y) in new[] { (audio.sliderVolumeMusica, 320f), (audio.sliderVolumeEfeitos, 416f) })
         {
             Largo(op.Find(slider.Name + "Legenda")!, direita, y, colunaL, 34);
             Largo(slider, direita, y + 40, colunaL, 36);
         }
-        var calmo = Botao(op, "btnMovimentoReduzido", 90, 738, 360, 56, "", Cores.Azul);
+        // Calm motion and the text size share the room under the volumes.
+        var calmo = Botao(op, "btnMovimentoReduzido", 90, 710, 360, 52, "", Cores.Azul);
         // Clear of the focus ring around the effects volume above it.
         Largo(calmo, direita, 528, colunaL, 60);
         cena.Adicionar(new BtnMovimentoReduzido(jogo, calmo));
+        // The player's text size, which lays every screen out again at once.
+        var tamanho = Botao(op, "btnTamanhoTexto", 90, 770, 360, 52, "", Cores.Azul);
+        Largo(tamanho, direita, 604, colunaL, 60);
+        cena.Adicionar(new BtnTamanhoTexto(jogo, tamanho));
         Voltar(op, Ir(Janela.MENU_PRINCIPAL));
 
         // In the wide shape the texts stand on the left, wider, and the show's poster on the right
