@@ -24,43 +24,6 @@ public class FluxoDosBotoesTests
         Assert.Empty(varios);
     }
 
-    /// <summary>A store in front of another that notes what each write finds, and which batch it went in.</summary>
-    private sealed class Lotes(ISettingsStore store) : ISettingsStore
-    {
-        private List<string>? aberto;
-        public readonly List<List<string>> Feitos = [];
-        public readonly List<string> Soltas = [];
-        public Action<string>? AoEscrever;
-
-        public bool HasKey(string key) => store.HasKey(key);
-        public int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
-        public float GetFloat(string key, float defaultValue = 0f) => store.GetFloat(key, defaultValue);
-        public string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
-        public void SetInt(string key, int value) => Nota(key, () => store.SetInt(key, value));
-        public void SetFloat(string key, float value) => Nota(key, () => store.SetFloat(key, value));
-        public void SetString(string key, string value) => Nota(key, () => store.SetString(key, value));
-
-        private void Nota(string key, Action escrever)
-        {
-            (aberto ?? Soltas).Add(key);
-            AoEscrever?.Invoke(key);
-            escrever();
-        }
-
-        public void Lote(Action escrever)
-        {
-            if (aberto is not null)
-            {
-                escrever();
-                return;
-            }
-            aberto = [];
-            store.Lote(escrever);
-            Feitos.Add(aberto);
-            aberto = null;
-        }
-    }
-
     /// <summary>
     /// Leaving from the pause goes to the chapter menu, abandons a match (reported), uses up the
     /// round's bonuses and reports the leave, in that order; what it stores lands in one batch.
