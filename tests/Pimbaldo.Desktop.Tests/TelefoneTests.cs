@@ -471,18 +471,16 @@ public class TelefoneTests
         { IsBackground = true };
         chamada.Start();
         Assert.True(chamada.Join(TimeSpan.FromSeconds(5)), "o evento esperou pelo arquivo de eventos");
-        // Opening the pipe to read lets the writer open it and write; each of its writes may
-        // open and close it again.
+        // Opening the pipe lets the writer open it and write; each of its writes may open and
+        // close it again. The pipe is held open for writing too, so the reader never sees its
+        // end between two of them and never closes it under a write on its way.
         var lidas = await Task.Run(() =>
         {
             var linhas = new List<string>();
-            while (linhas.Count < 2)
+            using var leitor = new StreamReader(new FileStream(arquivo, FileMode.Open, FileAccess.ReadWrite));
+            while (linhas.Count < 2 && leitor.ReadLine() is { } linha)
             {
-                using var leitor = new StreamReader(new FileStream(arquivo, FileMode.Open, FileAccess.Read));
-                while (leitor.ReadLine() is { } linha)
-                {
-                    linhas.Add(linha);
-                }
+                linhas.Add(linha);
             }
             return linhas;
         }).WaitAsync(TimeSpan.FromSeconds(30));

@@ -8,25 +8,45 @@ namespace Pimbaldo.View;
 
 internal sealed partial class Construtor
 {
-    /// <summary>The packs screen (the list, then a pack's chapters) and the result of a pack round.</summary>
+    /// <summary>How wide a pack's or a chapter's entry is in the wide shape.</summary>
+    private const float EntradaPacoteLarga = 1040;
+
+    /// <summary>
+    /// An entry of the packs screens, one under the other and centred in either shape: as wide as
+    /// the tall canvas allows in it, twice as wide in the wide one, so a title and its details
+    /// stand on one line. However few the entries of a page, they stand under the title.
+    /// </summary>
+    private void DisporEntradaPacote(Element e) => DisporLargo(e, Regra.Em(Ponto.Topo, 0, e.Y) with { Largura = Medida.Fixa(EntradaPacoteLarga) });
+
+    /// <summary>
+    /// The packs screen (the list, then a pack's chapters) and the result of a pack round, laid
+    /// out for both shapes.
+    /// </summary>
     private void Pacotes()
     {
         var pc = cena.Pacotes;
         var g = jogo.Estado;
-        var t = jan.janelaPacotes = Tela("janelaPacotes");
+        var t = jan.janelaPacotes = SobreTudo(Tela("janelaPacotes"));
         cena.Adicionar(new MostrarQuando(t, () => g.janela == (int)Janela.PACOTES));
         var painel = new PainelPacotes(cena, t);
         // The list of packs and a pack's chapters take the screen in turn.
-        var lista = painel.lista = t.Add(new Element("listaPacotes") { Width = W, Height = H });
+        var lista = painel.lista = SobreTudo(t.Add(new Element("listaPacotes") { Width = W, Height = H }));
         Texto(lista, "pacotesTitulo", 20, 36, W - 40, 84, TextosPacotes.Titulo, 46, Cores.Titulo);
         painel.aviso = Texto(lista, "labelAvisoPacotes", 30, 120, W - 60, 60, TextosPacotes.Convite, 20, Cores.TextoClaro);
         painel.vazio = Texto(lista, "labelPacotesVazio", 40, 300, W - 80, 200, "", 26, Cores.TextoClaro);
+        foreach (var e in new Element[] { painel.aviso, painel.vazio })
+        {
+            DisporLargo(e, Regra.Em(Ponto.Topo, 0, e.Y) with { Largura = Medida.Fixa(EntradaPacoteLarga) });
+        }
         for (var i = 0; i < PainelPacotes.PorPagina; i++)
         {
             var indice = i;
             var b = Botao(lista, "btnPacote" + N(i), 20, 190 + i * 116, W - 40, 106, "", Cores.Azul, () => painel.AbrirPacote(indice));
             var titulo = Texto(b, "labelTituloPacote" + N(i), 18, 8, W - 76, 44, "", 28, Cores.TextoClaro, TextAlign.Left);
             var detalhe = Texto(b, "labelDetalhePacote" + N(i), 18, 54, W - 76, 44, "", 19, Cores.TextoClaro, TextAlign.Left);
+            DisporEntradaPacote(b);
+            DisporLargo(titulo, Regra.Em(Ponto.TopoEsquerda, 18, 8) with { Largura = Medida.Relativa(1, 36) });
+            DisporLargo(detalhe, Regra.Em(Ponto.TopoEsquerda, 18, 54) with { Largura = Medida.Relativa(1, 36) });
             painel.pacotes.Add((b, titulo, detalhe));
         }
         painel.anterior = Botao(lista, "btnPacotesAnterior", 20, 778, 70, 44, "◀", Cores.Laranja, () => painel.Pagina(-1));
@@ -35,7 +55,7 @@ internal sealed partial class Construtor
         Voltar(lista, Ir(Janela.MENU_PRINCIPAL));
 
         // A pack's chapters.
-        var caps = painel.capitulos = t.Add(new Element("janelaPacoteCapitulos") { Width = W, Height = H });
+        var caps = painel.capitulos = SobreTudo(t.Add(new Element("janelaPacoteCapitulos") { Width = W, Height = H }));
         caps.SetActive(false);
         painel.tituloPacote = Texto(caps, "labelTituloPacoteAberto", 20, 36, W - 40, 70, "", 38, Cores.Titulo);
         painel.autorPacote = Texto(caps, "labelAutorPacoteAberto", 20, 106, W - 40, 36, "", 22, Cores.TextoClaro);
@@ -50,11 +70,22 @@ internal sealed partial class Construtor
             jogar.FontSize = 22;
             var erros = Botao(linha, "btnErrosCapituloPacote" + N(i), 310, 62, 176, 38, "", Cores.Laranja, () => painel.Jogar(indice, soErros: true), IniciarRodadaSeHouver);
             erros.FontSize = 17;
+            // The words take what the two buttons leave on the right.
+            DisporEntradaPacote(linha);
+            DisporLargo(titulo, Regra.Em(Ponto.TopoEsquerda, 14, 6) with { Largura = Medida.Relativa(1, 14 + 14 + 176 + 14) });
+            DisporLargo(detalhe, Regra.Em(Ponto.TopoEsquerda, 14, 56) with { Largura = Medida.Relativa(1, 14 + 14 + 176 + 14) });
+            DisporLargo(jogar, Regra.Em(Ponto.TopoDireita, -14, 10));
+            DisporLargo(erros, Regra.Em(Ponto.TopoDireita, -14, 62));
             painel.linhas.Add((linha, titulo, detalhe, jogar, erros));
         }
         painel.anteriorCap = Botao(caps, "btnCapitulosPacoteAnterior", 20, 778, 70, 44, "◀", Cores.Laranja, () => painel.Pagina(-1));
         painel.paginaCap = Texto(caps, "labelPaginaCapitulosPacote", 100, 778, 340, 44, "", 22, Cores.TextoClaro);
         painel.seguinteCap = Botao(caps, "btnCapitulosPacoteSeguinte", 450, 778, 70, 44, "▶", Cores.Laranja, () => painel.Pagina(1));
+        // The pack's name, author and the word on prizes as wide as the entries.
+        foreach (var e in new Element[] { painel.tituloPacote, painel.autorPacote, caps.Find("labelSemPremios")! })
+        {
+            DisporLargo(e, Regra.Em(Ponto.Topo, 0, e.Y) with { Largura = Medida.Fixa(EntradaPacoteLarga) });
+        }
         var voltarCaps = Botao(caps, "btnPacoteCapitulosVoltar", 140, H - 120, 260, 76, 7, Cores.Cinza, painel.FecharPacote);
         caps.BackButton = voltarCaps;
         cena.Adicionar(painel);
@@ -63,17 +94,22 @@ internal sealed partial class Construtor
         var tituloPergunta = jan.janelaPergunta.Find("labelTituloPergunta")!;
         cena.Adicionar(new MostrarQuando(tituloPergunta, () => !pc.EmRodada));
         var pacotePergunta = Texto(jan.janelaPergunta, "labelPacotePergunta", 380, 24, 140, 64, TextosPacotes.Rotulo, 26, Cores.Titulo, TextAlign.Right);
+        // Where the code stands.
+        DisporLargo(pacotePergunta, vista.Disposicao.RegraDe(tituloPergunta, Formato.Largo) ?? Regra.Em(Ponto.TopoDireita, -20, 24));
         cena.Adicionar(new MostrarQuando(pacotePergunta, () => pc.EmRodada));
 
         SucessoPacote();
     }
 
-    /// <summary>A pack round's result: right answers and the chapter's best, and nothing to collect.</summary>
+    /// <summary>
+    /// A pack round's result: right answers and the chapter's best, and nothing to collect. In
+    /// the wide shape the words stand left of the middle and the ways on right of it.
+    /// </summary>
     private void SucessoPacote()
     {
         var pc = cena.Pacotes;
         var g = jogo.Estado;
-        var s = jan.janelaSucessoPacote = Tela("janelaSucessoPacote");
+        var s = jan.janelaSucessoPacote = SobreTudo(Tela("janelaSucessoPacote"));
         cena.Adicionar(new MostrarQuando(s, () => g.janela == (int)Janela.SUCESSO && pc.EmRodada));
         ResultadoPacote R() => g.Pacotes.Resultado ?? new ResultadoPacote("", 0, 0, 0, 0, false, false, 0);
         var titulo = Texto(s, "sucessoPacoteTitulo", 20, 60, W - 40, 80, "", 50, Cores.Titulo);
@@ -92,6 +128,15 @@ internal sealed partial class Construtor
         s.BackButton = Botao(s, "btnSucessoPacoteMenu", 140, 750, 260, 76, 3, Cores.Cinza, Ir(Janela.MENU_PRINCIPAL));
         // A review that cleared every mistake has nothing left to play again.
         cena.Adicionar(new MostrarQuando(deNovo, () => !(R().SoErros && R().ErrosRestantes == 0)));
+        const float palavras = -300, caminhos = 330;
+        foreach (var e in s.Children.Skip(1).Where(e => e is Label))
+        {
+            DisporLargo(e, Regra.Em(Ponto.Topo, palavras, e.Y + 50));
+        }
+        foreach (var (e, k) in s.Children.Where(e => e is Button).Select((e, k) => (e, k)))
+        {
+            DisporLargo(e, Regra.Em(Ponto.Topo, caminhos, 270 + k * 120));
+        }
     }
 
     /// <summary>Starts the round prepared, when there is one (a review with no mistakes left has none).</summary>

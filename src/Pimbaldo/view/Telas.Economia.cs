@@ -65,9 +65,39 @@ internal sealed partial class Construtor
 
     private string Moedas(int preco) => N(preco) + " " + Diverso(13);
 
-    /// <summary>The shop's two panels: experience and diamond packs, each bought with coins.</summary>
+    /// <summary>How wide a pack's row is, and how far its panel keeps it from the panel's edges and the next row.</summary>
+    private const float LinhaPacoteL = W - 112, LinhaPacoteA = 76, MargemPacotes = 16, EntrePacotes = 10;
+
+    /// <summary>Where the shop's packs start down their panel, under its counter and its caption.</summary>
+    private const float TopoPacotes = 116;
+
+    /// <summary>
+    /// The shop's two panels: experience and diamond packs, each bought with coins. In the wide
+    /// shape the tabs stand one over the other left of the panel on show, and its packs two a row.
+    /// </summary>
     private void PacotesLoja()
     {
+        var loja = SobreTudo(jan.janelaLojaMoedas);
+        const float colunas = 2, painelL = 2 * MargemPacotes + colunas * LinhaPacoteL + 24, abaL = 220, entre = 40;
+        const float esquerda = -(abaL + entre + painelL) / 2, topo = 190;
+        foreach (var (aba, k) in new[] { (loja.Find("btnAbaMoedas")!, 0), (loja.Find("btnAbaDiamantes")!, 1) })
+        {
+            DisporLargo(aba, new Regra { Ancora = Ponto.Topo, Origem = Ponto.TopoEsquerda, DeslocX = esquerda, DeslocY = topo + k * (aba.Height + 20) });
+        }
+        foreach (var (painel, pacotes) in new[] { (jan.painelMoedas, ConstrutorJogo.PacotesExperiencia.Count), (jan.painelDiamantes, ConstrutorJogo.PacotesDiamante.Count) })
+        {
+            var linhas = (pacotes + 1) / 2;
+            DisporLargo(painel, new Regra
+            {
+                Ancora = Ponto.Topo,
+                Origem = Ponto.TopoEsquerda,
+                DeslocX = esquerda + abaL + entre,
+                DeslocY = topo,
+                Largura = Medida.Fixa(painelL),
+                Altura = Medida.Fixa(TopoPacotes + linhas * (LinhaPacoteA + EntrePacotes) + MargemPacotes - EntrePacotes),
+            });
+        }
+
         var xp = jan.painelMoedas;
         Texto(xp, "legendaPacotesExperiencia", 20, 76, W - 120, 32, "Troque moedas por experiência", 22, Cores.TextoClaro, TextAlign.Left);
         var i = 0;
@@ -98,13 +128,14 @@ internal sealed partial class Construtor
     {
         var linha = painel.Add(new Element("pacote" + tipo + N(id))
         {
-            X = 16,
-            Y = 116 + ordem * 86,
-            Width = W - 112,
-            Height = 76,
+            X = MargemPacotes,
+            Y = TopoPacotes + ordem * (LinhaPacoteA + EntrePacotes),
+            Width = LinhaPacoteL,
+            Height = LinhaPacoteA,
             Fill = new Rgba(255, 255, 255, 28),
             CornerRadius = 16,
         });
+        DisporLargo(linha, Regra.Em(Ponto.TopoEsquerda, MargemPacotes + ordem % 2 * (LinhaPacoteL + 24), TopoPacotes + ordem / 2 * (LinhaPacoteA + EntrePacotes)));
         Figura(linha, "iconePacote" + tipo + N(id), 10, 14, 48, 48, figura);
         var b = Botao(linha, "btnComprar" + tipo + N(id), 250, 8, 170, 60, Moedas(preco), Cores.Laranja, comprar);
         b.FontSize = 22;
@@ -114,14 +145,15 @@ internal sealed partial class Construtor
     /// <summary>The bonus screen: the star and time bonuses, bought with coins or won with a video.</summary>
     private void TelaBonus()
     {
-        var t = jan.janelaBonus = Tela("janelaBonus");
+        // Laid out for both shapes: the two bonuses one over the other in the tall one, side by side in the wide one.
+        var t = jan.janelaBonus = SobreTudo(Tela("janelaBonus"));
         TituloTela(t, 107);
         Figura(t, "iconeMoedasBonus", 200, 128, 40, 40, "moeda");
         vinculos.Ligar(Texto(t, "labelMoedasBonus", 246, 128, 160, 40, "0", 28, Cores.TextoClaro, TextAlign.Left), () => N(jogo.Estado.Jogo.moedas));
         var e = jogo.Estado.Jogo;
-        CartaoBonus(t, "Estrelas", 190, "premio-estrelas", 108, "3 estrelas por resposta certa no próximo capítulo",
+        CartaoBonus(t, "Estrelas", 0, "premio-estrelas", 108, "3 estrelas por resposta certa no próximo capítulo",
             PrecoBonusEstrelas, () => e.bonusEstrela3xAtivo, () => cj.ComprarBonusEstrelas(PrecoBonusEstrelas), jan.AbrirJanelaEstrelaX2);
-        CartaoBonus(t, "Tempo", 510, "premio-tempo", 109, "Mais tempo para cada pergunta do próximo capítulo",
+        CartaoBonus(t, "Tempo", 1, "premio-tempo", 109, "Mais tempo para cada pergunta do próximo capítulo",
             PrecoBonusTempo, () => e.bonusTempoAtivo, () => cj.ComprarBonusTempo(PrecoBonusTempo), jan.AbrirJanelaTimeBonus,
             () => cena.RitmoTempo.CapitulosComBarra, SemUsoBonusTempo);
         Voltar(t, FecharEIr(t, Janela.MENU_PRINCIPAL));
@@ -131,14 +163,23 @@ internal sealed partial class Construtor
     private const string SemUsoBonusTempo = "VOCÊ JOGA\nSEM TEMPO";
 
     /// <summary>
-    /// A bonus's card: bought with coins or won with a video. Where the bonus could not act
+    /// A bonus's card (<paramref name="ordem"/> 0 or 1): bought with coins or won with a video. Where the bonus could not act
     /// (<paramref name="serve"/> false) neither is offered, and the price gives way to
     /// <paramref name="semUso"/>, which says why.
     /// </summary>
-    private void CartaoBonus(Element tela, string nome, float y, string figura, int titulo, string descricao, int preco,
+    private void CartaoBonus(Element tela, string nome, int ordem, string figura, int titulo, string descricao, int preco,
         Func<bool> ativo, Action comprar, Action video, Func<bool>? serve = null, string semUso = "")
     {
-        var c = tela.Add(new Element("cartaoBonus" + nome) { X = 30, Y = y, Width = W - 60, Height = 300, Fill = new Rgba(255, 255, 255, 30), CornerRadius = 22 });
+        var c = tela.Add(new Element("cartaoBonus" + nome) { X = 30, Y = 190 + ordem * 320, Width = W - 60, Height = 300, Fill = new Rgba(255, 255, 255, 30), CornerRadius = 22 });
+        // Side by side, 40 apart, under the coins and half way down to the way back.
+        var primeiro = ordem == 0;
+        DisporLargo(c, new Regra
+        {
+            Ancora = Ponto.Topo,
+            Origem = primeiro ? Ponto.TopoDireita : Ponto.TopoEsquerda,
+            DeslocX = primeiro ? -20 : 20,
+            DeslocY = 300,
+        });
         Figura(c, "iconeBonus" + nome, 20, 20, 90, 90, figura);
         Legenda(c, "tituloBonus" + nome, 130, 20, 330, 44, titulo, 34, Cores.Titulo).Align = TextAlign.Left;
         Texto(c, "descricaoBonus" + nome, 130, 66, 330, 74, descricao, 22, Cores.TextoClaro, TextAlign.Left);

@@ -7,7 +7,8 @@ internal sealed partial class Construtor
 {
     /// <summary>
     /// The first steps, over the main menu: the menu's counters stay in sight above the card, and
-    /// a click anywhere, Enter or Esc closes the step on show.
+    /// a click anywhere, Enter or Esc closes the step on show. In the wide shape the card is wider,
+    /// its picture left of its words.
     /// </summary>
     private void PrimeirosPassos()
     {
@@ -17,11 +18,19 @@ internal sealed partial class Construtor
         janela.SetActive(false);
         var seguir = Botao(janela, "btnPrimeirosPassos", 0, 0, W, H, "", Rgba.Transparent, pp.Avancar);
         janela.BackButton = seguir;
+        // Anywhere on the canvas, whatever its shape.
+        Dispor(seguir, Regra.Cheia);
         vista.Atalho(Key.Enter, () => janela.ActiveInTree ? seguir : null);
 
+        const float larguraLarga = 1000, alturaLarga = 380, corpo = 110;
         var painel = seguir.Add(new Element("painelPrimeirosPassos") { X = 30, Y = 330, Width = W - 60, Height = 520, Fill = Cores.Painel, Border = Cores.Borda, CornerRadius = 24 });
+        DisporLargo(painel, Regra.Em(Ponto.Topo, 0, 330) with { Largura = Medida.Fixa(larguraLarga), Altura = Medida.Fixa(alturaLarga) });
         pp.labelPasso = Texto(painel, "passoPrimeirosPassos", 20, 18, 440, 28, "1/3", 22, Cores.Cinza);
         pp.labelTitulo = Texto(painel, "tituloPrimeirosPassos", 20, 46, 440, 50, "", 32, Cores.Laranja);
+        foreach (var l in new[] { pp.labelPasso, pp.labelTitulo })
+        {
+            DisporLargo(l, Regra.Em(Ponto.TopoEsquerda, 20, l.Y) with { Largura = Medida.Relativa(1, 40) });
+        }
 
         // 1: the two answers and their keys.
         var respostas = painel.Add(new Element("figuraPassoRespostas") { X = 40, Y = 110, Width = 400, Height = 110 });
@@ -46,6 +55,13 @@ internal sealed partial class Construtor
         pp.figuras = [respostas, tempo, premios];
 
         pp.labelTexto = Texto(painel, "textoPrimeirosPassos", 24, 232, 412, 210, "", 26, Cores.Texto);
-        Texto(painel, "dicaPrimeirosPassos", 20, 458, 440, 40, "Enter, clique ou Esc para continuar", 20, Cores.Cinza);
+        var dica = Texto(painel, "dicaPrimeirosPassos", 20, 458, 440, 40, "Enter, clique ou Esc para continuar", 20, Cores.Cinza);
+        // The picture at the middle height of the words beside it.
+        foreach (var figura in pp.figuras)
+        {
+            DisporLargo(figura, Regra.Em(Ponto.TopoEsquerda, 40, corpo + (pp.labelTexto.Height - figura.Height) / 2));
+        }
+        DisporLargo(pp.labelTexto, Regra.Em(Ponto.TopoDireita, -40, corpo) with { Largura = Medida.Fixa(500) });
+        DisporLargo(dica, Regra.Em(Ponto.Base, 0, -18) with { Largura = Medida.Relativa(1, 40) });
     }
 }

@@ -1,3 +1,4 @@
+using Pimbaldo.Pacotes;
 using Pimbaldo.Platform;
 using Pimbaldo.Screens;
 using Pimbaldo.View;
@@ -193,6 +194,80 @@ public class FormatosTests
         Assert.True(ruins.Count == 0, ruins.Count + " problemas:\n" + string.Join('\n', ruins));
     }
 
+    /// <summary>A pack whose title, author and chapter names are as long as a pack may give them, with more chapters than a page holds.</summary>
+    private static EntradaPacote PacoteComprido(int k) => new($"/dados/pacotes/p{k}.json", "p" + k,
+        new Pacote(new string('T', 20) + " pacote de perguntas número " + k, "Professora Maria Aparecida dos Santos",
+            [.. Enumerable.Range(0, 7).Select(c => new CapituloPacote("Capítulo de nome bem comprido, o de número " + c,
+                [new AfirmacaoPacote("A Terra é redonda.", true, "Quase.")]))]),
+        null);
+
+    [Theory]
+    [InlineData(Formato.Alto)]
+    [InlineData(Formato.Largo)]
+    public void Screens_full_of_entries_fit_every_page_of_packs_chapters_the_diamond_packs_won_cards_and_every_first_step(Formato formato)
+    {
+        var lista = new List<EntradaPacote>(Enumerable.Range(0, 6).Select(PacoteComprido))
+        {
+            new("/dados/pacotes/quebrado.json", "quebrado", null, "JSON malformado na linha 3: " + new string('x', 200)),
+        };
+        var m = new Mesa(pacotes: new PacotesFixos(lista)).AteMenu();
+        m.Jogo.MudarFormato(formato);
+        var ruins = new List<string>();
+        m.Clicar("btnMenuPacotes");
+        ruins.AddRange(Problemas(m, "pacotes, página 1"));
+        m.Clicar("btnPacotesSeguinte");
+        Assert.Equal("2/2", m.Texto("labelPaginaPacotes"));
+        ruins.AddRange(Problemas(m, "pacotes, página 2"));
+        m.Clicar("btnPacotesAnterior");
+        m.Clicar("btnPacote0");
+        Assert.True(m.Visivel("janelaPacoteCapitulos"));
+        ruins.AddRange(Problemas(m, "capítulos do pacote, página 1"));
+        m.Clicar("btnCapitulosPacoteSeguinte");
+        ruins.AddRange(Problemas(m, "capítulos do pacote, página 2"));
+        m.Clicar("btnPacoteCapitulosVoltar");
+        m.Clicar("listaPacotesVoltar");
+
+        // The shop's other tab: the diamond packs.
+        m.Clicar("btnMenuLOJA_MOEDAS");
+        m.Clicar("btnAbaDiamantes");
+        Assert.True(m.Visivel("painelDiamantes"));
+        ruins.AddRange(Problemas(m, "loja, diamantes"));
+        m.Clicar("janelaLojaMoedasVoltar");
+
+        // Every card won: each page of the gallery shows its cards face up with their titles.
+        for (var i = 0; i < Pimbaldo.Persistence.Chaves.Cartas; i++)
+        {
+            m.Store.SetInt("carta" + i + "0", 1);
+        }
+        m.Clicar("btnMenuGALERIA");
+        for (var p = 1; p <= 3; p++)
+        {
+            Assert.Equal(p + "/3", m.Texto("labelPaginaGaleria"));
+            ruins.AddRange(Problemas(m, "galeria, página " + p));
+            m.Clicar("btnGaleriaSeguinte");
+        }
+        // A card's sample, with its title and saying.
+        m.Clicar("cartaRevelado48");
+        Assert.True(m.Visivel("cartaAmostra"));
+        ruins.AddRange(Problemas(m, "amostra da carta"));
+        m.Clicar("btnFecharCartaAmostra");
+        m.Clicar("janelaGaleriaVoltar");
+
+        // The first steps, each over the menu; a click anywhere on the canvas, even its corner, goes on.
+        m.Cena.PrimeirosPassos.Mostrar();
+        m.Quadro();
+        for (var passo = 0; passo < PrimeirosPassos.Passos.Length; passo++)
+        {
+            ruins.AddRange(Problemas(m, "primeiros passos " + (passo + 1)));
+            m.Jogo.Entrada.MovePointer(4, 4);
+            m.Jogo.Entrada.PointerDown();
+            m.Jogo.Entrada.PointerUp();
+            m.Quadro();
+            Assert.Equal(passo + 1 < PrimeirosPassos.Passos.Length ? passo + 1 : -1, m.Cena.PrimeirosPassos.passo);
+        }
+        Assert.True(ruins.Count == 0, ruins.Count + " problemas:\n" + string.Join('\n', ruins));
+    }
+
     [Theory]
     [InlineData(Formato.Alto)]
     [InlineData(Formato.Largo)]
@@ -224,6 +299,12 @@ public class FormatosTests
     [InlineData("janelaReportarErro")]
     [InlineData("janelaAvaliacaoEstrelas")]
     [InlineData("janelaVideoAnuncio")]
+    [InlineData("janelaLojaMoedas")]
+    [InlineData("janelaBonus")]
+    [InlineData("janelaRoleta")]
+    [InlineData("janelaGaleria")]
+    [InlineData("janelaPacotes")]
+    [InlineData("janelaSucessoPacote")]
     public void In_the_wide_shape_a_screen_spreads_past_the_tall_column_about_the_middle(string janela)
     {
         // The connecting screen is left out: a spinner over one line of text, centred in either shape.
