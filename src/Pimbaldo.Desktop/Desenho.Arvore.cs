@@ -86,7 +86,7 @@ public sealed partial class Desenho
                 break;
             case Label l:
                 Fundo(e, x, y, w, h);
-                Texto(l.Text, x, y, w, h, l.FontSize, C(l.Color), l.Align, l.CenterVertically);
+                Texto(l.Text, x, y, w, h, l.FontSize, C(l.Color), l.Align, l.CenterVertically, l.TextScale);
                 break;
             case Image i:
                 Fundo(e, x, y, w, h);
@@ -107,8 +107,9 @@ public sealed partial class Desenho
                 Fundo(e, x, y, w, h);
                 var vazio = t.Text.Length == 0;
                 var cursor = Cursor(t) ? "|" : " ";
-                Texto(vazio ? t.Placeholder : t.Text + cursor, x + 12, y, w - 24, h, t.FontSize,
-                    C(vazio ? Platform.Aparencia.DicaEntrada : Platform.Aparencia.TextoEntrada), TextAlign.Left, true);
+                var (ex, ew) = CaixaDaEntrada(x, w);
+                Texto(vazio ? t.Placeholder : t.Text + cursor, ex, y, ew, h, t.FontSize,
+                    C(vazio ? Platform.Aparencia.DicaEntrada : Platform.Aparencia.TextoEntrada), TextAlign.Left, true, t.TextScale);
                 break;
             default:
                 Fundo(e, x, y, w, h);
@@ -167,9 +168,8 @@ public sealed partial class Desenho
         }
         if (b.Caption.Length > 0)
         {
-            // Children (a score line, say) sit in the lower part, the caption above them.
-            var altura = b.Children.Count > 0 ? h * 0.62f : h;
-            Texto(b.Caption, x + 8, y + 4, w - 16, altura - 8, b.FontSize, legenda, TextAlign.Center, true);
+            var (lx, ly, lw, lh) = CaixaDaLegenda(b, x, y, w, h);
+            Texto(b.Caption, lx, ly, lw, lh, b.FontSize, legenda, TextAlign.Center, true, b.TextScale);
         }
     }
 

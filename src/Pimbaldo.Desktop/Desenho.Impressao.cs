@@ -126,6 +126,7 @@ public sealed partial class Desenho
                 h.Add(b.Interactable);
                 h.Add(b.Picture);
                 h.Add(b.FontSize);
+                h.Add(b.TextScale);
                 h.Add(b.CaptionColor);
                 h.Add(b.Children.Count > 0);
                 h.Add(b == Sobre);
@@ -135,6 +136,7 @@ public sealed partial class Desenho
                 h.Add(l.Text);
                 h.Add(l.Color);
                 h.Add(l.FontSize);
+                h.Add(l.TextScale);
                 h.Add(l.Align);
                 h.Add(l.CenterVertically);
                 break;
@@ -153,6 +155,7 @@ public sealed partial class Desenho
                 h.Add(t.Text);
                 h.Add(t.Placeholder);
                 h.Add(t.FontSize);
+                h.Add(t.TextScale);
                 h.Add(Cursor(t));
                 break;
             case Slider s:

@@ -9,14 +9,28 @@ namespace Pimbaldo.Desktop;
 /// </summary>
 public sealed partial class Desenho
 {
-    /// <summary>Draws a text wrapped inside its box, shrunk until it fits.</summary>
-    private void Texto(string texto, float x, float y, float w, float h, float tamanho, Color cor, TextAlign alinhar, bool centroV)
+    /// <summary>
+    /// Draws a text wrapped inside its box at the player's size (<paramref name="escala"/> times
+    /// its own), shrunk until it fits but not below its own size where that fits.
+    /// </summary>
+    private void Texto(string texto, float x, float y, float w, float h, float tamanho, Color cor, TextAlign alinhar, bool centroV,
+        float escala = 1f)
     {
         if (texto.Length == 0 || w <= 0)
         {
             return;
         }
-        var (linhas, t) = Dispor(texto, w, h, tamanho);
+        var (linhas, t) = Dispor(texto, w, h, tamanho, escala);
+        foreach (var (linha, onde, _) in Colocar(linhas, t, x, y, w, h, alinhar, centroV))
+        {
+            Raylib.DrawTextEx(fonte, linha, onde, t, 1, cor);
+        }
+    }
+
+    /// <summary>Where each line of a fitted text is drawn in its box, and how wide it is.</summary>
+    private IEnumerable<(string Linha, Vector2 Onde, float Largura)> Colocar(string[] linhas, float t, float x, float y, float w, float h,
+        TextAlign alinhar, bool centroV)
+    {
         var altura = t * 1.2f;
         var topo = centroV ? y + (h - linhas.Length * altura) / 2 : y;
         for (var i = 0; i < linhas.Length; i++)
@@ -28,14 +42,17 @@ public sealed partial class Desenho
                 TextAlign.Right => x + w - medida.X,
                 _ => x,
             };
-            Raylib.DrawTextEx(fonte, linhas[i], new Vector2(lx, topo + i * altura + (altura - t) / 2), t, 1, cor);
+            yield return (linhas[i], new Vector2(lx, topo + i * altura + (altura - t) / 2), medida.X);
         }
     }
 
-    /// <summary>Lines and size of a text that fits its box.</summary>
-    public (string[] Linhas, float Tamanho) Dispor(string texto, float w, float h, float tamanho)
+    /// <summary>
+    /// Lines and size of a text that fits its box, from <paramref name="escala"/> times its own
+    /// size down: never below its own size when the text fits at it, as small as it takes when not.
+    /// </summary>
+    public (string[] Linhas, float Tamanho) Dispor(string texto, float w, float h, float tamanho, float escala = 1f)
     {
-        var chave = (texto, w, h, tamanho);
+        var chave = (texto, w, h, tamanho, escala);
         if (cache.TryGetValue(chave, out var pronto))
         {
             return pronto;
@@ -44,7 +61,7 @@ public sealed partial class Desenho
         {
             cache.Clear();
         }
-        var t = tamanho;
+        var t = tamanho * Math.Max(1f, escala);
         string[] linhas;
         while (true)
         {
@@ -54,7 +71,8 @@ public sealed partial class Desenho
             {
                 break;
             }
-            t *= 0.92f;
+            // A bigger text shrinking towards its own size tries that size before going under it.
+            t = t > tamanho && t * 0.92f < tamanho ? tamanho : t * 0.92f;
         }
         cache[chave] = (linhas, t);
         return (linhas, t);

@@ -14,7 +14,7 @@ public sealed partial class Desenho : IDisposable
     public Font Fonte => fonte;
     private readonly bool fontePropria;
     private readonly Telefone.FigurasRecebidas recebidas = new();
-    private readonly Dictionary<(string Texto, float W, float H, float Tamanho), (string[] Linhas, float Tamanho)> cache = [];
+    private readonly Dictionary<(string Texto, float W, float H, float Tamanho, float Escala), (string[] Linhas, float Tamanho)> cache = [];
 
     public Desenho(string? arquivoFonte)
         : this(PrepararFonte(arquivoFonte))

@@ -25,9 +25,11 @@ public sealed class JanelaRaylib
         (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Space, Key.Space),
         (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift),
+        // The keyboard zones of a party.
+        (KeyboardKey.Q, Key.Q), (KeyboardKey.W, Key.W), (KeyboardKey.O, Key.O), (KeyboardKey.Z, Key.Z), (KeyboardKey.X, Key.X),
     ];
 
-    /// <summary>The first gamepad's buttons; the left stick is read apart (<see cref="AlavancaControle"/>).</summary>
+    /// <summary>A gamepad's buttons; the left stick is read apart (<see cref="AlavancaControle"/>).</summary>
     private static readonly (GamepadButton Raylib, Key Jogo)[] BotoesControle =
     [
         (GamepadButton.LeftFaceUp, Key.PadUp), (GamepadButton.LeftFaceDown, Key.PadDown),
@@ -36,7 +38,8 @@ public sealed class JanelaRaylib
         (GamepadButton.MiddleRight, Key.PadStart),
     ];
 
-    private readonly AlavancaControle alavanca = new();
+    /// <summary>The left stick of each gamepad.</summary>
+    private readonly AlavancaControle[] alavancas = [.. Enumerable.Range(0, InputState.Controles).Select(_ => new AlavancaControle())];
 
     /// <summary>A still screen is drawn again after this many frames all the same.</summary>
     private const int RedesenharParado = 30;
@@ -408,27 +411,33 @@ public sealed class JanelaRaylib
         return (escala, (w - cw * escala) / 2, (h - ch * escala) / 2);
     }
 
-    /// <summary>Feeds mouse, keyboard and the first gamepad to the world; a scripted run owns the pointer itself.</summary>
+    /// <summary>Feeds mouse, keyboard and every gamepad to the world; a scripted run owns the pointer itself.</summary>
     private void LerEntrada(InputState entrada, float escala, float ox, float oy, bool mouse)
     {
-        if (Raylib.IsGamepadAvailable(0))
+        for (var pad = 0; pad < InputState.Controles; pad++)
         {
+            var ligado = Raylib.IsGamepadAvailable(pad);
+            entrada.LigarControle(pad, ligado);
+            if (!ligado)
+            {
+                continue;
+            }
             foreach (var (b, k) in BotoesControle)
             {
-                if (Raylib.IsGamepadButtonPressed(0, b))
+                if (Raylib.IsGamepadButtonPressed(pad, b))
                 {
-                    entrada.PressKey(k);
+                    entrada.PressPad(pad, k);
                 }
-                else if (Raylib.IsGamepadButtonReleased(0, b))
+                else if (Raylib.IsGamepadButtonReleased(pad, b))
                 {
-                    entrada.ReleaseKey(k);
+                    entrada.ReleasePad(pad, k);
                 }
             }
-            var lado = alavanca.Mover(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            var lado = alavancas[pad].Mover(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
             if (lado != Key.None)
             {
-                entrada.PressKey(lado);
-                entrada.ReleaseKey(lado);
+                entrada.PressPad(pad, lado);
+                entrada.ReleasePad(pad, lado);
             }
         }
         if (mouse)

@@ -59,7 +59,7 @@ public class FalhasTests
     [Theory]
     // Past the script's end: caught before the first frame, not when the frame comes.
     [InlineData("500 clicar btnQueNaoExiste", "não há elemento \"btnQueNaoExiste\"", true)]
-    [InlineData("10 tecla Q", "tecla desconhecida \"Q\"", false)]
+    [InlineData("10 tecla Y", "tecla desconhecida \"Y\"", false)]
     [InlineData("10 tecla none", "tecla desconhecida", false)]
     [InlineData("10 voar alto", "comando desconhecido \"voar\"", false)]
     [InlineData("10 clicar", "precisa de um argumento", false)]

@@ -60,7 +60,7 @@ public class RenderizacaoTests
 /// <summary>A still screen is left as it is only while nothing drawn has changed.</summary>
 public class ImpressaoTests
 {
-    public static TheoryData<string> Mudancas => ["texto", "cor", "posicao", "escondido", "giro", "escala", "preenchimento", "figura", "particula", "deslizante", "sobre"];
+    public static TheoryData<string> Mudancas => ["texto", "cor", "posicao", "escondido", "giro", "escala", "preenchimento", "figura", "particula", "deslizante", "sobre", "tamanho do texto", "tamanho da legenda"];
 
     [Theory]
     [MemberData(nameof(Mudancas))]
@@ -90,6 +90,8 @@ public class ImpressaoTests
             case "particula": efeito.Age += 1f / 60f; break;
             case "deslizante": deslizante.Value = 0.5f; break;
             case "sobre": desenho.Sobre = botao; break;
+            case "tamanho do texto": rotulo.TextScale = 1.5f; break;
+            case "tamanho da legenda": botao.TextScale = 1.25f; break;
         }
         Assert.NotEqual(antes, desenho.Impressao(raiz));
     }

@@ -8,13 +8,17 @@ namespace Pimbaldo.Desktop.Tests;
 /// <summary>Every statement, answer and chapter title of the shipped bank fits whole, and readable, where it is shown.</summary>
 public class TextosCabemTests
 {
-    [Fact]
-    public void Every_statement_and_answer_fits_its_label_at_a_readable_size()
+    [Theory]
+    [InlineData(View.Formato.Alto)]
+    [InlineData(View.Formato.Largo)]
+    public void Every_statement_and_answer_fits_its_label_at_a_readable_size(View.Formato formato)
     {
         Executavel.ExigirTela();
         var banco = LeitorBanco.LerArquivo(Path.Combine(AppContext.BaseDirectory, "data", "perguntas.json"));
         var jogo = new Jogo(new Ambiente { Store = new MemorySettingsStore() }, banco);
         jogo.Iniciar();
+        // Each shape has its own boxes and sizes of text.
+        jogo.MudarFormato(formato);
         var pergunta = jogo.Cena.SistemaPerguntas.labelPergunta;
         var resposta = jogo.Cena.SistemaPerguntas.labelRespostaCerta;
         var vista = jogo.Cena.Vista;

@@ -56,6 +56,7 @@ public sealed class Cena
         PrimeirosPassos = Adicionar(new PrimeirosPassos(jogo));
         ExplicacaoAcerto = Adicionar(new ExplicacaoAcerto(jogo));
         Pacotes = Adicionar(new Pacotes.Pacotes(jogo));
+        Festa = Adicionar(new Festas.Festa(jogo));
         // The store wrapper loads the saved state before the first frame, after the counting
         // of the bank and before the first screen is chosen.
         Save = Adicionar(new Save(jogo));
@@ -103,6 +104,7 @@ public sealed class Cena
     public PrimeirosPassos PrimeirosPassos { get; }
     public ExplicacaoAcerto ExplicacaoAcerto { get; }
     public Pacotes.Pacotes Pacotes { get; }
+    public Festas.Festa Festa { get; }
     public Save Save { get; }
 
     public IReadOnlyList<Component> Componentes => componentes;

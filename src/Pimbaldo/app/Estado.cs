@@ -40,6 +40,9 @@ public sealed class EstadoGlobal
 {
     public EstadoJogo Jogo { get; } = new();
 
+    /// <summary>The party's setup and the party being played.</summary>
+    public Festas.EstadoFesta Festa { get; } = new();
+
     /// <summary>Stored keys whose unusable value was already reported in the log.</summary>
     public HashSet<string> chavesInvalidasRelatadas { get; } = new(StringComparer.Ordinal);
 
@@ -67,6 +70,9 @@ public sealed class EstadoGlobal
     /// <summary>Calm motion, as the player set it in the options (stored under <c>movimentoReduzido</c>).</summary>
     public bool movimentoReduzido;
 
+    /// <summary>The text size, as the player set it in the options: an index of <c>Disposicao.EscalasTexto</c> (stored under <c>tamanhoTexto</c>).</summary>
+    public int tamanhoTexto;
+
     // SistemaLevel
     public int level;
     public int expGanho;
@@ -91,7 +97,7 @@ public sealed class EstadoGlobal
     public string adUnitId = "";
 
     // Estatisticas
-    public EstadoAlem Alem { get; } = new();
+    public EstadoEstatisticas Estatisticas { get; } = new();
 
     // Pacotes
     public Pacotes.EstadoPacotes Pacotes { get; } = new();

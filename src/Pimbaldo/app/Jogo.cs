@@ -191,6 +191,7 @@ public sealed class Jogo
         {
             Cena.Janelas.IrJanela((int)Screens.Janela.PAUSE);
         }
+        Cena.Festa.PerdeuFoco();
     }
 
     /// <summary>The host reports a focus change; the game sees it between frames.</summary>

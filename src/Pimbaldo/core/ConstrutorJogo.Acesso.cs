@@ -36,10 +36,7 @@ public sealed partial class ConstrutorJogo
         {
             return;
         }
-        var falta = N(estrelasNecessarias[t] - e.estrelas);
-        labelTemaBloqueado.Text = jogo.Ambiente.Idioma.Code == "pt"
-            ? "CAPÍTULO BLOQUEADO!\n\nPrecisa de mais " + falta + " estrelas para liberar este capítulo"
-            : "BOOK LOCKED! \n\nNeed more " + falta + " stars to release this book";
+        labelTemaBloqueado.Text = Texts.Catalogo.Capitulos.Bloqueado(estrelasNecessarias[t] - e.estrelas, jogo.Ambiente.Idioma.Code);
     }
 
     public void VerificaELiberaPaginaTemas(int indicePagina)

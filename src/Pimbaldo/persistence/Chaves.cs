@@ -82,6 +82,7 @@ public static class Chaves
     public const string VolumeMusica = "volumeMusica";
     public const string VolumeEfeitos = "volumeEfeitos";
     public const string MovimentoReduzido = "movimentoReduzido";
+    public const string TamanhoTexto = "tamanhoTexto";
     public const string RitmoTempo = "ritmoTempo";
     public const string ExplicacaoAcerto = "explicacaoAcerto";
     public const string TempoJogado = "tempoJogado";
@@ -98,6 +99,8 @@ public static class Chaves
     public const string PrimeirosPassos = "primeirosPassos";
     public const string PacoteMelhor = "pacoteMelhor";
     public const string PacoteErros = "pacoteErros";
+    public const string Festa = "festa";
+    public const string FestasJogadas = "festasJogadas";
 
     /// <summary>The table of stored keys, by base name (a read-only plain dictionary: the frozen ones' library and code cost the game over a megabyte of memory).</summary>
     public static readonly IReadOnlyDictionary<string, ChaveArmazenada> Tabela = new ChaveArmazenada[]
@@ -133,6 +136,9 @@ public static class Chaves
         // 1 when the player asked for calm motion: no confetti, no turning decorations, no
         // gliding bars (Screens.BtnMovimentoReduzido).
         new(MovimentoReduzido, TipoChave.Inteiro, PorJogador: false, Maximo: 1, Teto: false),
+        // The text size the player chose: 0 the game's own, 1 a quarter bigger, 2 half as big
+        // again (View.Disposicao.EscalasTexto, Screens.BtnTamanhoTexto).
+        new(TamanhoTexto, TipoChave.Inteiro, PorJogador: false, Maximo: 2, Teto: false),
         // The answer time a profile chose for its chapter rounds (Core.RitmoTempo).
         new(RitmoTempo, TipoChave.Inteiro, PorJogador: true, Maximo: 3, Teto: false),
         // Whether a right answer's explanation stays until the profile's player continues
@@ -164,6 +170,11 @@ public static class Chaves
         // a whole round, and the statements missed and not yet answered right, as in revisao.
         new(PacoteMelhor, TipoChave.Inteiro, PorJogador: true, Maximo: Pacotes.LeitorPacote.MaxAfirmacoes, DePacote: true),
         new(PacoteErros, TipoChave.Texto, PorJogador: true, DePacote: true),
+        // The last parties of this machine (Festas.HistoricoFestas): a ring of texts, each a
+        // party's date, chapter and players with their points, the next slot to write given by
+        // the number of parties kept.
+        new(Festa, TipoChave.Texto, PorJogador: false, Indices: Festas.HistoricoFestas.Maximo),
+        new(FestasJogadas, TipoChave.Inteiro, PorJogador: false, Maximo: Limite),
     }.ToDictionary(c => c.Base, StringComparer.Ordinal).AsReadOnly();
 
     private static string N(int v) => v.ToString(CultureInfo.InvariantCulture);

@@ -13,6 +13,18 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
 
 public enum TextAlign { Left, Center, Right }
 
+/// <summary>An element that shows a text of its own size: a label, a button's caption, a text field.</summary>
+public interface IText
+{
+    float FontSize { get; }
+
+    /// <summary>
+    /// How much bigger than <see cref="FontSize"/> the text is drawn (the player's text size),
+    /// set when the view is laid out; the text never comes out smaller than its own size for it.
+    /// </summary>
+    float TextScale { get; set; }
+}
+
 /// <summary>
 /// A visual object of the view: a window, a panel or anything inside one. Positions are
 /// in canvas units, relative to the parent's top-left corner. The game shows and hides
@@ -131,10 +143,11 @@ public class Element
 }
 
 /// <summary>A text on screen.</summary>
-public sealed class Label(string name) : Element(name)
+public sealed class Label(string name) : Element(name), IText
 {
     public string Text { get; set; } = "";
     public float FontSize { get; set; } = 28f;
+    public float TextScale { get; set; } = 1f;
     public Rgba Color { get; set; } = Rgba.Black;
     public TextAlign Align { get; set; } = TextAlign.Center;
     /// <summary>Whether the text is centred vertically in the label's box.</summary>
@@ -152,13 +165,14 @@ public sealed class Image(string name) : Element(name)
 }
 
 /// <summary>A button: its click handlers run when it is clicked while shown and interactive.</summary>
-public sealed class Button(string name) : Element(name)
+public sealed class Button(string name) : Element(name), IText
 {
     private readonly List<Action> handlers = [];
 
     public bool Interactable { get; set; } = true;
     public string Caption { get; set; } = "";
     public float FontSize { get; set; } = 28f;
+    public float TextScale { get; set; } = 1f;
     public Rgba CaptionColor { get; set; } = Rgba.White;
     /// <summary>Optional picture drawn inside the button.</summary>
     public string Picture { get; set; } = "";
@@ -212,12 +226,13 @@ public sealed class Slider(string name) : Element(name)
 }
 
 /// <summary>A one-line text field the player types into.</summary>
-public sealed class TextInput(string name) : Element(name)
+public sealed class TextInput(string name) : Element(name), IText
 {
     public string Text { get; set; } = "";
     public int MaxLength { get; set; } = 20;
     public string Placeholder { get; set; } = "";
     public float FontSize { get; set; } = 30f;
+    public float TextScale { get; set; } = 1f;
     public bool Focused { get; set; }
 
     /// <summary>

@@ -30,6 +30,13 @@ public enum Key
     /// <summary>The right face button (B on most pads).</summary>
     PadB,
     PadStart,
+
+    // The letters of the keyboard zones of a party (Festas.EntradaFesta); P, Left and Right serve there too.
+    Q,
+    W,
+    O,
+    Z,
+    X,
 }
 
 /// <summary>
@@ -38,8 +45,15 @@ public enum Key
 /// </summary>
 public sealed class InputState
 {
-    private readonly HashSet<Key> pressed = [];
+    /// <summary>How many gamepads the host reads, numbered from 0.</summary>
+    public const int Controles = 4;
+
+    // The keys that went down in this frame, in the order the host reported them.
+    private readonly List<Key> pressed = [];
     private readonly HashSet<Key> held = [];
+    private readonly List<(int Pad, Key Key)> padPressed = [];
+    private readonly HashSet<(int Pad, Key Key)> padHeld = [];
+    private readonly bool[] ligados = new bool[Controles];
 
     public float PointerX { get; private set; } = -1;
     public float PointerY { get; private set; } = -1;
@@ -54,16 +68,20 @@ public sealed class InputState
     /// <summary>The middle mouse button went down in this frame.</summary>
     public bool MiddlePressed { get; private set; }
 
-    /// <summary>The key went down in this frame.</summary>
+    /// <summary>The key went down in this frame (on the keyboard, or a pad's button on any pad).</summary>
     public bool WentDown(Key key) => pressed.Contains(key);
 
     public bool IsHeld(Key key) => held.Contains(key);
 
+    /// <summary>The keys that went down in this frame, in the order the host reported them.</summary>
     public IReadOnlyCollection<Key> Pressed => pressed;
 
     public void PressKey(Key key)
     {
-        pressed.Add(key);
+        if (!pressed.Contains(key))
+        {
+            pressed.Add(key);
+        }
         held.Add(key);
     }
 
@@ -71,6 +89,71 @@ public sealed class InputState
 
     /// <summary>Takes a key press out of this frame, once something has used it.</summary>
     public void Consume(Key key) => pressed.Remove(key);
+
+    /// <summary>Whether gamepad <paramref name="pad"/> is plugged in, as the host last said.</summary>
+    public bool ControleLigado(int pad) => pad is >= 0 and < Controles && ligados[pad];
+
+    /// <summary>The host says whether gamepad <paramref name="pad"/> is plugged in; an unplugged pad holds nothing.</summary>
+    public void LigarControle(int pad, bool ligado)
+    {
+        if (pad is < 0 or >= Controles)
+        {
+            return;
+        }
+        ligados[pad] = ligado;
+        if (!ligado)
+        {
+            foreach (var (p, k) in padHeld.Where(h => h.Pad == pad).ToArray())
+            {
+                ReleasePad(p, k);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A button of gamepad <paramref name="pad"/> went down: the game sees it as that pad's, and,
+    /// for the menus, as the pad key any pad presses.
+    /// </summary>
+    public void PressPad(int pad, Key key)
+    {
+        if (pad is < 0 or >= Controles)
+        {
+            return;
+        }
+        if (!padPressed.Contains((pad, key)))
+        {
+            padPressed.Add((pad, key));
+        }
+        padHeld.Add((pad, key));
+        PressKey(key);
+    }
+
+    public void ReleasePad(int pad, Key key)
+    {
+        padHeld.Remove((pad, key));
+        if (!padHeld.Any(h => h.Key == key))
+        {
+            ReleaseKey(key);
+        }
+    }
+
+    /// <summary>The button of gamepad <paramref name="pad"/> went down in this frame.</summary>
+    public bool PadWentDown(int pad, Key key) => padPressed.Contains((pad, key));
+
+    public bool PadHeld(int pad, Key key) => padHeld.Contains((pad, key));
+
+    /// <summary>The pad buttons that went down in this frame, in the order the host reported them.</summary>
+    public IReadOnlyList<(int Pad, Key Key)> PadPressed => padPressed;
+
+    /// <summary>Takes a pad's press out of this frame, with the menus' key when no other pad pressed it.</summary>
+    public void ConsumePad(int pad, Key key)
+    {
+        padPressed.Remove((pad, key));
+        if (!padPressed.Any(p => p.Key == key))
+        {
+            Consume(key);
+        }
+    }
 
     public void MovePointer(float x, float y)
     {
@@ -100,6 +183,7 @@ public sealed class InputState
     public void EndFrame()
     {
         pressed.Clear();
+        padPressed.Clear();
         PointerPressed = false;
         PointerReleased = false;
         TypedText = "";

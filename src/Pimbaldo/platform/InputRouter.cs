@@ -29,6 +29,14 @@ public sealed class InputRouter(Element root, InputState input)
     /// <summary>The slider the pointer went down on; it follows the pointer until it goes up.</summary>
     public Slider? Dragged { get; private set; }
 
+    private readonly List<Action> leitores = [];
+
+    /// <summary>
+    /// Something that reads its keys before any shortcut or text field does (the players of a
+    /// party, while a statement is live), and consumes what it took.
+    /// </summary>
+    public void LerAntes(Action leitor) => leitores.Add(leitor);
+
     public void AddShortcut(Key key, Func<Button?> button)
     {
         if (!shortcuts.TryGetValue(key, out var list))
@@ -59,6 +67,10 @@ public sealed class InputRouter(Element root, InputState input)
         if (input.PointerReleased)
         {
             PointerUp(input.PointerX, input.PointerY);
+        }
+        foreach (var leitor in leitores)
+        {
+            leitor();
         }
         var campo = FocusedInput();
         if (campo is not null)

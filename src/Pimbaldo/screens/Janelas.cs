@@ -45,6 +45,9 @@ public enum Janela
 
     /// <summary>The question packs of one's own, from the main menu.</summary>
     PACOTES = 35,
+
+    /// <summary>A party of two to four players on one screen, from the main menu: setup, statements, podium.</summary>
+    FESTA = 36,
 }
 
 /// <summary>
@@ -76,6 +79,9 @@ public sealed class Janelas(Jogo jogo) : Component
 
     // The packs screen and the result of a pack round.
     public Element janelaPacotes = null!, janelaSucessoPacote = null!;
+
+    /// <summary>The party screen.</summary>
+    public Element janelaFesta = null!;
 
     /// <summary>The strip over every screen that says the progress is not being saved.</summary>
     public Element avisoGravacao = null!;
@@ -293,6 +299,11 @@ public sealed class Janelas(Jogo jogo) : Component
                 Mostrar(janelaPacotes);
                 Esconder([.. Nucleo, janelaTemas, janelaSucesso, janelaSucessoPacote, janelaPerdeu]);
                 break;
+            case Janela.FESTA:
+                audio.LoopMusica(true);
+                Mostrar(janelaFesta);
+                Esconder([.. Nucleo, janelaTemas, janelaSucesso, janelaPerdeu]);
+                break;
             default:
                 // 12, 28, 29 and unknown numbers change no window.
                 break;
@@ -440,5 +451,5 @@ public sealed class Janelas(Jogo jogo) : Component
 
     /// <summary>Whether the screen on show belongs to a round or a match under way, where nothing may cover the question.</summary>
     public bool RodadaEmCurso() => (Janela)jogo.Estado.janela is Janela.PERGUNTA or Janela.RESPOSTA_CERTA or Janela.RESPOSTA_ERRADA
-        or Janela.PAUSE or Janela.PERGUNTA_VERSUS or Janela.PERGUNTA_EQUIPE or Janela.CRIANDO_CONEXAO;
+        or Janela.PAUSE or Janela.PERGUNTA_VERSUS or Janela.PERGUNTA_EQUIPE or Janela.CRIANDO_CONEXAO or Janela.FESTA;
 }

@@ -4,7 +4,7 @@ using Pimbaldo.Economy;
 namespace Pimbaldo.Texts;
 
 /// <summary>The Portuguese text catalogue, keyed by subject and index.</summary>
-public static class Catalogo
+public static partial class Catalogo
 {
     // Indices 103, 106, 168, 176, 178 and 180 are assembled at the moment of the call
     // (MontaDiverso); their slots here stay empty.
@@ -381,6 +381,12 @@ public static class Catalogo
         public static string ImagemSalva(string caminho) => "IMAGEM SALVA! \n\nSua pontuação está em:\n" + caminho;
 
         public const string ImagemNaoSalva = "NÃO FOI POSSÍVEL SALVAR A IMAGEM!";
+    }
+
+    /// <summary>The options' own captions.</summary>
+    public static class Opcoes
+    {
+        public const string TamanhoTexto = "TAMANHO DO TEXTO";
     }
 
     private const string SubiuDeLevel = "SUBIU DE LEVEL! \n\n";

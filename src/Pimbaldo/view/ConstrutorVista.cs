@@ -74,8 +74,10 @@ internal sealed partial class Construtor(Cena cena)
         JanelaCartaGanha();
         Economia();
         Servicos();
-        Alem();
+        Ranking();
+        Revisao();
         Pacotes();
+        Festa();
         Efeitos();
         PrimeirosPassos();
         Mudo();

@@ -120,23 +120,80 @@ public sealed class Disposicao
 
     public Regra? RegraDe(Element e, Formato formato) => (formato == Formato.Alto ? alto : largo).GetValueOrDefault(e);
 
-    /// <summary>Lays the tree out for a canvas of the given size: the root takes the whole canvas.</summary>
-    public void Resolver(Element raiz, Formato formato, float largura, float altura)
+    /// <summary>The player's text sizes: the game's own, and a quarter and a half bigger.</summary>
+    public static readonly IReadOnlyList<float> EscalasTexto = [1f, 1.25f, 1.5f];
+
+    /// <summary>Lines of a text stand this many sizes apart, as the host draws them.</summary>
+    public const float Entrelinha = 1.2f;
+
+    /// <summary>The room a button keeps between its caption and its edges, top and bottom together.</summary>
+    public const float FolgaBotao = 8f;
+
+    private Dictionary<Element, Regra> regras = [];
+    private float escala = 1f;
+
+    /// <summary>
+    /// Boxes grown to hold a bigger text, with the box each had before: laid out again, each
+    /// goes back to its own box first, unless the game moved it since.
+    /// </summary>
+    private readonly Dictionary<Element, (Caixa Propria, Caixa Crescida)> crescidas = new(ReferenceEqualityComparer.Instance);
+
+    private readonly record struct Caixa(float X, float Y, float W, float H)
     {
-        var regras = formato == Formato.Alto ? alto : largo;
+        public static Caixa De(Element e) => new(e.X, e.Y, e.Width, e.Height);
+
+        public void Por(Element e)
+        {
+            e.X = X;
+            e.Y = Y;
+            e.Width = W;
+            e.Height = H;
+        }
+    }
+
+    /// <summary>
+    /// Lays the tree out for a canvas of the given size: the root takes the whole canvas. With a
+    /// text size above 1 every text is drawn that much bigger, and a box too short for one line
+    /// of it grows (about its middle, or down from its top for a text set at the top; placed by
+    /// its flow inside one), so the rest of a flow moves with it.
+    /// </summary>
+    /// <returns>The text size used: <paramref name="escalaTexto"/> within the player's sizes.</returns>
+    public float Resolver(Element raiz, Formato formato, float largura, float altura, float escalaTexto = 1f)
+    {
+        foreach (var (e, (propria, crescida)) in crescidas)
+        {
+            if (Caixa.De(e) == crescida)
+            {
+                propria.Por(e);
+            }
+        }
+        crescidas.Clear();
+        regras = formato == Formato.Alto ? alto : largo;
+        escala = float.IsFinite(escalaTexto) ? Math.Clamp(escalaTexto, 1f, EscalasTexto[^1]) : 1f;
         raiz.X = 0;
         raiz.Y = 0;
         raiz.Width = largura;
         raiz.Height = altura;
-        Filhos(raiz, regras);
+        if (raiz is IText texto)
+        {
+            texto.TextScale = escala;
+        }
+        Filhos(raiz);
+        foreach (var e in crescidas.Keys.ToList())
+        {
+            crescidas[e] = (crescidas[e].Propria, Caixa.De(e));
+        }
+        return escala;
     }
 
     /// <summary>Sizes every child of <paramref name="pai"/> (and its subtree), then places them.</summary>
-    private static void Filhos(Element pai, Dictionary<Element, Regra> regras)
+    private void Filhos(Element pai)
     {
         var proprio = regras.GetValueOrDefault(pai);
         var dentro = proprio?.Preenchimento ?? Bordas.Nenhuma;
         float iw = Math.Max(0, pai.Width - dentro.Horizontal), ih = Math.Max(0, pai.Height - dentro.Vertical);
+        // How much each child would grow for its text.
+        var crescimento = new List<(Element E, float Mais)>();
         foreach (var c in pai.Children)
         {
             if (regras.TryGetValue(c, out var r))
@@ -144,10 +201,14 @@ public sealed class Disposicao
                 c.Width = Tamanho(r.Largura, c.Width, iw - r.Margem.Horizontal);
                 c.Height = Tamanho(r.Altura, c.Height, ih - r.Margem.Vertical);
             }
-            Filhos(c, regras);
+            if (c is IText texto)
+            {
+                texto.TextScale = escala;
+            }
+            Filhos(c);
             if (r is not null && (r.Largura.Modo == Medida.Tipo.Auto || r.Altura.Modo == Medida.Tipo.Auto))
             {
-                var (w, h) = Conteudo(c, regras);
+                var (w, h) = Conteudo(c);
                 if (r.Largura.Modo == Medida.Tipo.Auto)
                 {
                     c.Width = w + r.Preenchimento.Horizontal;
@@ -157,14 +218,26 @@ public sealed class Disposicao
                     c.Height = h + r.Preenchimento.Vertical;
                 }
             }
+            var mais = Crescer(c);
+            if (mais > 0 && proprio?.Fluxo is not null)
+            {
+                // A flow makes room for it, moving what comes after.
+                crescidas[c] = (Caixa.De(c), default);
+                c.Height += mais;
+            }
+            else if (mais > 0)
+            {
+                crescimento.Add((c, mais));
+            }
         }
         if (proprio?.Fluxo is { } fluxo)
         {
-            Fluir(pai, fluxo, dentro, iw, ih, regras);
+            Fluir(pai, fluxo, dentro, iw, ih);
+            return;
         }
         foreach (var c in pai.Children)
         {
-            if (proprio?.Fluxo is null && regras.TryGetValue(c, out var r))
+            if (regras.TryGetValue(c, out var r))
             {
                 var o = r.Origem ?? r.Ancora;
                 float fw = iw - r.Margem.Horizontal, fh = ih - r.Margem.Vertical;
@@ -172,6 +245,126 @@ public sealed class Disposicao
                 c.Y = dentro.Topo + r.Margem.Topo + r.Ancora.Y * fh - o.Y * c.Height + r.DeslocY;
             }
         }
+        // Placed boxes grow into the room around them: up to the nearest box above and below
+        // that stands across from them, and within their parent unless it takes their height.
+        var auto = proprio?.Altura.Modo == Medida.Tipo.Auto;
+        foreach (var (c, mais) in crescimento)
+        {
+            float teto = auto ? float.NegativeInfinity : 0, chao = auto ? float.PositiveInfinity : pai.Height;
+            var meio = c.Y + c.Height / 2;
+            foreach (var o in pai.Children)
+            {
+                var cruza = Math.Min(c.X + c.Width, o.X + o.Width) - Math.Max(c.X, o.X) > 1f;
+                // What holds the box whole is behind it, not beside it.
+                var atras = o.X <= c.X && o.Y <= c.Y && o.X + o.Width >= c.X + c.Width && o.Y + o.Height >= c.Y + c.Height;
+                if (o == c || !cruza || atras || o.Width <= 0 || o.Height <= 0)
+                {
+                    continue;
+                }
+                if (o.Y + o.Height / 2 < meio)
+                {
+                    teto = Math.Max(teto, o.Y + o.Height);
+                }
+                else if (o.Y + o.Height / 2 > meio)
+                {
+                    chao = Math.Min(chao, o.Y);
+                }
+            }
+            float acimaLivre = Math.Max(0, c.Y - teto), abaixoLivre = Math.Max(0, chao - c.Y - c.Height);
+            // Half above and half below for a text in the middle of its box, all below for one at its top;
+            // what one side has no room for goes to the other.
+            var querAcima = CentroVertical(c) ? mais / 2 : 0;
+            var acima = Math.Min(querAcima, acimaLivre);
+            var abaixo = Math.Min(mais - acima, abaixoLivre);
+            acima = Math.Min(mais - abaixo, acimaLivre);
+            if (acima + abaixo > 0)
+            {
+                crescidas[c] = (Caixa.De(c), default);
+            }
+            c.Y -= acima;
+            c.Height += acima + abaixo;
+        }
+        if (escala > 1f)
+        {
+            Repartir(pai);
+        }
+    }
+
+    /// <summary>
+    /// A text whose box lies partly under the box of another text beside it (a screen's title
+    /// over the line below it) grows only as far as the part of its box that is its own holds
+    /// a line: never below the game's own size. Texts in the same box take turns and do not count.
+    /// </summary>
+    private void Repartir(Element pai)
+    {
+        foreach (var c in pai.Children)
+        {
+            var (tamanho, folga) = Corpo(c);
+            if (tamanho <= 0)
+            {
+                continue;
+            }
+            float cima = 0, baixo = 0;
+            var meio = c.Y + c.Height / 2;
+            foreach (var o in pai.Children)
+            {
+                var cruza = Math.Min(c.X + c.Width, o.X + o.Width) - Math.Max(c.X, o.X) > 1f;
+                if (o == c || !cruza || Corpo(o).Tamanho <= 0 || Dentro(o, c) || Dentro(c, o))
+                {
+                    continue;
+                }
+                if (o.Y + o.Height / 2 < meio)
+                {
+                    cima = Math.Max(cima, o.Y + o.Height - c.Y);
+                }
+                else if (o.Y + o.Height / 2 > meio)
+                {
+                    baixo = Math.Max(baixo, c.Y + c.Height - o.Y);
+                }
+            }
+            if (cima <= 0 && baixo <= 0)
+            {
+                continue;
+            }
+            var livre = CentroVertical(c) ? c.Height - 2 * Math.Max(cima, baixo) : c.Height - baixo;
+            ((IText)c).TextScale = Math.Clamp((livre - folga) / (tamanho * Entrelinha), 1f, escala);
+        }
+    }
+
+    /// <summary>Whether <paramref name="a"/>'s box lies wholly within <paramref name="b"/>'s.</summary>
+    private static bool Dentro(Element a, Element b) =>
+        a.X >= b.X && a.Y >= b.Y && a.X + a.Width <= b.X + b.Width && a.Y + a.Height <= b.Y + b.Height;
+
+    /// <summary>The size of the element's text and the room its box keeps around it; no size for what shows no text.</summary>
+    private static (float Tamanho, float Folga) Corpo(Element e) => e switch
+    {
+        Label l => (l.FontSize, 0f),
+        TextInput t => (t.FontSize, 0f),
+        Button { Children.Count: 0 } b when b.Caption.Length > 0 || b.Picture.Length == 0 => (b.FontSize, FolgaBotao),
+        _ => (0f, 0f),
+    };
+
+    /// <summary>Whether the element's text stands in the middle of its box (a button's caption always does).</summary>
+    private static bool CentroVertical(Element e) => e is not Label l || l.CenterVertically;
+
+    /// <summary>
+    /// How much taller the element must be for one line of its text at the player's size: no
+    /// more than the size adds to a line, and nothing at the game's own size, for a picture
+    /// button or a button whose caption shares it with what it holds.
+    /// </summary>
+    private float Crescer(Element e)
+    {
+        if (escala <= 1f)
+        {
+            return 0;
+        }
+        var (tamanho, folga) = Corpo(e);
+        if (tamanho <= 0)
+        {
+            return 0;
+        }
+        var linha = tamanho * escala * Entrelinha + folga;
+        return Math.Clamp(linha - e.Height, 0, linha - (tamanho * Entrelinha + folga));
     }
 
     private static float Tamanho(Medida m, float atual, float interno) => m.Modo switch
@@ -182,7 +375,7 @@ public sealed class Disposicao
     };
 
     /// <summary>The extent of a box's children (with their margins), measured from its inner top-left.</summary>
-    private static (float W, float H) Conteudo(Element e, Dictionary<Element, Regra> regras)
+    private (float W, float H) Conteudo(Element e)
     {
         var dentro = regras.GetValueOrDefault(e)?.Preenchimento ?? Bordas.Nenhuma;
         float w = 0, h = 0;
@@ -195,7 +388,7 @@ public sealed class Disposicao
         return (w, h);
     }
 
-    private static void Fluir(Element pai, Fluxo f, Bordas dentro, float iw, float ih, Dictionary<Element, Regra> regras)
+    private void Fluir(Element pai, Fluxo f, Bordas dentro, float iw, float ih)
     {
         var linha = f.Direcao == Direcao.Linha;
         var limite = linha ? iw : ih;

@@ -57,7 +57,8 @@ internal sealed partial class Construtor
     {
         var sl = cena.SistemaLevel;
         var linha = jan.janelaMenuPrincipal.Add(new Element("linhaLevel") { X = 20, Y = 278, Width = W - 40, Height = 34 });
-        Legenda(linha, "legendaLevel", 0, 0, 100, 34, 15, 24, Cores.Titulo).Align = TextAlign.Left;
+        // The caption ends where the number begins, so a bigger text keeps them apart.
+        Legenda(linha, "legendaLevel", 0, 0, 96, 34, 15, 24, Cores.Titulo).Align = TextAlign.Left;
         sl.labelLavel = Texto(linha, "labelLavel", 96, 0, 70, 34, "0", 26, Cores.TextoClaro, TextAlign.Left);
         var fundo = linha.Add(new Element("fundoBarraLevel") { X = 170, Y = 6, Width = W - 210, Height = 22, Fill = Cores.BarraFundo, CornerRadius = 11 });
         sl.imagem = fundo.Add(new Image("imagemBarraLevel") { Width = W - 210, Height = 22, Picture = "barra", Tint = Cores.Verde, FillAmount = 0f });

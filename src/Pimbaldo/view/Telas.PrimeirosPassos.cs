@@ -53,6 +53,9 @@ internal sealed partial class Construtor
             Texto(premios, "passoLegenda" + legenda, x, 66, 120, 32, legenda, 20, Cores.Texto);
         }
         pp.figuras = [respostas, tempo, premios];
+        // The window opens on the first step: the other steps' pictures wait their turn.
+        tempo.SetActive(false);
+        premios.SetActive(false);
 
         pp.labelTexto = Texto(painel, "textoPrimeirosPassos", 24, 232, 412, 210, "", 26, Cores.Texto);
         var dica = Texto(painel, "dicaPrimeirosPassos", 20, 458, 440, 40, "Enter, clique ou Esc para continuar", 20, Cores.Cinza);

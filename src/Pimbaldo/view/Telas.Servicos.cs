@@ -14,8 +14,8 @@ internal sealed partial class Construtor
 
     /// <summary>
     /// The windows the phone services use: the problem report, the rating dialog and its prompt,
-    /// sharing and the invitation, the downloaded picture, the reward-video offers and the
-    /// in-game video window.
+    /// sharing (the invitation is the ranking screen's), the downloaded picture, the reward-video
+    /// offers and the in-game video window.
     /// </summary>
     private void Servicos()
     {
@@ -113,19 +113,10 @@ internal sealed partial class Construtor
 
     private void Compartilhamento()
     {
-        var s = jan.janelaSucesso;
-        // The menu button makes room for the share button beside it.
-        var menu = s.BackButton!;
-        menu.X = 40;
-        menu.Width = 220;
-        var compartilhar = Botao(s, "btnCompartilhar", 280, menu.Y, 220, menu.Height, 51, Cores.Azul, cena.Compartilhar.BtnCompartilhar);
-        compartilhar.FontSize = 24;
-        // Over the round's summary, where it hides no button.
-        cena.Compartilhar.aviso = Aviso(s, "avisoCompartilhar", 130);
-
-        // Challenging a friend to beat one's score belongs with the ranking.
-        var convidar = Botao(jan.janelaRank, "btnConvidar", 90, 160, 360, 84, "CONVIDAR", Cores.Verde);
-        cena.Adicionar(new CompartilharApp(jogo, convidar) { linkDownload = LinkLoja, aviso = Aviso(jan.janelaRank, "avisoConvite", 250) });
+        // What sharing the success screen's score did, over the round's summary, where it hides no button.
+        cena.Compartilhar.aviso = Aviso(jan.janelaSucesso, "avisoCompartilhar", 130, DoCentro(-660, 130, 760, 180));
+        // The invitation's, over the ranking's profiles; the invite button itself is the ranking screen's.
+        avisoConvite = Aviso(jan.janelaRank, "avisoConvite", 250, DoCentro(-560, 270, 500, 180));
 
         // The show's poster on the about screen, replaced by the downloaded picture when there is one.
         var sobre = jan.janelaSobre;
@@ -138,13 +129,20 @@ internal sealed partial class Construtor
         atualizar.SetActive(link.url.Length > 0);
     }
 
+    private AvisoTemporario avisoConvite = null!;
+
     /// <summary>
     /// A notice panel over a screen, from height <paramref name="y"/>, that goes by itself after
-    /// a while or with its screen. It sits on the root, above whatever the screen gets later.
+    /// a while or with its screen. It sits on the root, above whatever the screen gets later;
+    /// <paramref name="largo"/> is its place in the wide shape, where the screen's column is not.
     /// </summary>
-    private AvisoTemporario Aviso(Element tela, string nome, float y)
+    private AvisoTemporario Aviso(Element tela, string nome, float y, Regra? largo = null)
     {
         var l = Texto(raiz, nome, 30, y, W - 60, 180, "", 24, Cores.Texto);
+        if (largo is not null)
+        {
+            DisporLargo(l, largo);
+        }
         l.Fill = Cores.Painel;
         l.Border = Cores.Borda;
         l.CornerRadius = 18;

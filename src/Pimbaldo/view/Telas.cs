@@ -14,10 +14,10 @@ internal sealed partial class Construtor
         var t = jan.janelaMenuPrincipal = SobreTudo(Tela("janelaMenuPrincipal"));
         Legenda(t, "menuTitulo", 60, 30, W - 120, 80, 37, 46, Cores.Titulo);
         var sj = cena.SelecionarJogador;
-        // Left of the sound-pack button, wide enough for the longest name the field takes.
-        sj.labelNomeJogadorMenu = Texto(t, "labelNomeJogadorMenu", 20, 110, 370, 40, "", 28, Cores.TextoClaro);
+        // Between the hint button and the sound-pack button, wide enough for the longest name the field takes.
+        sj.labelNomeJogadorMenu = Texto(t, "labelNomeJogadorMenu", 128, 110, 264, 40, "", 28, Cores.TextoClaro);
         // A profile that was never named shows its default caption instead of nothing.
-        var semNome = Texto(t, "nomePadraoMenu", 20, 110, 370, 40, "", 28, Cores.TextoClaro);
+        var semNome = Texto(t, "nomePadraoMenu", 128, 110, 264, 40, "", 28, Cores.TextoClaro);
         cena.Adicionar(new MostrarQuando(semNome, () => sj.labelNomeJogadorMenu.Text.Length == 0));
         vinculos.Ligar(semNome, () => SelecionarJogador.NomePadrao(jogo.Estado.idJogador));
 
@@ -36,9 +36,12 @@ internal sealed partial class Construtor
         Figura(hud, "iconeBronze", 346, 60, 40, 40, "medalha-bronze");
         cj.labelMedalhaBronze = Texto(hud, "labelMedalhaBronze", 390, 60, 100, 40, "0", 28, Cores.TextoClaro, TextAlign.Left);
 
-        var jogar = Botao(t, "btnJogar", 70, 322, 400, 96, 0, Cores.Laranja, () => cj.IrModo((int)MODO.LIVRE), Ir(Janela.MENU_TEMAS));
+        var jogar = Botao(t, "btnJogar", 20, 322, 330, 96, 0, Cores.Laranja, () => cj.IrModo((int)MODO.LIVRE), Ir(Janela.MENU_TEMAS));
+        // A party of two to four on this screen, beside the round of one.
+        var festa = Botao(t, "btnMenuFesta", 370, 322, 150, 96, TextosFesta.Titulo, Cores.Verde, cena.Festa.Abrir);
         // The wide shape has room for a bigger way in to a round, and a grid of wider buttons under it.
-        Largo(jogar, -250, 336, 500, 110);
+        Largo(jogar, -382, 336, 500, 110);
+        Largo(festa, 142, 336, 240, 110);
         (int Legenda, Janela Destino)[] botoes =
         [
             (19, Janela.ONLINE_ESCOLHA), (10, Janela.ROLETA), (9, Janela.GALERIA), (8, Janela.LOJA_MOEDAS),
@@ -102,7 +105,7 @@ internal sealed partial class Construtor
         Navegar(Botao(op, "btnComoJogar", 90, 392, 360, 60, "COMO JOGAR", Cores.Azul, Ir(Janela.MENU_PRINCIPAL), cena.PrimeirosPassos.Mostrar));
         // The profile's choice: whether a right answer's explanation waits for the player.
         var explicacao = cena.ExplicacaoAcerto;
-        var legendaExplicacao = Texto(op, "labelExplicacaoAcerto", 90, 462, 360, 30, TextosAlem.ExplicacaoTitulo, 24, Cores.TextoClaro, TextAlign.Left);
+        var legendaExplicacao = Texto(op, "labelExplicacaoAcerto", 90, 462, 360, 30, Catalogo.Rodada.ExplicacaoTitulo, 24, Cores.TextoClaro, TextAlign.Left);
         Largo(legendaExplicacao, direita, 190, colunaL, 34);
         var sim = Botao(op, "btnExplicacaoSim", 90, 494, 170, 52, 88, Cores.Azul, () => explicacao.SetExplicacao(ExplicacaoAcerto.Sim));
         var nao = Botao(op, "btnExplicacaoNao", 280, 494, 170, 52, 89, Cores.Azul, () => explicacao.SetExplicacao(ExplicacaoAcerto.Nao));
@@ -111,17 +114,22 @@ internal sealed partial class Construtor
         // The buttons by the setting's value: 0 is no, 1 is yes.
         cena.Adicionar(new Marcador(op, [nao, sim], () => explicacao.Explicacao));
         var audio = cena.ConfigAudio;
-        audio.sliderVolumeMusica = Volume(op, "sliderVolumeMusica", 558, "Volume da música");
-        audio.sliderVolumeEfeitos = Volume(op, "sliderVolumeEfeitos", 642, "Volume dos efeitos e vozes");
+        audio.sliderVolumeMusica = Volume(op, "sliderVolumeMusica", 550, "Volume da música");
+        audio.sliderVolumeEfeitos = Volume(op, "sliderVolumeEfeitos", 628, "Volume dos efeitos e vozes");
         foreach (var (slider, y) in new[] { (audio.sliderVolumeMusica, 320f), (audio.sliderVolumeEfeitos, 416f) })
         {
             Largo(op.Find(slider.Name + "Legenda")!, direita, y, colunaL, 34);
             Largo(slider, direita, y + 40, colunaL, 36);
         }
-        var calmo = Botao(op, "btnMovimentoReduzido", 90, 738, 360, 56, "", Cores.Azul);
+        // Calm motion and the text size share the room under the volumes.
+        var calmo = Botao(op, "btnMovimentoReduzido", 90, 710, 360, 52, "", Cores.Azul);
         // Clear of the focus ring around the effects volume above it.
         Largo(calmo, direita, 528, colunaL, 60);
         cena.Adicionar(new BtnMovimentoReduzido(jogo, calmo));
+        // The player's text size, which lays every screen out again at once.
+        var tamanho = Botao(op, "btnTamanhoTexto", 90, 770, 360, 52, "", Cores.Azul);
+        Largo(tamanho, direita, 604, colunaL, 60);
+        cena.Adicionar(new BtnTamanhoTexto(jogo, tamanho));
         Voltar(op, Ir(Janela.MENU_PRINCIPAL));
 
         // In the wide shape the texts stand on the left, wider, and the show's poster on the right
@@ -276,7 +284,7 @@ internal sealed partial class Construtor
         Dispor(capa, Regra.Cheia);
         foreach (var (e, y, h) in new (Element, float, float)[] { (capa.Children[0], 10, 110), (capa.Children[1], 130, 60), (cj.labelLevelNecessario, 130, 60), (cj.labelPaginaBloqueadaLevelBaixo, 200, 180) })
         {
-            Dispor(e, Centrada(e, W - 30), Centrada(e, W - 30) with { DeslocY = y, Altura = Medida.Fixa(h) });
+            Dispor(e, Centrada(e, W - 30) with { Altura = Medida.Fixa(e.Height) }, Centrada(e, W - 30) with { DeslocY = y, Altura = Medida.Fixa(h) });
         }
 
         Voltar(t, Ir(Janela.MENU_PRINCIPAL)).Y = H - 70;
@@ -317,6 +325,8 @@ internal sealed partial class Construtor
         var barra = fundoBarra.Add(new Image("barraTempo") { Width = 460, Height = 26, Picture = "barra", Tint = Cores.Barra });
         Dispor(barra, Regra.Cheia);
         cena.BarraTempo.rt = barra;
+        // A chapter round without a time bar does not show one.
+        cena.Adicionar(new MostrarQuando(fundoBarra, () => !cena.RitmoTempo.SemBarra));
 
         const float botoesLargo = 540f, margemLargo = 60f;
         var cartao = t.Add(new Element("cartaoPergunta") { X = 30, Y = 180, Width = 480, Height = 470, Fill = Cores.Painel, Border = Cores.Borda, CornerRadius = 28 });
@@ -329,6 +339,9 @@ internal sealed partial class Construtor
         });
         sp.labelPergunta = Texto(cartao, "labelPergunta", 24, 24, 432, 422, "", 34, Cores.Texto);
         Dispor(sp.labelPergunta, Regra.Em(Ponto.TopoEsquerda, 24, 24) with { Largura = Medida.Relativa(1, 48), Altura = Medida.Relativa(1, 48) });
+        // The wide card is twice the tall one's width: its statement reads in a larger hand.
+        vista.AoAjustar(f => sp.labelPergunta.FontSize = f == Formato.Largo ? 46 : 34);
+        CartaoRespostaCerta(cartao);
 
         cj.btnVerdadeiro = Botao(t, "btnVerdadeiro", 30, 690, 230, 150, 16, Cores.Verde, () => cj.Responder(true));
         cj.btnFalso = Botao(t, "btnFalso", 280, 690, 230, 150, 17, Cores.Vermelho, () => cj.Responder(false));
@@ -358,12 +371,28 @@ internal sealed partial class Construtor
         cena.Adicionar(new TradutorTextoBotao(jogo, continuarCerta, ASSUNTO.INTERFACE_DIVERSOS, 35));
         certa.BackButton = continuarCerta;
 
-        var errada = jan.janelaRespostaErrada = Tela("janelaRespostaErrada");
-        Legenda(errada, "erradaTitulo", 20, 60, W - 40, 80, 36, 48, Cores.VermelhoClaro);
-        var cartaoErrada = errada.Add(new Element("cartaoRespostaErrada") { X = 30, Y = 170, Width = 480, Height = 520, Fill = Cores.Painel, Border = Cores.Borda, CornerRadius = 28 });
-        Legenda(cartaoErrada, "erradaExplica", 20, 20, 440, 40, 87, 26, Cores.Cinza);
-        sp.labelRespostaCerta = Texto(cartaoErrada, "labelRespostaCerta", 24, 70, 432, 420, "", 32, Cores.Texto);
+        // The wrong-answer window keeps the statement in view above its right answer. When no
+        // answer was given (the lost panel lies under it), its title says the time ran out.
+        // In the wide shape the statement and its right answer stand side by side on a wide card.
+        var errada = jan.janelaRespostaErrada = SobreTudo(Tela("janelaRespostaErrada"));
+        var tituloErrada = Legenda(errada, "erradaTitulo", 20, 60, W - 40, 80, 36, 48, Cores.VermelhoClaro);
+        vinculos.Ligar(tituloErrada, () => jogo.Estado.janela == (int)Janela.PERDEU
+            ? Catalogo.Rodada.TempoEsgotado
+            : cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 36) ?? "");
+        var cartaoErrada = errada.Add(new Element("cartaoRespostaErrada") { X = 30, Y = 170, Width = 480, Height = 396, Fill = Cores.Painel, Border = Cores.Borda, CornerRadius = 28 });
+        Legenda(cartaoErrada, "erradaExplica", 20, 156, 440, 36, 87, 26, Cores.Cinza);
+        sp.labelRespostaCerta = Texto(cartaoErrada, "labelRespostaCerta", 24, 196, 432, 192, "", 32, Cores.Texto);
+        var caixaEnunciado = cartaoErrada.Add(new Element("enunciadoErrada") { X = 16, Y = 16, Width = 448, Height = 130, Fill = new Rgba(236, 226, 204), CornerRadius = 16 });
+        var enunciado = Texto(caixaEnunciado, "labelEnunciadoErrada", 12, 6, 424, 118, "", 24, Cores.Texto);
+        vinculos.Ligar(enunciado, () => sp.labelPergunta.Text);
+        DisporLargo(cartaoErrada, NoCentro(170, 1200, 400));
+        DisporLargo(caixaEnunciado, new Regra { DeslocX = 16, DeslocY = 16, Largura = Medida.Fixa(584), Altura = Medida.Relativa(1, 32) });
+        DisporLargo(enunciado, Regra.Em(Ponto.TopoEsquerda, 12, 6) with { Largura = Medida.Relativa(1, 24), Altura = Medida.Relativa(1, 12) });
+        vista.AoAjustar(f => enunciado.FontSize = f == Formato.Largo ? 30 : 24);
+        DisporLargo(cartaoErrada.Find("erradaExplica")!, Caixa(616, 24, 568, 40));
+        DisporLargo(sp.labelRespostaCerta, Caixa(616, 72, 568, 312));
         var continuar = Botao(errada, "btnContinuarErrada", 120, 730, 300, 96, "", Cores.Laranja, cj.ContinuarAposErro);
+        DisporLargo(continuar, NoCentro(610));
         cena.Adicionar(new TradutorTextoBotao(jogo, continuar, ASSUNTO.INTERFACE_DIVERSOS, 35));
         errada.BackButton = continuar;
         vista.Atalho(Key.Enter, () => continuar.ActiveInTree ? continuar : null);
@@ -373,19 +402,26 @@ internal sealed partial class Construtor
         Legenda(painelPausa, "pausaTitulo", 20, 30, 420, 70, 58, 50, Cores.Laranja);
         pause.BackButton = Botao(painelPausa, "btnContinuarPausa", 60, 170, 340, 84, 18, Cores.Verde, Ir(Janela.PERGUNTA));
         Botao(painelPausa, "btnSairPausa", 60, 270, 340, 76, 60, Cores.Vermelho, cj.SairDaPausa);
+        // Wider over the wide screen, its buttons too.
+        DisporLargo(painelPausa, NoCentro(painelPausa.Y, 640, 380));
+        DisporLargo(painelPausa.Children[0], Caixa(20, 30, 600, 70));
+        DisporLargo(pause.BackButton, Caixa(120, 170, 400, 84));
+        DisporLargo(painelPausa.Find("btnSairPausa")!, Caixa(120, 270, 400, 76));
     }
 
     private void Resultados()
     {
-        var s = jan.janelaSucesso = Tela("janelaSucesso");
+        // In the wide shape the round's text and figures take a column on the left, the ways on
+        // a column on the right.
+        var s = jan.janelaSucesso = SobreTudo(Tela("janelaSucesso"));
         Legenda(s, "sucessoTitulo", 20, 60, W - 40, 80, 32, 56, Cores.Titulo);
-        Legenda(s, "sucessoTexto", 40, 150, W - 80, 170, 33, 26, Cores.TextoClaro);
+        Legenda(s, "sucessoTexto", 40, 140, W - 80, 96, 33, 22, Cores.TextoClaro);
         var estrelas = Texto(s, "labelEstrelasRodada", 40, 330, W - 80, 70, "", 44, Cores.Titulo);
         // The stars the round scored, as fixed at its scoring: the rules reset the provisional count later.
         vinculos.Ligar(estrelas, () =>
         {
-            var n = jogo.Estado.Alem.resumo?.Estrelas ?? 0;
-            return "+" + N(n) + " " + (n == 1 ? "ESTRELA" : cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 12));
+            var n = jogo.Estado.Estatisticas.resumo?.Estrelas ?? 0;
+            return Catalogo.Rodada.EstrelasGanhas(n, cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 12));
         });
         var melhor = Texto(s, "labelMelhorRodada", 40, 400, W - 80, 40, "", 26, Cores.TextoClaro);
         vinculos.Ligar(melhor, () => cena.Idioma.Texto(ASSUNTO.INTERFACE_DIVERSOS, 48) + ": " + N(jogo.Estado.Jogo.ultimaPontuacao[(int)jogo.Estado.tema]));
@@ -396,15 +432,54 @@ internal sealed partial class Construtor
         assistir.Interactable = false;
         Botao(s, "btnSucessoCapitulos", 40, 640, 220, 84, 1, Cores.Azul, () => cj.SairDoSucesso(Janela.MENU_TEMAS));
         Botao(s, "btnSucessoDeNovo", 280, 640, 220, 84, 49, Cores.Laranja, cj.JogarDeNovoAposSucesso);
-        s.BackButton = Botao(s, "btnSucessoMenu", 140, 750, 260, 76, 3, Cores.Cinza, () => cj.SairDoSucesso(Janela.MENU_PRINCIPAL));
+        s.BackButton = Botao(s, "btnSucessoMenu", 40, 750, 220, 76, 3, Cores.Cinza, () => cj.SairDoSucesso(Janela.MENU_PRINCIPAL));
+        var compartilhar = Botao(s, "btnCompartilhar", 280, 750, 220, 76, 51, Cores.Azul, cena.Compartilhar.BtnCompartilhar);
+        compartilhar.FontSize = 24;
+        // The figures of the round, under the text.
+        var resumo = s.Add(new Element("resumoRodada") { X = 30, Y = 240, Width = W - 60, Height = 88, Fill = new Rgba(255, 255, 255, 30), CornerRadius = 16 });
+        var labelResumo = Texto(resumo, "labelResumoRodada", 12, 2, W - 84, 84, "", 24, Cores.TextoClaro);
+        cena.Adicionar(new MostrarQuando(resumo, () => jogo.Estado.Estatisticas.resumo is not null));
+        vinculos.Ligar(labelResumo, () => Catalogo.Rodada.Resumo(jogo.Estado.Estatisticas.resumo!, jogo.Estado.Jogo.ultimaPontuacao));
+        const float esquerda = -660f, largura = 760f, direita = 200f;
+        DisporLargo(s.Find("sucessoTitulo")!, NoCentro(50, 1200, 80));
+        DisporLargo(s.Find("sucessoTexto")!, DoCentro(esquerda, 180, largura, 110));
+        DisporLargo(resumo, DoCentro(esquerda, 310, largura, 88));
+        DisporLargo(labelResumo, Regra.Em(Ponto.TopoEsquerda, 12, 2) with { Largura = Medida.Relativa(1, 24) });
+        DisporLargo(estrelas, DoCentro(esquerda, 420, largura, 70));
+        DisporLargo(melhor, DoCentro(esquerda, 494, largura, 40));
+        DisporLargo(dobrar, DoCentro(esquerda, 560, largura, 150));
+        foreach (var e in dobrar.Children)
+        {
+            Dispor(e, Fixo(e), Centrada(e, dobrar.Width));
+        }
+        string[] caminhos = ["btnSucessoCapitulos", "btnSucessoDeNovo", "btnSucessoMenu", "btnCompartilhar"];
+        for (var i = 0; i < caminhos.Length; i++)
+        {
+            DisporLargo(s.Find(caminhos[i])!, DoCentro(direita, 290 + i * 110, 460, 88));
+        }
 
-        var (perdeu, painel) = Sobreposta("janelaPerdeu", 500);
+        // The lost panel sits below the answer card and dims it only lightly, so the right answer
+        // reads through; it says what running out of time costs and where more time is found.
+        var (perdeu, painel) = Sobreposta("janelaPerdeu", 324, topo: 576);
         jan.janelaPerdeu = perdeu;
-        Legenda(painel, "perdeuTitulo", 20, 30, 420, 80, 29, 56, Cores.Vermelho);
-        Legenda(painel, "perdeuTempo", 20, 110, 420, 40, 22, 28, Cores.Texto);
-        Legenda(painel, "perdeuTexto", 20, 160, 420, 140, 30, 26, Cores.Texto);
-        Botao(painel, "btnPerdeuDeNovo", 60, 310, 340, 80, 49, Cores.Laranja, cj.JogarDeNovoAposPerder);
-        perdeu.BackButton = Botao(painel, "btnPerdeuCapitulos", 60, 404, 340, 70, 1, Cores.Azul, cj.SairAposPerder);
+        perdeu.Fill = new Rgba(0, 0, 0, 60);
+        Legenda(painel, "perdeuTitulo", 20, 8, 420, 52, 29, 44, Cores.Vermelho);
+        Legenda(painel, "perdeuTempo", 20, 60, 420, 30, 22, 24, Cores.Texto);
+        Legenda(painel, "perdeuTexto", 20, 92, 420, 96, 30, 20, Cores.Texto);
+        Botao(painel, "btnPerdeuDeNovo", 20, 244, 205, 72, 49, Cores.Laranja, cj.JogarDeNovoAposPerder);
+        perdeu.BackButton = Botao(painel, "btnPerdeuCapitulos", 235, 244, 205, 72, 1, Cores.Azul, cj.SairAposPerder);
+        Texto(painel, "perdeuDica", 20, 188, 420, 50, Catalogo.Rodada.DicaTempo, 18, Cores.Vermelho);
+        // Under the wide wrong-answer card, wider and lower: what happened on the left, the ways on the right.
+        DisporLargo(painel, NoCentro(596, 1000, 300));
+        (string, float, float, float, float)[] largo =
+        [
+            ("perdeuTitulo", 20, 14, 470, 60), ("perdeuTempo", 20, 80, 470, 34), ("perdeuTexto", 20, 120, 470, 160),
+            ("perdeuDica", 510, 24, 470, 110), ("btnPerdeuDeNovo", 510, 196, 230, 80), ("btnPerdeuCapitulos", 750, 196, 230, 80),
+        ];
+        foreach (var (nome, x, y, w, h) in largo)
+        {
+            DisporLargo(painel.Find(nome)!, Caixa(x, y, w, h));
+        }
     }
 
     private void Jogador()
@@ -435,25 +510,7 @@ internal sealed partial class Construtor
             DisporLargo(doc, new Regra { Ancora = Ponto.Topo, Origem = Ponto.TopoEsquerda, DeslocX = xLargo + 370, DeslocY = 380 });
         }
 
-        var conf = jan.janelaConfiguracao = Tela("janelaConfiguracao");
-        // The settings can open over the profile screen at the very first start: they cover it.
-        conf.Fill = Cores.FundoTela;
-        Legenda(conf, "configTitulo", 20, 40, W - 40, 70, 73, 46, Cores.Titulo);
-        Legenda(conf, "configPergunta", 40, 130, W - 80, 80, 72, 28, Cores.TextoClaro);
-        var dif = cena.Dificuldade;
-        for (var i = 0; i < 3; i++)
-        {
-            var valor = i;
-            var b = Botao(conf, "btnDificuldade" + N(i), 90, 240 + i * 110, 300, 90, "", Cores.Azul, () => dif.Escolher(valor));
-            cena.Adicionar(new TradutorTextoBotao(jogo, b, ASSUNTO.INTERFACE_DIVERSOS, 74 + i));
-            dif.imgOk.Add(Figura(conf, "imgOk" + N(i), 400, 255 + i * 110, 60, 60, "ok"));
-        }
-        dif.labelDescricao = Texto(conf, "labelDescricao", 40, 580, W - 80, 120, "", 26, Cores.TextoClaro);
-        Voltar(conf, () =>
-        {
-            conf.SetActive(false);
-            jan.IrJanela((int)(jan.janelaJogador.Active ? Janela.JOGADOR : Janela.OPCOES));
-        }, 90);
+        Configuracao();
     }
 
     private void Avisos()
@@ -500,6 +557,10 @@ internal sealed partial class Construtor
         jan.janelaNecessitaDiamante = necessita;
         Legenda(pn, "necessitaTexto", 20, 30, 420, 150, 120, 30, Cores.Texto);
         necessita.BackButton = Botao(pn, "btnNecessitaOk", 130, 210, 200, 80, 90, Cores.Verde, () => necessita.SetActive(false));
+        foreach (var janela in new[] { dig, sair, jan.janelaBloqueado, jan.janelaTemaBloqueado, jan.janelaCartaBloqueado, jan.janelaSemMoedas, necessita })
+        {
+            JanelaLarga(janela.Children[0]);
+        }
     }
 
     /// <summary>A notice over a screen, closed by its button back to <paramref name="voltar"/>.</summary>
@@ -519,6 +580,26 @@ internal sealed partial class Construtor
         jan.janelaOferta1 = Avulsa("janelaOferta1", 141, jan.FechaJanelaOferta1);
         OfertasVideo();
         jan.janelaAvaliarDinamica = Avulsa("janelaAvaliarDinamica", 53, () => jan.janelaAvaliarDinamica.SetActive(false));
+        // The rating prompt gets its buttons from the services: it keeps the tall width.
+        JanelaLarga(jan.janelaInformativo.Children[0]);
+        JanelaLarga(jan.janelaOferta1.Children[0]);
+    }
+
+    /// <summary>
+    /// A window's panel wider over the wide screen, at its height: the texts that span it as wide
+    /// as it less their margins, the rest centred as it stands.
+    /// </summary>
+    private void JanelaLarga(Element painel, float largura = 640)
+    {
+        var antes = painel.Width;
+        DisporLargo(painel, NoCentro(painel.Y, largura, painel.Height));
+        foreach (var e in painel.Children)
+        {
+            var deLadoALado = e is Label or TextInput && Math.Abs(e.X - (antes - e.X - e.Width)) < 1;
+            Dispor(e, Fixo(e), deLadoALado
+                ? new Regra { DeslocX = e.X, DeslocY = e.Y, Largura = Medida.Relativa(1, antes - e.Width), Altura = Medida.Fixa(e.Height) }
+                : Centrada(e, antes));
+        }
     }
 
     private Element Avulsa(string nome, int titulo, Action fechar)

@@ -28,13 +28,33 @@ public sealed class Vista(Element raiz)
 
     public Formato Formato { get; private set; } = Formato.Alto;
 
+    /// <summary>How much bigger than the game's own size its texts are drawn (one of <see cref="Disposicao.EscalasTexto"/>).</summary>
+    public float EscalaTexto { get; private set; } = 1f;
+
     /// <summary>Lays the view out for a canvas of the given shape; the game's state is not touched.</summary>
-    public void Ajustar(Formato formato)
+    public void Ajustar(Formato formato) => Ajustar(formato, EscalaTexto);
+
+    /// <summary>Lays the view out for a canvas of the given shape with its texts at the given size; the game's state is not touched.</summary>
+    public void Ajustar(Formato formato, float escalaTexto)
     {
         Formato = formato;
+        EscalaTexto = escalaTexto;
         var (w, h) = Canvas(formato);
-        Disposicao.Resolver(Raiz, formato, w, h);
+        // What each shape sets beside its rules (a text's size) first: the layout grows boxes for the texts' sizes.
+        foreach (var a in porFormato)
+        {
+            a(formato);
+        }
+        EscalaTexto = Disposicao.Resolver(Raiz, formato, w, h, escalaTexto);
     }
+
+    private readonly List<Action<Formato>> porFormato = [];
+
+    /// <summary>
+    /// What a layout rule does not hold (a text's size) set for each shape, each time the view is
+    /// laid out.
+    /// </summary>
+    internal void AoAjustar(Action<Formato> acao) => porFormato.Add(acao);
 
     /// <summary>The particle effects of the view, whose clocks run while they play.</summary>
     public List<ParticleEffect> Particulas { get; } = [];

@@ -38,7 +38,7 @@ public class EstatisticasTests
         Assert.Equal((int)Janela.SUCESSO, m.Tela);
         m.Quadro();
 
-        var r = m.Estado.Alem.resumo!;
+        var r = m.Estado.Estatisticas.resumo!;
         Assert.Equal(new ResumoRodada(3, 8, 12, 8, 10, 16, 5), r);
         Assert.Equal(47, e.moedas);
         Assert.True(m.Visivel("resumoRodada"));
@@ -104,7 +104,7 @@ public class EstatisticasTests
         m.Comecar(1);
         Jogar(m, 5);
         m.Quadro();
-        Assert.Equal(recorde, m.Estado.Alem.resumo!.Recorde);
+        Assert.Equal(recorde, m.Estado.Estatisticas.resumo!.Recorde);
         Assert.Equal(recorde, m.Texto("labelResumoRodada").EndsWith(" — NOVO RECORDE!", StringComparison.Ordinal));
     }
 

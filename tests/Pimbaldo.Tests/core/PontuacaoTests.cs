@@ -93,6 +93,20 @@ public class PontuacaoTests
         Assert.Equal("CAPÍTULO BLOQUEADO!\n\nPrecisa de mais " + falta + " estrelas para liberar este capítulo", m.Cena.ConstrutorJogo.labelTemaBloqueado.Text);
     }
 
+    [Theory]
+    [InlineData("pt", "CAPÍTULO BLOQUEADO!\n\nPrecisa de mais 10 estrelas para liberar este capítulo")]
+    // Any other language reads the English line, the device's code taken as it comes.
+    [InlineData("en", "BOOK LOCKED! \n\nNeed more 10 stars to release this book")]
+    [InlineData("PT", "BOOK LOCKED! \n\nNeed more 10 stars to release this book")]
+    public void The_locked_chapter_message_speaks_the_language_of_the_device(string idioma, string esperado)
+    {
+        var m = new Mesa(idioma: idioma);
+        m.Estado.Jogo.estrelas = 30;
+        m.Cena.SistemaPerguntas.IrTema(8);
+        m.Cena.ConstrutorJogo.AtualizaLabelTemaBloqueado();
+        Assert.Equal(esperado, m.Cena.ConstrutorJogo.labelTemaBloqueado.Text);
+    }
+
     [Fact]
     public void An_unknown_difficulty_keeps_the_current_one_and_its_check_marks()
     {

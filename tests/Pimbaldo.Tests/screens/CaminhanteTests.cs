@@ -115,6 +115,23 @@ public class CaminhanteTests
                     }
                 }
                 break;
+            case "festa":
+                // Every player of a party answers with the keys of its zone, Enter past each reveal.
+                for (var i = 0; i < 100 && m.Tela == (int)Janela.FESTA && m.Estado.Festa.fase is global::Pimbaldo.Festas.FaseFesta.Afirmacao or global::Pimbaldo.Festas.FaseFesta.Revelacao; i++)
+                {
+                    if (m.Estado.Festa.fase == global::Pimbaldo.Festas.FaseFesta.Afirmacao)
+                    {
+                        foreach (var j in m.Estado.Festa.jogadores.Where(j => j.Entrada.Tipo == global::Pimbaldo.Festas.TipoEntrada.Teclado))
+                        {
+                            m.Tecla(j.Entrada.TeclaVerdadeiro);
+                        }
+                    }
+                    else
+                    {
+                        m.Tecla(Key.Enter);
+                    }
+                }
+                break;
             case "esperar":
                 // Long enough for the answer time to run out.
                 Esperar(m, 15f);
@@ -140,6 +157,11 @@ public class CaminhanteTests
         var palavras = m.Cena.Vista.Raiz.DrawOrder().Where(e => e.ActiveInTree)
             .Select(e => e switch { Label l => l.Text, Button b => b.Caption, _ => "" })
             .Where(t => t.Length > 0).Select(t => new string([.. t.Select(c => char.IsDigit(c) ? '#' : c)]));
+        // The choices of a party's setup (who plays, on which keys, which chapter) open nothing new.
+        if (m.Tela == (int)Janela.FESTA && m.Estado.Festa.fase == global::Pimbaldo.Festas.FaseFesta.Preparo)
+        {
+            palavras = [];
+        }
         var assinatura = $"{m.Tela}|{modo}|{string.Join(",", janelas)}|{string.Join(",", focaveis.Order())}|{string.Join(",", palavras)}";
         return new Estado(assinatura, focaveis, m.Tela, janelas);
     }
@@ -155,6 +177,10 @@ public class CaminhanteTests
         if (e.Tela == (int)Janela.PERGUNTA)
         {
             yield return new Passo("certo");
+        }
+        if (e.Tela == (int)Janela.FESTA)
+        {
+            yield return new Passo("festa");
         }
         yield return new Passo("esperar");
         if (e.Tela == (int)Janela.MENU_PRINCIPAL)

@@ -28,7 +28,7 @@ public class RotulosTests
     public void The_success_screen_counts_stars_in_the_singular_for_one(int estrelas, string texto)
     {
         var m = new Mesa().AteMenu();
-        m.Estado.Alem.resumo = new Pimbaldo.Core.ResumoRodada(0, estrelas, estrelas, estrelas, 5, 0, 0);
+        m.Estado.Estatisticas.resumo = new Pimbaldo.Core.ResumoRodada(0, estrelas, estrelas, estrelas, 5, 0, 0);
         m.Cena.Janelas.IrJanela((int)Janela.SUCESSO);
         m.Quadro();
         Assert.Equal(texto, m.Texto("labelEstrelasRodada"));

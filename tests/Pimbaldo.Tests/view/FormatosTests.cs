@@ -43,8 +43,8 @@ public class FormatosTests
         var c = CaixaDe(e);
         var (texto, tamanho, alinhar, meio) = e switch
         {
-            Label l => (l.Text, l.FontSize, l.Align, l.CenterVertically),
-            Button b => (b.Caption, b.FontSize, TextAlign.Center, true),
+            Label l => (l.Text, l.FontSize * l.TextScale, l.Align, l.CenterVertically),
+            Button b => (b.Caption, b.FontSize * b.TextScale, TextAlign.Center, true),
             _ => ("", 0f, TextAlign.Center, true),
         };
         var largura = texto.Trim().Length * tamanho * 0.55f;
@@ -79,7 +79,7 @@ public class FormatosTests
     /// canvas, texts over texts where neither lies under a window drawn later, and buttons of the
     /// topmost window that a click at their centre would not reach.
     /// </summary>
-    private static List<string> Problemas(Mesa m, string onde)
+    internal static List<string> Problemas(Mesa m, string onde)
     {
         var raiz = m.Cena.Vista.Raiz;
         var ordem = raiz.DrawOrder().Where(e => e.ActiveInTree).ToList();
@@ -133,11 +133,23 @@ public class FormatosTests
         return ruins;
     }
 
-    /// <summary>A game on its main menu, in the shape asked, with only the backgrounds shown.</summary>
-    private static Mesa SoFundos(Formato formato)
+    /// <summary>A store whose player chose a text size (an index of the options' sizes).</summary>
+    private static MemorySettingsStore ComTamanho(int tamanho)
     {
-        var m = new Mesa().AteMenu();
+        var store = new MemorySettingsStore();
+        if (tamanho > 0)
+        {
+            store.SetInt(Pimbaldo.Persistence.Chaves.TamanhoTexto, tamanho);
+        }
+        return store;
+    }
+
+    /// <summary>A game on its main menu, in the shape and text size asked, with only the backgrounds shown.</summary>
+    private static Mesa SoFundos(Formato formato, int tamanho = 0)
+    {
+        var m = new Mesa(store: ComTamanho(tamanho)).AteMenu();
         m.Jogo.MudarFormato(formato);
+        Assert.Equal(Disposicao.EscalasTexto[tamanho], m.Cena.Vista.EscalaTexto);
         foreach (var c in m.Cena.Vista.Raiz.Children.Where(c => !c.Name.StartsWith("fundo", StringComparison.Ordinal) && c.Name != "btnMudo"))
         {
             c.SetActive(false);
@@ -146,14 +158,16 @@ public class FormatosTests
     }
 
     [Theory]
-    [InlineData(Formato.Alto)]
-    [InlineData(Formato.Largo)]
-    public void Every_screen_fits_the_canvas_without_overlapping_texts_and_with_every_button_in_reach(Formato formato)
+    [InlineData(Formato.Alto, 0)]
+    [InlineData(Formato.Largo, 0)]
+    [InlineData(Formato.Alto, 2)]
+    [InlineData(Formato.Largo, 2)]
+    public void Every_screen_fits_the_canvas_without_overlapping_texts_and_with_every_button_in_reach(Formato formato, int tamanho)
     {
         var ruins = new List<string>();
         foreach (var janela in Enum.GetValues<Janela>())
         {
-            var m = SoFundos(formato);
+            var m = SoFundos(formato, tamanho);
             m.Cena.Janelas.IrJanela((int)janela);
             m.Quadro();
             Assert.Equal(formato, m.Cena.Vista.Formato);
@@ -163,16 +177,18 @@ public class FormatosTests
     }
 
     [Theory]
-    [InlineData(Formato.Alto)]
-    [InlineData(Formato.Largo)]
-    public void Every_window_with_a_back_button_fits_and_its_way_back_is_in_reach(Formato formato)
+    [InlineData(Formato.Alto, 0)]
+    [InlineData(Formato.Largo, 0)]
+    [InlineData(Formato.Alto, 2)]
+    [InlineData(Formato.Largo, 2)]
+    public void Every_window_with_a_back_button_fits_and_its_way_back_is_in_reach(Formato formato, int tamanho)
     {
         var nomes = new Mesa().Cena.Vista.Raiz.DrawOrder().Where(e => e.BackButton is not null).Select(e => e.Name).ToList();
         Assert.True(nomes.Count > 30, $"só {nomes.Count} janelas com volta");
         var ruins = new List<string>();
         foreach (var nome in nomes)
         {
-            var m = SoFundos(formato);
+            var m = SoFundos(formato, tamanho);
             var janela = m.Elemento<Element>(nome);
             // The window and the part of it that holds its way back (a board shown at the end).
             for (Element? e = janela.BackButton; e is not null; e = e.Parent)
@@ -269,11 +285,13 @@ public class FormatosTests
     }
 
     [Theory]
-    [InlineData(Formato.Alto)]
-    [InlineData(Formato.Largo)]
-    public void A_round_fits_at_every_step_a_question_the_right_answer_card_and_the_wrong_answer(Formato formato)
+    [InlineData(Formato.Alto, 0)]
+    [InlineData(Formato.Largo, 0)]
+    [InlineData(Formato.Alto, 2)]
+    [InlineData(Formato.Largo, 2)]
+    public void A_round_fits_at_every_step_a_question_the_right_answer_card_and_the_wrong_answer(Formato formato, int tamanho)
     {
-        var m = new Mesa(Bancos.TodasVerdadeiras(5)).AteMenu();
+        var m = new Mesa(Bancos.TodasVerdadeiras(5), ComTamanho(tamanho)).AteMenu();
         m.Jogo.MudarFormato(formato);
         m.Comecar(0);
         var ruins = Problemas(m, "pergunta");

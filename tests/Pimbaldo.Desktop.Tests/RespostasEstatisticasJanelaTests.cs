@@ -8,7 +8,7 @@ namespace Pimbaldo.Desktop.Tests;
 /// card of a right answer, the round's summary, the statistics of the ranking screen and the
 /// review of the missed statement, read back from screenshots.
 /// </summary>
-public class AlemJanelaTests
+public class RespostasEstatisticasJanelaTests
 {
     private static readonly Color Verde = new(26, 112, 54, 255);
     private static readonly Color Vermelho = new(184, 44, 44, 255);
