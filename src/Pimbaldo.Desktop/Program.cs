@@ -51,7 +51,12 @@ if (opcoes.Captura is not null && Captura.Problema(opcoes.Captura) is { } semCap
 }
 
 // Before anything touches the data folder: without a screen the window library would crash.
-if (Tela.ProcurarProblema() is { } semTela)
+// The connection that answered stays open until the window has opened its own: closed before,
+// it could leave the X server without a client, and a server that resets then (Xvfb does)
+// refuses the window library's connection, which then crashes the game inside InitWindow.
+var semTela = Tela.ProcurarProblema(out var conexaoAberta);
+using var conexaoDaTela = conexaoAberta;
+if (semTela is not null)
 {
     Console.Error.WriteLine("Erro: não é possível abrir a janela do jogo: " + semTela + ".");
     return 69;
@@ -102,6 +107,8 @@ var servicos = Task.Run(() => Inicio.CriarTelefone(opcoes, pasta, log));
 var preparo = Task.Run(() => Inicio.Preparar(opcoes, pasta, log, somAberto.Task, servicos, fases));
 
 var janelaAberta = JanelaRaylib.Abrir(opcoes, config, log);
+// The window holds its own connection to the X server now.
+conexaoDaTela?.Dispose();
 fases.Marcar("janela");
 var som = SomRaylib.Abrir(log);
 fases.Marcar("som");

@@ -11,6 +11,21 @@ public static class Tela
     /// <summary>Null when a display answers; otherwise the reason, in words for the player.</summary>
     public static string? ProcurarProblema()
     {
+        var problema = ProcurarProblema(out var conexao);
+        conexao?.Dispose();
+        return problema;
+    }
+
+    /// <summary>
+    /// As above, leaving the connection that answered open in <paramref name="conexao"/> (null
+    /// when none did, or where the display is not asked). An X server with no client left resets
+    /// itself (Xvfb does, unless told -noreset), and a connection asked for meanwhile fails: the
+    /// window library then goes on without a display and crashes. Held until the window has its
+    /// own connection, this one keeps the server from being left without a client.
+    /// </summary>
+    public static string? ProcurarProblema(out ConexaoDaTela? conexao)
+    {
+        conexao = null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
@@ -26,18 +41,13 @@ public static class Tela
         {
             return "a biblioteca libX11 não está instalada";
         }
-        try
-        {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var abrir) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var fechar))
-            {
-                return "a biblioteca libX11 está incompleta";
-            }
-            return Conectar(abrir, fechar) ? null : $"a tela {display} não respondeu (o servidor X está rodando?)";
-        }
-        finally
+        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var abrir) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var fechar))
         {
             NativeLibrary.Free(x11);
+            return "a biblioteca libX11 está incompleta";
         }
+        conexao = ConexaoDaTela.Abrir(x11, abrir, fechar);
+        return conexao is null ? $"a tela {display} não respondeu (o servidor X está rodando?)" : null;
     }
 
     /// <summary>The size of the X screen in pixels, or null when it cannot be asked.</summary>
@@ -88,14 +98,4 @@ public static class Tela
     public static (int Largura, int Altura) Limitar((int Largura, int Altura) pedido, (int Largura, int Altura)? tela) =>
         tela is var (w, h) ? (Math.Min(pedido.Largura, w), Math.Min(pedido.Altura, h)) : pedido;
 
-    private static unsafe bool Conectar(nint abrir, nint fechar)
-    {
-        var conexao = ((delegate* unmanaged<nint, nint>)abrir)(0);
-        if (conexao == 0)
-        {
-            return false;
-        }
-        _ = ((delegate* unmanaged<nint, int>)fechar)(conexao);
-        return true;
-    }
 }
