@@ -100,15 +100,6 @@ internal sealed partial class Construtor
         }
         Botao(t, "btnAvaliarLoja", 120, 470, 300, 84, 55, Cores.Verde, fb.PaginaDoJogo, () => cena.FirebaseInit.BtnEvento(20));
 
-        // The prompt that opens at a few points of a launch leads here.
-        var prompt = jan.janelaAvaliarDinamica;
-        var painel = prompt.Find("janelaAvaliarDinamicaPainel")!;
-        var fechar = prompt.BackButton!;
-        fechar.X = 250;
-        fechar.Width = 180;
-        cena.Adicionar(new TradutorTextoBotao(jogo, fechar, ASSUNTO.INTERFACE_DIVERSOS, 54));
-        Botao(painel, "btnAvaliarAgora", 30, 320, 200, 76, 55, Cores.Verde,
-            () => prompt.SetActive(false), () => cena.FirebaseInit.BtnEvento(7), Ir(Janela.AVALIACAO_ESTRELAS));
     }
 
     private void Compartilhamento()
@@ -153,20 +144,8 @@ internal sealed partial class Construtor
 
     private void OfertasDeVideo()
     {
-        var ads = cena.RewardedAdsButton;
-
-        // More questions for the chosen chapter: the chapter window grows by one row.
-        var painel = jan.janelaEscolha.Find("janelaEscolhaPainel")!;
-        painel.Height = 530;
-        painel.Y = (H - painel.Height) / 2;
-        jan.janelaEscolha.BackButton!.Y = 450;
-        var mais = Botao(painel, "btnMaisPerguntas", 60, 360, 340, 76, 26, Cores.Laranja,
-            () => cj.SetIdPremio(0), cena.Anuncio.SetMostrarAnuncioRecompensa, () => ads.MostrarVideoRecompensa(1),
-            () => cena.FirebaseInit.BtnEvento(14));
-        cena.Adicionar(new BtnAnuncioRecompensa(jogo, mais, true));
-
-        // Every other offer's button, built with its screen, asks for its reward and its video
-        // itself; each waits for the rewarded video to be ready.
+        // The video offers' buttons, built with their screens, ask for their reward and their
+        // video themselves; each waits for the rewarded video to be ready.
         string[] ofertas =
         [
             "btnDobrarEstrelas", "btnPacoteSons", "btnBonusDiamante", "janelaOferta2Assistir",

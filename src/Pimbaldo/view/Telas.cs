@@ -1,3 +1,4 @@
+using Pimbaldo.Ads;
 using Pimbaldo.Core;
 using Pimbaldo.Persistence;
 using Pimbaldo.Platform;
@@ -302,6 +303,16 @@ internal sealed partial class Construtor
         Botao(painel, "btnComecar", 60, 256, 340, 90, 47, Cores.Verde, cj.ComecarCapitulo);
         escolha.BackButton = Botao(painel, "btnEscolhaVoltar", 130, 360, 200, 60, 7, Cores.Cinza, Ir(Janela.MENU_TEMAS));
         vista.Atalho(Key.Enter, () => escolha.ActiveInTree ? painel.Find("btnComecar") as Button : null);
+
+        // More questions for the chosen chapter, for a rewarded video: the window's last row.
+        painel.Height = 530;
+        painel.Y = (H - painel.Height) / 2;
+        escolha.BackButton.Y = 450;
+        var ads = cena.RewardedAdsButton;
+        var mais = Botao(painel, "btnMaisPerguntas", 60, 360, 340, 76, 26, Cores.Laranja,
+            () => cj.SetIdPremio(0), cena.Anuncio.SetMostrarAnuncioRecompensa, () => ads.MostrarVideoRecompensa(1),
+            () => cena.FirebaseInit.BtnEvento(14));
+        cena.Adicionar(new BtnAnuncioRecompensa(jogo, mais, true));
     }
 
     private Label nomeEscolha = null!;
@@ -580,9 +591,26 @@ internal sealed partial class Construtor
         jan.janelaOferta1 = Avulsa("janelaOferta1", 141, jan.FechaJanelaOferta1);
         OfertasVideo();
         jan.janelaAvaliarDinamica = Avulsa("janelaAvaliarDinamica", 53, () => jan.janelaAvaliarDinamica.SetActive(false));
-        // The rating prompt gets its buttons from the services: it keeps the tall width.
+        AvaliarDinamica();
+        // The rating prompt keeps the tall width: its two buttons share its foot.
         JanelaLarga(jan.janelaInformativo.Children[0]);
         JanelaLarga(jan.janelaOferta1.Children[0]);
+    }
+
+    /// <summary>
+    /// The prompt that opens at a few points of a launch: "not now" closes it, the other button
+    /// leads to the rating screen.
+    /// </summary>
+    private void AvaliarDinamica()
+    {
+        var prompt = jan.janelaAvaliarDinamica;
+        var painel = prompt.Find("janelaAvaliarDinamicaPainel")!;
+        var fechar = prompt.BackButton!;
+        fechar.X = 250;
+        fechar.Width = 180;
+        cena.Adicionar(new TradutorTextoBotao(jogo, fechar, ASSUNTO.INTERFACE_DIVERSOS, 54));
+        Botao(painel, "btnAvaliarAgora", 30, 320, 200, 76, 55, Cores.Verde,
+            () => prompt.SetActive(false), () => cena.FirebaseInit.BtnEvento(7), Ir(Janela.AVALIACAO_ESTRELAS));
     }
 
     /// <summary>
