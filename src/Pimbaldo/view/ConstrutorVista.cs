@@ -98,6 +98,29 @@ internal sealed partial class Construtor(Cena cena)
     /// <summary>A rule for each shape.</summary>
     private void Dispor(Element e, Regra alto, Regra largo) => vista.Disposicao.Dispor(e, alto, largo);
 
+    /// <summary>A box at (x, y) from its parent's top-left corner; sized when given.</summary>
+    private static Regra Caixa(float x, float y, float? w = null, float? h = null) => new()
+    {
+        DeslocX = x,
+        DeslocY = y,
+        Largura = w is { } l ? Medida.Fixa(l) : Medida.Manter,
+        Altura = h is { } a ? Medida.Fixa(a) : Medida.Manter,
+    };
+
+    /// <summary>A box whose left edge lies <paramref name="dx"/> from its parent's centre line, <paramref name="y"/> down; sized when given.</summary>
+    private static Regra DoCentro(float dx, float y, float? w = null, float? h = null) => new()
+    {
+        Ancora = Ponto.Topo,
+        Origem = Ponto.TopoEsquerda,
+        DeslocX = dx,
+        DeslocY = y,
+        Largura = w is { } l ? Medida.Fixa(l) : Medida.Manter,
+        Altura = h is { } a ? Medida.Fixa(a) : Medida.Manter,
+    };
+
+    /// <summary>A box centred across its parent, <paramref name="y"/> down; sized when given.</summary>
+    private static Regra NoCentro(float y, float? w = null, float? h = null) => DoCentro(0, y, w, h) with { Origem = Ponto.Topo };
+
     /// <summary>The box the element has now, from its parent's top-left corner.</summary>
     private static Regra Fixo(Element e) => new()
     {

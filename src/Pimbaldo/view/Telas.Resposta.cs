@@ -8,29 +8,6 @@ namespace Pimbaldo.View;
 
 internal sealed partial class Construtor
 {
-    /// <summary>A box at (x, y) from its parent's top-left corner, <paramref name="w"/> by <paramref name="h"/>.</summary>
-    private static Regra Caixa(float x, float y, float w, float h) => new()
-    {
-        DeslocX = x,
-        DeslocY = y,
-        Largura = Medida.Fixa(w),
-        Altura = Medida.Fixa(h),
-    };
-
-    /// <summary>A box whose left edge lies <paramref name="dx"/> from its parent's centre line, <paramref name="y"/> down; sized when given.</summary>
-    private static Regra DoCentro(float dx, float y, float? w = null, float? h = null) => new()
-    {
-        Ancora = Ponto.Topo,
-        Origem = Ponto.TopoEsquerda,
-        DeslocX = dx,
-        DeslocY = y,
-        Largura = w is { } l ? Medida.Fixa(l) : Medida.Manter,
-        Altura = h is { } a ? Medida.Fixa(a) : Medida.Manter,
-    };
-
-    /// <summary>A box centred across its parent, <paramref name="y"/> down; sized when given.</summary>
-    private static Regra NoCentro(float y, float? w = null, float? h = null) => DoCentro(0, y, w, h) with { Origem = Ponto.Topo };
-
     /// <summary>
     /// A right answer turns the question card green with a tick, the stars it gained and its
     /// explanation; the rules say how long it stays. While it waits for the player, a click on

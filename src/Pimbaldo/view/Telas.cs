@@ -164,27 +164,18 @@ internal sealed partial class Construtor
     /// In the wide shape: its left edge <paramref name="dx"/> from the middle of its parent, its
     /// top at <paramref name="y"/>, at the size given (or the one it has); the tall shape keeps its box.
     /// </summary>
-    private void Largo(Element e, float dx, float y, float largura = 0, float altura = 0) => DisporLargo(e, new Regra
-    {
-        Ancora = Ponto.Topo,
-        Origem = Ponto.TopoEsquerda,
-        DeslocX = dx,
-        DeslocY = y,
-        Largura = largura > 0 ? Medida.Fixa(largura) : Medida.Manter,
-        Altura = altura > 0 ? Medida.Fixa(altura) : Medida.Manter,
-    });
+    private void Largo(Element e, float dx, float y, float largura = 0, float altura = 0) =>
+        DisporLargo(e, DoCentro(dx, y, Dado(largura), Dado(altura)));
 
     /// <summary>In the wide shape: where it sits in the centred column, moved by (<paramref name="dx"/>, <paramref name="dy"/>).</summary>
     private void Mover(Element e, float dx, float dy) => DisporLargo(e, Coluna(e) with { DeslocX = e.X - W / 2 + dx, DeslocY = e.Y + dy });
 
     /// <summary>In the wide shape: at (<paramref name="x"/>, <paramref name="y"/>) from its parent's top-left, the size given (or the one it has).</summary>
-    private void Canto(Element e, float x, float y, float largura = 0, float altura = 0) => DisporLargo(e, new Regra
-    {
-        DeslocX = x,
-        DeslocY = y,
-        Largura = largura > 0 ? Medida.Fixa(largura) : Medida.Manter,
-        Altura = altura > 0 ? Medida.Fixa(altura) : Medida.Manter,
-    });
+    private void Canto(Element e, float x, float y, float largura = 0, float altura = 0) =>
+        DisporLargo(e, Caixa(x, y, Dado(largura), Dado(altura)));
+
+    /// <summary>A size given to <see cref="Largo"/> or <see cref="Canto"/>: none when zero.</summary>
+    private static float? Dado(float tamanho) => tamanho > 0 ? tamanho : null;
 
     // The about screen in the wide shape: its texts, a gap and the poster, centred together.
     private const float SobreTextosL = 700f, SobrePosterL = 195f, SobreEntre = 80f;
