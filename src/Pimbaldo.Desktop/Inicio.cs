@@ -65,6 +65,10 @@ public static class Inicio
             throw new InicioException(65, e.Message);
         }
         fases?.Marcar("banco");
+        // While the window opens, a world of stand-ins plays the start once, so that the real
+        // one, started on the game's thread, finds its code compiled and its types loaded. A
+        // world only reads its bank: the two may share it.
+        _ = Task.Run(() => Ensaiar(banco, log, fases));
         Roteiro? roteiro;
         try
         {
@@ -137,6 +141,36 @@ public static class Inicio
     }
 
     /// <summary>
+    /// Builds and starts a throwaway world on the bank, with an in-memory store and the recording
+    /// stand-ins of every service (it reaches nothing outside and writes nothing to disk), and
+    /// runs two frames of it. What it leaves behind is the runtime's: the code it compiled, the
+    /// types it loaded and the machine's time zone and language, read once, which the real start
+    /// would otherwise wait for on the game's thread.
+    /// </summary>
+    public static void Ensaiar(BancoPerguntas banco, ILog log, Fases? fases = null)
+    {
+        try
+        {
+            var ensaio = new Jogo(new Ambiente
+            {
+                Store = new MemorySettingsStore(),
+                RelogioLocal = new RelogioDoSistema(),
+                Idioma = new IdiomaDoSistema(),
+            }, banco);
+            ensaio.Iniciar();
+            ensaio.QuadroCompleto(Condutor.Passo);
+            ensaio.QuadroCompleto(Condutor.Passo);
+            fases?.Marcar("ensaio");
+        }
+        catch (Exception e)
+        {
+            // The real start runs the same code and reports its own failures; this one only
+            // loses the head start.
+            log.Write("O ensaio do início falhou (o jogo começa sem ele): " + e.Message);
+        }
+    }
+
+    /// <summary>
     /// Starts the prepared world on the calling thread, which becomes the game's: the first
     /// music starts through the sound device there, and every frame must run there after it.
     /// The start-up writes (a few hundred on the first start) are synced once, all or none. On
@@ -161,27 +195,44 @@ public sealed class Fases(bool ativo)
 {
     // Marks are taken on the monotonic clock: the process's start time is a local time, and
     // reading it sets up the time zone, which costs more than the phases it measures. It is
-    // read once, when the marks are shown after the first frame.
-    private readonly System.Collections.Concurrent.ConcurrentQueue<(string Fase, long Marca)> marcas = new();
+    // read once, when the marks are shown after the first frame. The marks are plain objects in
+    // a locked list: a queue of tuples would compile code of its own on the way to that frame.
+    private sealed record Marca(string Fase, long Quando);
+
+    private readonly List<Marca> marcas = [];
 
     public void Marcar(string fase)
     {
         if (ativo)
         {
-            marcas.Enqueue((fase, System.Diagnostics.Stopwatch.GetTimestamp()));
+            var quando = System.Diagnostics.Stopwatch.GetTimestamp();
+            lock (marcas)
+            {
+                marcas.Add(new(fase, quando));
+            }
         }
     }
 
+    /// <summary>Prints the marks in the order they were taken (the start-up threads take them in any order).</summary>
     public void Mostrar()
     {
-        if (ativo)
+        if (!ativo)
         {
-            var agora = System.Diagnostics.Stopwatch.GetTimestamp();
-            var desdeOInicio = DesdeOInicioDoProcesso();
-            Console.Out.WriteLine("fases-ms " + string.Join(' ', marcas.OrderBy(m => m.Marca).Select(m =>
-                m.Fase + "=" + (desdeOInicio - System.Diagnostics.Stopwatch.GetElapsedTime(m.Marca, agora).TotalMilliseconds)
-                    .ToString("F0", System.Globalization.CultureInfo.InvariantCulture))));
+            return;
         }
+        var agora = System.Diagnostics.Stopwatch.GetTimestamp();
+        var desdeOInicio = DesdeOInicioDoProcesso();
+        var linha = new System.Text.StringBuilder("fases-ms");
+        lock (marcas)
+        {
+            marcas.Sort((a, b) => a.Quando.CompareTo(b.Quando));
+            foreach (var m in marcas)
+            {
+                var ms = desdeOInicio - System.Diagnostics.Stopwatch.GetElapsedTime(m.Quando, agora).TotalMilliseconds;
+                linha.Append(' ').Append(m.Fase).Append('=').Append(ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+        Console.Out.WriteLine(linha.ToString());
     }
 
     /// <summary>

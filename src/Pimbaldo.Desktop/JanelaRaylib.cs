@@ -217,7 +217,8 @@ public sealed class JanelaRaylib
     }
 
     /// <summary>Runs the game until the player quits or the window closes.</summary>
-    public void Rodar(Jogo jogo, Desenho desenho, SqliteSettingsStore? store = null)
+    /// <remarks>With --medir, the start-up's phases are printed after the first frame's time, off the way to it.</remarks>
+    public void Rodar(Jogo jogo, Desenho desenho, SqliteSettingsStore? store = null, Fases? fases = null)
     {
         var avisosMostrados = 0;
         // Scripted runs step a fixed time per frame so that frames and game time agree.
@@ -367,6 +368,8 @@ public sealed class JanelaRaylib
             {
                 Console.Out.WriteLine($"primeiro-quadro-ms {Fases.DesdeOInicioDoProcesso():F0}");
                 Console.Out.Flush();
+                fases?.Mostrar();
+                fases?.Mostrar();
             }
         }
         if (opcoes.Medir && inteiros.Count > 1)

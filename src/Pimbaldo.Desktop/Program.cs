@@ -18,6 +18,9 @@ catch (ArgumentException e)
     Console.Error.WriteLine("Erro: " + e.Message);
     return 64;
 }
+// With --medir, when each start-up step ended, shown after the first frame.
+var fases = new Fases(opcoes.Medir);
+fases.Marcar("opcoes");
 if (opcoes.MostrarAjuda)
 {
     Console.WriteLine(Opcoes.Ajuda);
@@ -91,9 +94,8 @@ Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
 // While the window and the sound device open on this thread, the rest of the start-up runs on
 // others: the font is looked up and rasterised, the phone services made, and the bank, the
 // script, the store and the world are prepared, in that order, so that a broken bank never
-// reaches the store. The world starts here, on the game's thread, which alone touches the
-// window and the sound device.
-var fases = new Fases(opcoes.Medir);
+// reaches the store, while a throwaway world rehearses the start beside them. The world starts
+// here, on the game's thread, which alone touches the window and the sound device.
 var config = ConfigJanela.Carregar(log);
 var fonteLembrada = config.Fonte;
 var fonteProcurada = Task.Run(() =>
@@ -106,6 +108,7 @@ var somAberto = new TaskCompletionSource<SomRaylib>(TaskCreationOptions.RunConti
 var servicos = Task.Run(() => Inicio.CriarTelefone(opcoes, pasta, log));
 var preparo = Task.Run(() => Inicio.Preparar(opcoes, pasta, log, somAberto.Task, servicos, fases));
 
+fases.Marcar("janela-pedida");
 var janelaAberta = JanelaRaylib.Abrir(opcoes, config, log);
 // The window holds its own connection to the X server now.
 conexaoDaTela?.Dispose();
@@ -175,9 +178,8 @@ using (store)
         }
         desenho = new Desenho(fonte.Preparada);
         fases.Marcar("textura-da-fonte");
-        fases.Mostrar();
         roteiro?.Conferir(jogo);
-        janela.Rodar(jogo, desenho, store);
+        janela.Rodar(jogo, desenho, store, fases);
     }
     catch (RoteiroException e)
     {

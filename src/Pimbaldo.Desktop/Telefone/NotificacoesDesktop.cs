@@ -150,6 +150,10 @@ public sealed class NotificacoesDesktop : INotificacoes, IDisposable
         this.mostrador = mostrador;
         this.log = log;
         Carregar();
+        // The JSON writer's text encoder sets itself up at its first use, a table of every
+        // character that takes some ms: done here, where the services are made (a start-up
+        // thread), and not at the first notification the game schedules on its own.
+        _ = registro.Escrever();
         if (intervalo is { } i)
         {
             timer = new Timer(_ => MostrarVencidas(), null, TimeSpan.Zero, i);
