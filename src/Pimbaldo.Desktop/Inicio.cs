@@ -65,10 +65,6 @@ public static class Inicio
             throw new InicioException(65, e.Message);
         }
         fases?.Marcar("banco");
-        // While the window opens, a world of stand-ins plays the start once, so that the real
-        // one, started on the game's thread, finds its code compiled and its types loaded. A
-        // world only reads its bank: the two may share it.
-        _ = Task.Run(() => Ensaiar(banco, log, fases));
         Roteiro? roteiro;
         try
         {
@@ -141,39 +137,10 @@ public static class Inicio
     }
 
     /// <summary>
-    /// Builds and starts a throwaway world on the bank, with an in-memory store and the recording
-    /// stand-ins of every service (it reaches nothing outside and writes nothing to disk), and
-    /// runs two frames of it. What it leaves behind is the runtime's: the code it compiled, the
-    /// types it loaded and the machine's time zone and language, read once, which the real start
-    /// would otherwise wait for on the game's thread.
-    /// </summary>
-    public static void Ensaiar(BancoPerguntas banco, ILog log, Fases? fases = null)
-    {
-        try
-        {
-            var ensaio = new Jogo(new Ambiente
-            {
-                Store = new MemorySettingsStore(),
-                RelogioLocal = new RelogioDoSistema(),
-                Idioma = new IdiomaDoSistema(),
-            }, banco);
-            ensaio.Iniciar();
-            ensaio.QuadroCompleto(Condutor.Passo);
-            ensaio.QuadroCompleto(Condutor.Passo);
-            fases?.Marcar("ensaio");
-        }
-        catch (Exception e)
-        {
-            // The real start runs the same code and reports its own failures; this one only
-            // loses the head start.
-            log.Write("O ensaio do início falhou (o jogo começa sem ele): " + e.Message);
-        }
-    }
-
-    /// <summary>
-    /// Starts the prepared world on the calling thread, which becomes the game's: the first
-    /// music starts through the sound device there, and every frame must run there after it.
-    /// The start-up writes (a few hundred on the first start) are synced once, all or none. On
+    /// Starts the prepared world on the calling thread: the first music starts through the sound
+    /// device there, and every frame must run there after it, unless the world is handed to
+    /// another thread first (the game starts it on a start-up thread while its window opens,
+    /// and hands it to the game's thread, <see cref="Jogo.PassarParaEstaThread"/>). The start-up writes (a few hundred on the first start) are synced once, all or none. On
     /// a failure the store is closed; the phone services stay the caller's.
     /// </summary>
     public static void Iniciar(Pronto pronto)

@@ -369,7 +369,6 @@ public sealed class JanelaRaylib
                 Console.Out.WriteLine($"primeiro-quadro-ms {Fases.DesdeOInicioDoProcesso():F0}");
                 Console.Out.Flush();
                 fases?.Mostrar();
-                fases?.Mostrar();
             }
         }
         if (opcoes.Medir && inteiros.Count > 1)

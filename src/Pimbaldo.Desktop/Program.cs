@@ -91,11 +91,12 @@ var log = new LogConsole();
 MemoriaNativa.Ajustar();
 // Raylib's own log keeps to errors: the game reports what goes wrong in its own words.
 Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-// While the window and the sound device open on this thread, the rest of the start-up runs on
-// others: the font is looked up and rasterised, the phone services made, and the bank, the
-// script, the store and the world are prepared, in that order, so that a broken bank never
-// reaches the store, while a throwaway world rehearses the start beside them. The world starts
-// here, on the game's thread, which alone touches the window and the sound device.
+// While the window opens on this thread, the rest of the start-up runs on others: the font is
+// looked up and rasterised, the sound device opened, the phone services made, and the bank,
+// the script, the store and the world are prepared, in that order, so that a broken bank never
+// reaches the store. The world starts on the preparing thread once the sound device is open,
+// and is handed to this thread, the game's, before the first frame: from then on only this
+// thread touches the world, the window and the sound device.
 var config = ConfigJanela.Carregar(log);
 var fonteLembrada = config.Fonte;
 var fonteProcurada = Task.Run(() =>
@@ -104,27 +105,32 @@ var fonteProcurada = Task.Run(() =>
     fases.Marcar("fonte");
     return escolhida;
 });
-var somAberto = new TaskCompletionSource<SomRaylib>(TaskCreationOptions.RunContinuationsAsynchronously);
+var somAberto = Task.Run(() =>
+{
+    var aberto = SomRaylib.Abrir(log);
+    fases.Marcar("som");
+    return aberto;
+});
 var servicos = Task.Run(() => Inicio.CriarTelefone(opcoes, pasta, log));
-var preparo = Task.Run(() => Inicio.Preparar(opcoes, pasta, log, somAberto.Task, servicos, fases));
+var preparo = Task.Run(() =>
+{
+    var preparado = Inicio.Preparar(opcoes, pasta, log, somAberto, servicos, fases);
+    Inicio.Iniciar(preparado);
+    fases.Marcar("mundo-iniciado");
+    return preparado;
+});
 
 fases.Marcar("janela-pedida");
 var janelaAberta = JanelaRaylib.Abrir(opcoes, config, log);
 // The window holds its own connection to the X server now.
 conexaoDaTela?.Dispose();
 fases.Marcar("janela");
-var som = SomRaylib.Abrir(log);
-fases.Marcar("som");
-somAberto.SetResult(som);
 Inicio.Pronto pronto;
 try
 {
     pronto = preparo.GetAwaiter().GetResult();
-    if (janelaAberta)
-    {
-        Inicio.Iniciar(pronto);
-        fases.Marcar("mundo-iniciado");
-    }
+    // Started on the preparing thread; every frame runs on this one.
+    pronto.Jogo.PassarParaEstaThread();
 }
 catch (Exception e)
 {
@@ -132,7 +138,7 @@ catch (Exception e)
     {
         JanelaRaylib.Fechar();
     }
-    som.Dispose();
+    somAberto.GetAwaiter().GetResult().Dispose();
     try
     {
         if (servicos.Wait(TimeSpan.FromSeconds(10)))
@@ -152,6 +158,7 @@ catch (Exception e)
     return Falhou(e, "antes do primeiro quadro", 0);
 }
 var (jogo, store, roteiro, telefone) = pronto;
+var som = somAberto.GetAwaiter().GetResult();
 Desenho? desenho = null;
 var janela = new JanelaRaylib(opcoes, roteiro, config, log);
 using (store)

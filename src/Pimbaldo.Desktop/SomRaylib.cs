@@ -39,8 +39,10 @@ public sealed class SomRaylib : ISoundDevice, IDisposable
     public string Pasta => pasta;
 
     /// <summary>
-    /// Opens the default audio device, on the game's thread: every call that reaches the device
-    /// is made there. Without one the game goes on silent and the log says so once.
+    /// Opens the default audio device, on a start-up thread beside the window: the world that
+    /// starts on that thread makes the first calls, and once it is handed to the game's thread
+    /// every call is made there, one thread at a time. Without a device the game goes on silent
+    /// and the log says so once.
     /// </summary>
     public static SomRaylib Abrir(ILog log, string? pasta = null)
     {
