@@ -140,8 +140,9 @@ public static class Inicio
     /// Starts the prepared world on the calling thread: the first music starts through the sound
     /// device there, and every frame must run there after it, unless the world is handed to
     /// another thread first (the game starts it on a start-up thread while its window opens,
-    /// and hands it to the game's thread, <see cref="Jogo.PassarParaEstaThread"/>). The start-up writes (a few hundred on the first start) are synced once, all or none. On
-    /// a failure the store is closed; the phone services stay the caller's.
+    /// and hands it to the game's thread, <see cref="Jogo.PassarParaEstaThread"/>). The start-up
+    /// writes (a few hundred on the first start) are synced once, all or none. On a failure the
+    /// store is closed; the phone services stay the caller's.
     /// </summary>
     public static void Iniciar(Pronto pronto)
     {
