@@ -151,8 +151,8 @@ public sealed class NotificacoesDesktop : INotificacoes, IDisposable
         this.log = log;
         Carregar();
         // The JSON writer's text encoder sets itself up at its first use, a table of every
-        // character that takes some ms: done here, where the services are made (a start-up
-        // thread), and not at the first notification the game schedules on its own.
+        // character that takes some ms: done here, on the thread that makes the services, and
+        // not at the first notification the world schedules as it starts, while the window opens.
         _ = registro.Escrever();
         if (intervalo is { } i)
         {

@@ -103,9 +103,6 @@ public sealed class Jogo
         Cena.Iniciar();
     }
 
-    /// <summary>Frames run so far; a world is handed to another thread only before its first.</summary>
-    private long quadros;
-
     /// <summary>
     /// Hands a world started on another thread (a host's start-up thread, while its window opens)
     /// to the calling thread, which runs every frame from then on. Only before the first frame:
@@ -117,7 +114,7 @@ public sealed class Jogo
         {
             throw new InvalidOperationException("um mundo passado de thread antes de ser iniciado");
         }
-        if (quadros > 0)
+        if (Relogio.Frame > 0)
         {
             throw new InvalidOperationException("um mundo passado de thread depois do primeiro quadro");
         }
@@ -139,7 +136,6 @@ public sealed class Jogo
     public void Quadro(float delta)
     {
         ConferirThread();
-        quadros++;
         Relogio.Advance(delta);
         Eventos.Deliver();
         // A video's countdown runs only while the player can be watching it.
