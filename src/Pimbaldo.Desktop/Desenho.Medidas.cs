@@ -65,8 +65,12 @@ public sealed partial class Desenho
         }
         var (linhas, t) = Dispor(texto, caixa.Width, caixa.Height, tamanho, ((IText)e).TextScale);
         var (_, semEscala) = Dispor(texto, caixa.Width, caixa.Height, tamanho);
-        var letras = Colocar(linhas, t, caixa.X, caixa.Y, caixa.Width, caixa.Height, alinhar, centroV)
-            .Select(l => new Rectangle(l.Onde.X, l.Onde.Y, l.Largura, t)).ToList();
+        var letras = new List<Rectangle>(linhas.Length);
+        for (var i = 0; i < linhas.Length; i++)
+        {
+            var (onde, largura) = Colocar(linhas, i, t, caixa.X, caixa.Y, caixa.Width, caixa.Height, alinhar, centroV);
+            letras.Add(new Rectangle(onde.X, onde.Y, largura, t));
+        }
         return new Letras(texto, caixa, t, tamanho, semEscala, letras);
 
         static Rectangle Legenda(Button b, float x, float y, float w, float h)

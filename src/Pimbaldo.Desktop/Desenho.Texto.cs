@@ -21,29 +21,28 @@ public sealed partial class Desenho
             return;
         }
         var (linhas, t) = Dispor(texto, w, h, tamanho, escala);
-        foreach (var (linha, onde, _) in Colocar(linhas, t, x, y, w, h, alinhar, centroV))
+        // Drawn every frame: the lines are placed one by one, with nothing allocated for them.
+        for (var i = 0; i < linhas.Length; i++)
         {
-            Raylib.DrawTextEx(fonte, linha, onde, t, 1, cor);
+            var (onde, _) = Colocar(linhas, i, t, x, y, w, h, alinhar, centroV);
+            Raylib.DrawTextEx(fonte, linhas[i], onde, t, 1, cor);
         }
     }
 
-    /// <summary>Where each line of a fitted text is drawn in its box, and how wide it is.</summary>
-    private IEnumerable<(string Linha, Vector2 Onde, float Largura)> Colocar(string[] linhas, float t, float x, float y, float w, float h,
+    /// <summary>Where line <paramref name="i"/> of a fitted text is drawn in its box, and how wide it is.</summary>
+    private (Vector2 Onde, float Largura) Colocar(string[] linhas, int i, float t, float x, float y, float w, float h,
         TextAlign alinhar, bool centroV)
     {
         var altura = t * 1.2f;
         var topo = centroV ? y + (h - linhas.Length * altura) / 2 : y;
-        for (var i = 0; i < linhas.Length; i++)
+        var medida = Raylib.MeasureTextEx(fonte, linhas[i], t, 1);
+        var lx = alinhar switch
         {
-            var medida = Raylib.MeasureTextEx(fonte, linhas[i], t, 1);
-            var lx = alinhar switch
-            {
-                TextAlign.Center => x + (w - medida.X) / 2,
-                TextAlign.Right => x + w - medida.X,
-                _ => x,
-            };
-            yield return (linhas[i], new Vector2(lx, topo + i * altura + (altura - t) / 2), medida.X);
-        }
+            TextAlign.Center => x + (w - medida.X) / 2,
+            TextAlign.Right => x + w - medida.X,
+            _ => x,
+        };
+        return (new Vector2(lx, topo + i * altura + (altura - t) / 2), medida.X);
     }
 
     /// <summary>
@@ -67,7 +66,7 @@ public sealed partial class Desenho
         {
             linhas = Quebrar(texto, w, t);
             // A word longer than the box (a name typed without spaces) shrinks the text too.
-            if ((linhas.Length * t * 1.2f <= h && linhas.All(l => Raylib.MeasureTextEx(fonte, l, t, 1).X <= w)) || t <= 10)
+            if ((linhas.Length * t * 1.2f <= h && CabemNaLargura(linhas, t, w)) || t <= 10)
             {
                 break;
             }
@@ -76,6 +75,20 @@ public sealed partial class Desenho
         }
         cache[chave] = (linhas, t);
         return (linhas, t);
+    }
+
+    // A loop of its own, not a lambda: a lambda over the box would be allocated on every call,
+    // the cached ones of every frame included.
+    private bool CabemNaLargura(string[] linhas, float t, float w)
+    {
+        foreach (var l in linhas)
+        {
+            if (Raylib.MeasureTextEx(fonte, l, t, 1).X > w)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private string[] Quebrar(string texto, float w, float t)

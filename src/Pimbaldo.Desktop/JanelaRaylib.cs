@@ -236,6 +236,9 @@ public sealed class JanelaRaylib
         var impressaoAnterior = 0;
         var iguais = 0;
         (int, int) tamanhoAnterior = (0, 0);
+        // Made once: a frame allocates nothing of its own to play the script.
+        var capturas = new List<string>();
+        Action sairDoRoteiro = () => sair = true;
         while (!sair && !jogo.SaidaPedida && !Raylib.WindowShouldClose())
         {
             Quadro++;
@@ -271,7 +274,8 @@ public sealed class JanelaRaylib
                 jogo.PerdeuFoco();
             }
             tinhaFoco = foco;
-            var capturas = roteiro?.Aplicar(Quadro, jogo, () => sair = true).ToList() ?? [];
+            capturas.Clear();
+            roteiro?.Aplicar(Quadro, jogo, sairDoRoteiro, capturas);
             if (roteiro?.Redimensiona(Quadro) is var (novaLargura, novaAltura))
             {
                 // The new size reaches the window's events by the next frame, and its shape with it.

@@ -21,6 +21,9 @@ public sealed class Roteiro
     private static readonly string[] Comandos = ["clicar", "tecla", "digitar", "captura", "desfocar", "janela", "falha", "marcar", "sair"];
 
     private readonly List<(long Quadro, string Comando, string Arg, int Linha)> passos = [];
+    // The steps by frame, in the script's order: a frame looks up its own and nothing else, so a
+    // long script costs a measured session nothing between its steps.
+    private readonly Dictionary<long, List<(string Comando, string Arg, int Linha)>> porQuadro = [];
     private readonly Dictionary<long, List<Action>> soltar = [];
     private readonly string caminho;
 
@@ -71,6 +74,11 @@ public sealed class Roteiro
                 throw new FormatException($"{caminho}, linha {n}: o comando janela precisa de LARGURAxALTURA entre 200 e 8000, não \"{arg}\"");
             }
             r.passos.Add((q, comando, arg, n));
+            if (!r.porQuadro.TryGetValue(q, out var doQuadro))
+            {
+                r.porQuadro[q] = doQuadro = [];
+            }
+            doQuadro.Add((comando, arg, n));
         }
         return r;
     }
@@ -100,16 +108,17 @@ public sealed class Roteiro
     }
 
     /// <summary>Whether the script makes the window lose focus in this frame.</summary>
-    public bool Desfoca(long quadro) => passos.Any(p => p.Quadro == quadro && p.Comando == "desfocar");
+    public bool Desfoca(long quadro) => porQuadro.TryGetValue(quadro, out var doQuadro) && doQuadro.Exists(p => p.Comando == "desfocar");
 
     /// <summary>The size the script gives the window in this frame, if it resizes it.</summary>
     public (int Largura, int Altura)? Redimensiona(long quadro) =>
-        passos.Where(p => p.Quadro == quadro && p.Comando == "janela").Select(p => Opcoes.Tamanho(p.Arg)).LastOrDefault();
+        porQuadro.TryGetValue(quadro, out var doQuadro) && doQuadro.FindLast(p => p.Comando == "janela") is { Comando: not null } p
+            ? Opcoes.Tamanho(p.Arg)
+            : null;
 
-    /// <summary>Feeds this frame's scripted input; returns the screenshot files to save.</summary>
-    public IEnumerable<string> Aplicar(long quadro, Jogo jogo, Action sair)
+    /// <summary>Feeds this frame's scripted input; adds the screenshot files to save to <paramref name="capturas"/>.</summary>
+    public void Aplicar(long quadro, Jogo jogo, Action sair, List<string> capturas)
     {
-        var entrada = jogo.Entrada;
         if (soltar.Remove(quadro, out var pendentes))
         {
             foreach (var p in pendentes)
@@ -117,51 +126,54 @@ public sealed class Roteiro
                 p();
             }
         }
-        var capturas = new List<string>();
-        foreach (var (q, comando, arg, linha) in passos)
+        if (porQuadro.TryGetValue(quadro, out var doQuadro))
         {
-            if (q != quadro)
+            foreach (var (comando, arg, linha) in doQuadro)
             {
-                continue;
-            }
-            switch (comando)
-            {
-                case "clicar":
-                    // A rebuilt view has the same names; an element may still be gone by then.
-                    var alvo = jogo.Cena.Vista.Raiz.Find(arg)
-                        ?? throw new RoteiroException($"{caminho}, linha {linha}: não há elemento \"{arg}\" na tela do jogo");
-                    // Pressed in this frame, let go in the next, as a hand on a mouse would.
-                    var condutor = new Condutor(jogo);
-                    condutor.Pressionar(alvo);
-                    Depois(quadro + 1, condutor.Soltar);
-                    break;
-                case "tecla":
-                    var tecla = Enum.Parse<Key>(arg, ignoreCase: true);
-                    entrada.PressKey(tecla);
-                    Depois(quadro + 1, () => entrada.ReleaseKey(tecla));
-                    break;
-                case "digitar":
-                    entrada.Type(arg);
-                    break;
-                case "captura":
-                    capturas.Add(arg);
-                    break;
-                case "falha":
-                    // Runs inside the frame, among the game's own timers.
-                    jogo.Agenda.After(0f, () => throw new InvalidOperationException($"falha provocada pelo roteiro, linha {linha}"));
-                    break;
-                case "marcar":
-                    // Printed at once: the measuring program reads /proc the moment it sees it.
-                    Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"marca {arg} {(Pimbaldo.Screens.Janela)jogo.Estado.janela} {quadro}"));
-                    Console.Out.Flush();
-                    break;
-                case "sair":
-                    sair();
-                    break;
+                Aplicar(comando, arg, linha, quadro, jogo, sair, capturas);
             }
         }
-        return capturas;
+    }
+
+    private void Aplicar(string comando, string arg, int linha, long quadro, Jogo jogo, Action sair, List<string> capturas)
+    {
+        var entrada = jogo.Entrada;
+        switch (comando)
+        {
+            case "clicar":
+                // A rebuilt view has the same names; an element may still be gone by then.
+                var alvo = jogo.Cena.Vista.Raiz.Find(arg)
+                    ?? throw new RoteiroException($"{caminho}, linha {linha}: não há elemento \"{arg}\" na tela do jogo");
+                // Pressed in this frame, let go in the next, as a hand on a mouse would.
+                var condutor = new Condutor(jogo);
+                condutor.Pressionar(alvo);
+                Depois(quadro + 1, condutor.Soltar);
+                break;
+            case "tecla":
+                var tecla = Enum.Parse<Key>(arg, ignoreCase: true);
+                entrada.PressKey(tecla);
+                Depois(quadro + 1, () => entrada.ReleaseKey(tecla));
+                break;
+            case "digitar":
+                entrada.Type(arg);
+                break;
+            case "captura":
+                capturas.Add(arg);
+                break;
+            case "falha":
+                // Runs inside the frame, among the game's own timers.
+                jogo.Agenda.After(0f, () => throw new InvalidOperationException($"falha provocada pelo roteiro, linha {linha}"));
+                break;
+            case "marcar":
+                // Printed at once: the measuring program reads /proc the moment it sees it.
+                Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"marca {arg} {(Pimbaldo.Screens.Janela)jogo.Estado.janela} {quadro}"));
+                Console.Out.Flush();
+                break;
+            case "sair":
+                sair();
+                break;
+        }
     }
 
     private void Depois(long quadro, Action a)

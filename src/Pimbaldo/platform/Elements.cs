@@ -13,6 +13,24 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
 
 public enum TextAlign { Left, Center, Right }
 
+/// <summary>
+/// An element's children, read-only. A <c>foreach</c> over them takes the list's own enumerator
+/// as it is, so walking the whole view every frame (drawing, hit tests, the fingerprint)
+/// allocates nothing.
+/// </summary>
+public readonly struct Filhos(List<Element> lista) : IReadOnlyList<Element>
+{
+    public int Count => lista.Count;
+
+    public Element this[int index] => lista[index];
+
+    public List<Element>.Enumerator GetEnumerator() => lista.GetEnumerator();
+
+    IEnumerator<Element> IEnumerable<Element>.GetEnumerator() => lista.GetEnumerator();
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => lista.GetEnumerator();
+}
+
 /// <summary>An element that shows a text of its own size: a label, a button's caption, a text field.</summary>
 public interface IText
 {
@@ -39,7 +57,7 @@ public class Element
 
     public string Name { get; }
     public Element? Parent { get; private set; }
-    public IReadOnlyList<Element> Children => children;
+    public Filhos Children => new(children);
 
     public float X { get; set; }
     public float Y { get; set; }

@@ -101,12 +101,19 @@ public sealed class InputState
             return;
         }
         ligados[pad] = ligado;
-        if (!ligado)
+        if (!ligado && padHeld.Count > 0)
         {
-            foreach (var (p, k) in padHeld.Where(h => h.Pad == pad).ToArray())
-            {
-                ReleasePad(p, k);
-            }
+            SoltarTudo(pad);
+        }
+    }
+
+    // Apart from LigarControle, which the host calls for every pad every frame: the lambda's
+    // capture would be allocated on each of those calls.
+    private void SoltarTudo(int pad)
+    {
+        foreach (var (p, k) in padHeld.Where(h => h.Pad == pad).ToArray())
+        {
+            ReleasePad(p, k);
         }
     }
 

@@ -260,7 +260,9 @@ public sealed class InputRouter(Element root, InputState input)
     /// <summary>Every focusable control in reading order: by rows from the top, each row from the left.</summary>
     public IReadOnlyList<Element> Focaveis()
     {
-        var lista = Shown(root).Where(Focavel).Select(e => (e, c: e.Center)).ToList();
+        var mostrados = new List<Element>();
+        Shown(root, mostrados);
+        var lista = mostrados.Where(Focavel).Select(e => (e, c: e.Center)).ToList();
         lista.Sort((a, b) => Math.Abs(a.c.Y - b.c.Y) > 12f ? a.c.Y.CompareTo(b.c.Y) : a.c.X.CompareTo(b.c.X));
         return [.. lista.Select(p => p.e)];
     }
@@ -428,30 +430,38 @@ public sealed class InputRouter(Element root, InputState input)
     private Button? TopmostWith(Func<Element, Button?> pick)
     {
         Button? found = null;
-        foreach (var e in Shown(root))
-        {
-            var b = pick(e);
-            if (b is not null && b.ActiveInTree)
-            {
-                found = b;
-            }
-        }
+        Topmost(root, pick, ref found);
         return found;
     }
 
-    private static IEnumerable<Element> Shown(Element e)
+    // In drawing order, so the last shown match is the topmost.
+    private static void Topmost(Element e, Func<Element, Button?> pick, ref Button? found)
     {
         if (!e.Active)
         {
-            yield break;
+            return;
         }
-        yield return e;
+        if (pick(e) is { ActiveInTree: true } b)
+        {
+            found = b;
+        }
         foreach (var c in e.Children)
         {
-            foreach (var d in Shown(c))
-            {
-                yield return d;
-            }
+            Topmost(c, pick, ref found);
+        }
+    }
+
+    /// <summary>Every shown element, in drawing order, into <paramref name="em"/>.</summary>
+    private static void Shown(Element e, List<Element> em)
+    {
+        if (!e.Active)
+        {
+            return;
+        }
+        em.Add(e);
+        foreach (var c in e.Children)
+        {
+            Shown(c, em);
         }
     }
 
@@ -461,20 +471,34 @@ public sealed class InputRouter(Element root, InputState input)
     /// </summary>
     public TextInput? FocusedInput()
     {
-        TextInput? escolhido = null;
-        foreach (var e in Shown(root))
-        {
-            if (e is TextInput t)
-            {
-                if (t.Focused)
-                {
-                    escolhido = t;
-                    break;
-                }
-                escolhido = t;
-            }
-        }
+        TextInput? focado = null;
+        TextInput? ultimo = null;
+        Campo(root, ref focado, ref ultimo);
+        var escolhido = focado ?? ultimo;
         return escolhido is not null && Reachable(escolhido) ? escolhido : null;
+    }
+
+    // Asked every frame: walks the shown tree in drawing order without allocating, and stops at
+    // the field in focus.
+    private static void Campo(Element e, ref TextInput? focado, ref TextInput? ultimo)
+    {
+        if (!e.Active || focado is not null)
+        {
+            return;
+        }
+        if (e is TextInput t)
+        {
+            if (t.Focused)
+            {
+                focado = t;
+                return;
+            }
+            ultimo = t;
+        }
+        foreach (var c in e.Children)
+        {
+            Campo(c, ref focado, ref ultimo);
+        }
     }
 
     private void Focus(TextInput field)
