@@ -10,32 +10,40 @@ namespace Pimbaldo.Core;
 /// </summary>
 public sealed partial class ConstrutorJogo
 {
-    /// <summary>Diamond packs by id: price in coins and diamonds received (read-only, like the other tables).</summary>
-    public static readonly IReadOnlyDictionary<int, (int Preco, int Diamantes)> PacotesDiamante = new Dictionary<int, (int, int)>
-    {
-        [1] = (10, 1),
-        [10] = (70, 10),
-        [50] = (350, 50),
-        [100] = (800, 100),
-        [500] = (2500, 500),
-    }.AsReadOnly();
+    /// <summary>A pack of the coin shop: its id (its button's), its price in coins and how much it gives.</summary>
+    public readonly record struct Pacote(int Id, int Preco, int Quantidade);
 
-    /// <summary>Experience packs by id: price in coins and experience units (tenths of the current level).</summary>
-    public static readonly IReadOnlyDictionary<int, (int Preco, int Unidades)> PacotesExperiencia = new Dictionary<int, (int, int)>
+    // Plain arrays of the game's own pack, looked up by a loop: a purchase runs no code of a
+    // framework table that would first have to be compiled on the frame of the purchase.
+    private static readonly Pacote[] pacotesDiamante = [new(1, 10, 1), new(10, 70, 10), new(50, 350, 50), new(100, 800, 100), new(500, 2500, 500)];
+    private static readonly Pacote[] pacotesExperiencia = [new(1, 6, 1), new(5, 30, 2), new(10, 50, 3), new(30, 150, 5), new(50, 250, 10)];
+
+    /// <summary>Diamond packs in the order of their ids: price in coins and diamonds received.</summary>
+    public static ReadOnlySpan<Pacote> PacotesDiamante => pacotesDiamante;
+
+    /// <summary>Experience packs in the order of their ids: price in coins and experience units (tenths of the current level).</summary>
+    public static ReadOnlySpan<Pacote> PacotesExperiencia => pacotesExperiencia;
+
+    private static bool Achar(ReadOnlySpan<Pacote> pacotes, int id, out Pacote pacote)
     {
-        [1] = (6, 1),
-        [5] = (30, 2),
-        [10] = (50, 3),
-        [30] = (150, 5),
-        [50] = (250, 10),
-    }.AsReadOnly();
+        for (var i = 0; i < pacotes.Length; i++)
+        {
+            if (pacotes[i].Id == id)
+            {
+                pacote = pacotes[i];
+                return true;
+            }
+        }
+        pacote = default;
+        return false;
+    }
 
     // Every purchase stores the payment and what it buys in one batch: a kill at any moment
     // leaves both or neither.
 
     public void ComprarDiamante(int idCompra)
     {
-        if (!PacotesDiamante.TryGetValue(idCompra, out var pacote) || !PodePagar(pacote.Preco))
+        if (!Achar(PacotesDiamante, idCompra, out var pacote) || !PodePagar(pacote.Preco))
         {
             jogo.Cena.Janelas.IrJanela((int)Janela.SEM_MOEDAS);
             return;
@@ -43,21 +51,18 @@ public sealed partial class ConstrutorJogo
         jogo.Cena.Save.Lote(() =>
         {
             Pagar(pacote.Preco);
-            GanharDiamantes(pacote.Diamantes);
+            GanharDiamantes(pacote.Quantidade);
         });
-        // The packs of 10 and 70 coins have their events.
-        if (EventoCompraDiamante.GetValueOrDefault(idCompra) is var evento and > 0)
+        // The packs of 10 and 70 coins have their events; the others have none.
+        if (idCompra switch { 1 => 15, 10 => 16, _ => 0 } is var evento and > 0)
         {
             jogo.Cena.FirebaseInit.BtnEvento(evento);
         }
     }
 
-    /// <summary>The analytics event of a diamond pack bought, by pack id; the others have none.</summary>
-    private static readonly IReadOnlyDictionary<int, int> EventoCompraDiamante = new Dictionary<int, int> { [1] = 15, [10] = 16 }.AsReadOnly();
-
     public void ComprarExperiencia(int idCompra)
     {
-        if (!PacotesExperiencia.TryGetValue(idCompra, out var pacote) || !PodePagar(pacote.Preco))
+        if (!Achar(PacotesExperiencia, idCompra, out var pacote) || !PodePagar(pacote.Preco))
         {
             jogo.Cena.Janelas.IrJanela((int)Janela.SEM_MOEDAS);
             return;
@@ -68,7 +73,7 @@ public sealed partial class ConstrutorJogo
         {
             Pagar(pacote.Preco);
             var sl = jogo.Cena.SistemaLevel;
-            sl.DarPontosLevelComprado(pacote.Unidades);
+            sl.DarPontosLevelComprado(pacote.Quantidade);
             sl.CalcularExperienciaGanhos();
         });
         if (idCompra == 10)

@@ -85,7 +85,7 @@ internal sealed partial class Construtor
         {
             DisporLargo(aba, new Regra { Ancora = Ponto.Topo, Origem = Ponto.TopoEsquerda, DeslocX = esquerda, DeslocY = topo + k * (aba.Height + 20) });
         }
-        foreach (var (painel, pacotes) in new[] { (jan.painelMoedas, ConstrutorJogo.PacotesExperiencia.Count), (jan.painelDiamantes, ConstrutorJogo.PacotesDiamante.Count) })
+        foreach (var (painel, pacotes) in new[] { (jan.painelMoedas, ConstrutorJogo.PacotesExperiencia.Length), (jan.painelDiamantes, ConstrutorJogo.PacotesDiamante.Length) })
         {
             var linhas = (pacotes + 1) / 2;
             DisporLargo(painel, new Regra
@@ -101,10 +101,10 @@ internal sealed partial class Construtor
 
         var xp = jan.painelMoedas;
         Texto(xp, "legendaPacotesExperiencia", 20, 76, W - 120, 32, "Troque moedas por experiência", 22, Cores.TextoClaro, TextAlign.Left);
-        var i = 0;
-        foreach (var (id, (preco, unidades)) in ConstrutorJogo.PacotesExperiencia.OrderBy(p => p.Key))
+        for (var i = 0; i < ConstrutorJogo.PacotesExperiencia.Length; i++)
         {
-            var linha = LinhaPacote(xp, "Experiencia", id, i++, "premio-level", preco, () => cj.ComprarExperiencia(id));
+            var (id, preco, unidades) = ConstrutorJogo.PacotesExperiencia[i];
+            var linha = LinhaPacote(xp, "Experiencia", id, i, "premio-level", preco, () => cj.ComprarExperiencia(id));
             var quanto = Texto(linha, "labelPacoteExperiencia" + N(id), 66, 0, 180, 76, "", 26, Cores.TextoClaro, TextAlign.Left);
             // Units are tenths of what the current level costs: show the points they are worth now.
             vinculos.Ligar(quanto, () => "+" + N(unidades * Math.Max(1, cena.SistemaLevel.expNecessario / 10)) + " EXP");
@@ -115,10 +115,10 @@ internal sealed partial class Construtor
         vinculos.Ligar(Texto(dia, "labelMoedasLojaDiamantes", 306, 20, 140, 48, "0", 32, Cores.TextoClaro, TextAlign.Left),
             () => N(jogo.Estado.Jogo.moedas));
         Texto(dia, "legendaPacotesDiamante", 20, 76, W - 120, 32, "Troque moedas por diamantes", 22, Cores.TextoClaro, TextAlign.Left);
-        i = 0;
-        foreach (var (id, (preco, diamantes)) in ConstrutorJogo.PacotesDiamante.OrderBy(p => p.Key))
+        for (var i = 0; i < ConstrutorJogo.PacotesDiamante.Length; i++)
         {
-            var linha = LinhaPacote(dia, "Diamante", id, i++, "diamante", preco, () => cj.ComprarDiamante(id));
+            var (id, preco, diamantes) = ConstrutorJogo.PacotesDiamante[i];
+            var linha = LinhaPacote(dia, "Diamante", id, i, "diamante", preco, () => cj.ComprarDiamante(id));
             var nome = Diverso(14);
             Texto(linha, "labelPacoteDiamante" + N(id), 66, 0, 180, 76, N(diamantes) + " " + (diamantes == 1 ? nome[..^1] : nome), 20, Cores.TextoClaro, TextAlign.Left);
         }

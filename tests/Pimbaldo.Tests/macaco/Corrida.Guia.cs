@@ -72,7 +72,8 @@ public sealed partial class Corrida
         }
         // What the milestone costs comes first: a diamond is bought with coins, and coins are won in rounds.
         var e = Jogo.Estado.Jogo;
-        var precoDiamante = Pimbaldo.Core.ConstrutorJogo.PacotesDiamante[1].Preco;
+        // The cheapest pack, of one diamond.
+        var precoDiamante = Pimbaldo.Core.ConstrutorJogo.PacotesDiamante[0].Preco;
         var caminho = Caminhos[marco switch
         {
             FimDuelo or PremioRoleta when e.diamantes < 1 => e.moedas >= precoDiamante ? Compra : Sucesso,
