@@ -27,6 +27,9 @@ public sealed partial class Desenho
     /// </summary>
     public IReadOnlyList<(Element Elemento, long Impressao)> Ordem => ordem;
 
+    /// <summary>The place in <see cref="Ordem"/> just after the subtree of the element at place <paramref name="i"/>.</summary>
+    public int FimDaSubarvore(int i) => fins[i];
+
     /// <summary>
     /// A fingerprint of everything drawn: equal fingerprints draw equal frames, so the host may
     /// leave the window as it is. It also takes down <see cref="Ordem"/> and the frame's time,

@@ -9,6 +9,9 @@ namespace Pimbaldo.Desktop;
 /// did not change over the last two frames. The next frames copy that picture and draw only the
 /// rest, while those elements stay as they are. Software OpenGL pays for every pixel it blends:
 /// on a menu whose only moving part is a turning star, a frame is one copy and the star.
+/// When what moves lies in the middle of the order (a question's time bar, under the card and
+/// the answers), the still end goes into the picture too, provided none of it overlaps what
+/// moves: then the order between them changes no pixel, and a frame is one copy and the bar.
 /// </summary>
 /// <remarks>
 /// Whether an element looks the same is told by the fingerprints of <see cref="Desenho.Ordem"/>,
@@ -29,6 +32,34 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
     private bool temFigura;
     private readonly List<(Element Elemento, long Impressao)> guardados = [];
     private readonly List<(Element Elemento, long Impressao)> anterior = [];
+
+    // The still end kept in the picture with the beginning: the places [caudaDe, caudaAte) of
+    // the order, as they were; empty when only the beginning is kept.
+    private readonly List<(Element Elemento, long Impressao)> cauda = [];
+    private int caudaDe;
+
+    // For each place of the order, whether the element there was the same in the frame before
+    // as in the one before that (the still end must have stood still over two frames, as the
+    // beginning must).
+    // Plain arrays, of the game's own box: a frame runs no framework collection code that
+    // would first be compiled on the first question.
+    private bool[] igualAntes = [];
+    private bool[] igualAgora = [];
+    private int quantosAntes = -1;
+
+    // The boxes of what moves, while the still end is checked against them.
+    private readonly Retangulo[] caixasDoMeio = new Retangulo[MaximoNoMeio];
+
+    private readonly record struct Retangulo(float X0, float Y0, float X1, float Y1)
+    {
+        public bool Cruza(Retangulo o) => X0 < o.X1 && o.X0 < X1 && Y0 < o.Y1 && o.Y0 < Y1;
+    }
+
+    /// <summary>Canvas units around an element's box that its drawing may still reach: its shadow, its border, a pressed button's drop.</summary>
+    public const float FolgaDaCaixa = 12f;
+
+    /// <summary>At most this many moving elements between a kept beginning and a kept end.</summary>
+    public const int MaximoNoMeio = 32;
     private Color limpezaGuardada;
     private Element? fundoGuardado;
     private Camera2D cameraGuardada;
@@ -66,10 +97,22 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
         }
         desenho.GuardarGirados = ligado;
         desenho.PrepararGirados(camera.Zoom);
-        var valido = ligado && temFigura && guardados.Count > 0 && figura.Texture.Width == w && figura.Texture.Height == h && usos < RefazerDepoisDe
-            && Igual(limpeza, limpezaGuardada) && fundoGuardado == desenho.FundoNaLimpeza && Igual(camera, cameraGuardada) && recorte == recorteGuardado
-            && Comum(ordem, guardados) == guardados.Count;
         var comum = ligado ? Comum(ordem, anterior) : 0;
+        if (igualAgora.Length < ordem.Count)
+        {
+            igualAgora = new bool[ordem.Count * 2];
+            igualAntes = new bool[ordem.Count * 2];
+            quantosAntes = -1;
+        }
+        for (var i = 0; i < ordem.Count; i++)
+        {
+            igualAgora[i] = ligado && anterior.Count == ordem.Count && ordem[i] == anterior[i];
+        }
+        var valido = ligado && temFigura && guardados.Count + cauda.Count > 0 && figura.Texture.Width == w && figura.Texture.Height == h && usos < RefazerDepoisDe
+            && Igual(limpeza, limpezaGuardada) && fundoGuardado == desenho.FundoNaLimpeza && Igual(camera, cameraGuardada) && recorte == recorteGuardado
+            && Comum(ordem, guardados) == guardados.Count && CaudaValida(ordem)
+            // The picture is taken again once a still end could make it hold more.
+            && !CaudaAcrescentaria(ordem, Math.Min(comum, comumAntes));
         if (valido)
         {
             usos++;
@@ -77,23 +120,32 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
         else
         {
             guardados.Clear();
+            cauda.Clear();
             // What stood still over the last two frames is likely to stay as it is for the next;
             // what changed a frame ago may change again, and a picture taken for one frame
             // costs more than it saves.
             var firmes = Math.Min(comum, comumAntes);
-            if (firmes >= MinimoParaGuardar && Guardar(raiz, limpeza, camera, recorte, firmes, w, h))
+            var de = InicioDaCauda(ordem, firmes);
+            if (firmes + (ordem.Count - de) >= MinimoParaGuardar && Guardar(raiz, limpeza, camera, recorte, firmes, de, ordem.Count, w, h))
             {
                 for (var i = 0; i < firmes; i++)
                 {
                     guardados.Add(ordem[i]);
                 }
+                for (var i = de; i < ordem.Count; i++)
+                {
+                    cauda.Add(ordem[i]);
+                }
+                caudaDe = de;
             }
         }
         comumAntes = comum;
         anterior.Clear();
         anterior.AddRange(ordem);
+        (igualAntes, igualAgora) = (igualAgora, igualAntes);
+        quantosAntes = ordem.Count;
 
-        Copiados = guardados.Count;
+        Copiados = guardados.Count + cauda.Count;
         if (Copiados > 0)
         {
             // The picture replaces the clear: opaque, so copied as it is, without blending.
@@ -109,12 +161,123 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
         }
         Raylib.BeginMode2D(camera);
         Raylib.BeginScissorMode(recorte.X, recorte.Y, recorte.W, recorte.H);
-        desenho.DesenharFaixa(raiz, Copiados, int.MaxValue);
+        desenho.DesenharFaixa(raiz, guardados.Count, cauda.Count > 0 ? caudaDe : int.MaxValue);
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
     }
 
-    private bool Guardar(Element raiz, Color limpeza, Camera2D camera, (int X, int Y, int W, int H) recorte, int quantos, int w, int h)
+    /// <summary>
+    /// Where the still end of the order begins, after a beginning of <paramref name="firmes"/>
+    /// kept: the first place from which every element stood still over the last two frames and
+    /// none overlaps the moving ones before it; the order's end when there is no such end.
+    /// </summary>
+    private int InicioDaCauda(IReadOnlyList<(Element Elemento, long Impressao)> ordem, int firmes)
+    {
+        var n = ordem.Count;
+        if (quantosAntes != n || firmes >= n)
+        {
+            return n;
+        }
+        var de = n;
+        while (de > firmes && igualAgora[de - 1] && igualAntes[de - 1])
+        {
+            de--;
+        }
+        return de > firmes && de < n && Separados(ordem, firmes, de) ? de : n;
+    }
+
+    /// <summary>Whether a picture taken now, with a still end, would hold more than the one kept.</summary>
+    private bool CaudaAcrescentaria(IReadOnlyList<(Element Elemento, long Impressao)> ordem, int firmes)
+    {
+        var de = InicioDaCauda(ordem, firmes);
+        return de < ordem.Count && firmes + (ordem.Count - de) > guardados.Count + cauda.Count;
+    }
+
+    /// <summary>Whether the kept end is still in the order as it was and still clear of what moves.</summary>
+    private bool CaudaValida(IReadOnlyList<(Element Elemento, long Impressao)> ordem)
+    {
+        if (cauda.Count == 0)
+        {
+            return true;
+        }
+        if (ordem.Count != caudaDe + cauda.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < cauda.Count; i++)
+        {
+            if (ordem[caudaDe + i] != cauda[i])
+            {
+                return false;
+            }
+        }
+        return Separados(ordem, guardados.Count, caudaDe);
+    }
+
+    /// <summary>
+    /// Whether the elements at places [<paramref name="meio"/>, <paramref name="de"/>) (what
+    /// moves) and those from <paramref name="de"/> to the end (the still end) may be drawn in
+    /// either order: each has a known box, none of the moving ones holds a still one, and no
+    /// box of one overlaps a box of the other.
+    /// </summary>
+    private bool Separados(IReadOnlyList<(Element Elemento, long Impressao)> ordem, int meio, int de)
+    {
+        if (de - meio > MaximoNoMeio)
+        {
+            return false;
+        }
+        for (var i = meio; i < de; i++)
+        {
+            // A still element inside a moving one moves with it, however like itself it looks.
+            if (desenho.FimDaSubarvore(i) > de || !Caixa(ordem[i].Elemento, out caixasDoMeio[i - meio]))
+            {
+                return false;
+            }
+        }
+        for (var i = de; i < ordem.Count; i++)
+        {
+            if (!Caixa(ordem[i].Elemento, out var c))
+            {
+                return false;
+            }
+            for (var k = 0; k < de - meio; k++)
+            {
+                if (c.Cruza(caixasDoMeio[k]))
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The part of the canvas the element itself may draw on, with <see cref="FolgaDaCaixa"/>
+    /// around its box; none when it or what holds it turns or scales (the box would not say
+    /// where it lands) or it is a particle effect (its sparks fly out of its box).
+    /// </summary>
+    private static bool Caixa(Element e, out Retangulo caixa)
+    {
+        caixa = default;
+        if (e.Rotation != 0f || e is ParticleEffect || ((e.ScaleX != 1f || e.ScaleY != 1f) && e.Children.Count > 0))
+        {
+            return false;
+        }
+        for (var a = e.Parent; a is not null; a = a.Parent)
+        {
+            if (a.Rotation != 0f || a.ScaleX != 1f || a.ScaleY != 1f)
+            {
+                return false;
+            }
+        }
+        var (x, y) = e.WorldPosition;
+        float w = e.Width * e.ScaleX, h = e.Height * e.ScaleY;
+        float x0 = Math.Min(x, x + w), x1 = Math.Max(x, x + w), y0 = Math.Min(y, y + h), y1 = Math.Max(y, y + h);
+        caixa = new Retangulo(x0 - FolgaDaCaixa, y0 - FolgaDaCaixa, x1 + FolgaDaCaixa, y1 + FolgaDaCaixa);
+        return true;
+    }
+
+    private bool Guardar(Element raiz, Color limpeza, Camera2D camera, (int X, int Y, int W, int H) recorte, int quantos, int caudaDesde, int fim, int w, int h)
     {
         if (!temFigura || figura.Texture.Width != w || figura.Texture.Height != h)
         {
@@ -132,6 +295,10 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
         Raylib.BeginMode2D(camera);
         Raylib.BeginScissorMode(recorte.X, recorte.Y, recorte.W, recorte.H);
         desenho.DesenharFaixa(raiz, 0, quantos);
+        if (caudaDesde < fim)
+        {
+            desenho.DesenharFaixa(raiz, caudaDesde, fim);
+        }
         Raylib.EndScissorMode();
         Raylib.EndMode2D();
         Raylib.EndTextureMode();
@@ -169,6 +336,7 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
             temFigura = false;
         }
         guardados.Clear();
+        cauda.Clear();
     }
 
     public void Dispose() => Soltar();

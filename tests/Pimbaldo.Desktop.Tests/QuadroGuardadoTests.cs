@@ -244,6 +244,54 @@ public class QuadroGuardadoTests
     /// What changed a frame ago is not pictured: an early element and a later one changing in
     /// turn would otherwise make a new picture every frame, each thrown away the next.
     /// </summary>
+    /// <summary>
+    /// A question's screen: a still top, a time bar that shrinks every frame, and under it a card
+    /// with its statement and two answer buttons that stand still. Only the bar is drawn again,
+    /// the card and the buttons come from the picture with the top; with the card overlapping
+    /// the bar, the card must be drawn over the bar each frame, and only the top and the
+    /// buttons are copied.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_moving_bar_between_still_parts_is_all_that_is_drawn_again_unless_what_follows_overlaps_it(bool sobreposto)
+    {
+        Executavel.ExigirTela();
+        using (Executavel.JanelaOculta((int)Vista.Largura, (int)Vista.Altura))
+        {
+            var raiz = new Element("raiz") { Width = Vista.Largura, Height = Vista.Altura, Fill = new Rgba(38, 28, 86) };
+            var topo = raiz.Add(new Element("topo") { Width = Vista.Largura, Height = 90, Fill = new Rgba(52, 38, 112) });
+            for (var i = 0; i < 8; i++)
+            {
+                topo.Add(new Label("rotulo" + i) { X = 10 + i * 60, Y = 20, Width = 56, Height = 40, Text = "T" + i, Color = Rgba.White });
+            }
+            raiz.Add(new Element("trilho") { X = 20, Y = 100, Width = 500, Height = 24, Fill = new Rgba(20, 16, 40), CornerRadius = 12 });
+            var barra = raiz.Add(new Element("barra") { X = 20, Y = 100, Width = 500, Height = 24, Fill = new Rgba(255, 200, 40), CornerRadius = 12 });
+            // Overlapping, the card's top edge covers the bar's lower half.
+            var cartao = raiz.Add(new Element("cartao") { X = 20, Y = sobreposto ? 112 : 160, Width = 500, Height = 400, Fill = new Rgba(250, 244, 230), Border = new Rgba(240, 180, 40), CornerRadius = 16 });
+            var enunciado = cartao.Add(new Label("enunciado") { X = 20, Y = 20, Width = 460, Height = 360, Text = "UMA AFIRMAÇÃO", Color = new Rgba(30, 20, 50) });
+            raiz.Add(new Button("btnV") { X = 40, Y = 600, Width = 200, Height = 120, Caption = "VERDADEIRO", Fill = new Rgba(30, 120, 60), CornerRadius = 18 });
+            raiz.Add(new Button("btnF") { X = 280, Y = 600, Width = 200, Height = 120, Caption = "FALSO", Fill = new Rgba(180, 40, 40), CornerRadius = 18 });
+            using var desenho = new Desenho(Fontes.Encontrar());
+            using var quadro = new QuadroGuardado(desenho);
+            for (var q = 0; q < 8; q++)
+            {
+                barra.Width = 500 - q * 37;
+                // The statement comes in a moment after the screen: the picture taken before it
+                // stood still grows to hold the card once it does.
+                if (q == 2)
+                {
+                    enunciado.Text = "OUTRA AFIRMAÇÃO";
+                }
+                var (guardado, inteiro) = Quadro(raiz, desenho, quadro);
+                Comparar(guardado, inteiro, $"o quadro {q}{(sobreposto ? ", com o cartão sobre a barra," : "")}");
+            }
+            // Overlapping, the card and its statement are drawn again over the bar; the buttons
+            // below it still come from the picture.
+            Assert.Equal(desenho.Ordem.Count - (sobreposto ? 3 : 1), quadro.Copiados);
+        }
+    }
+
     [Fact]
     public void Nothing_that_changed_a_frame_ago_goes_into_the_picture()
     {
