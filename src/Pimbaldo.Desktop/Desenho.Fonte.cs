@@ -71,8 +71,95 @@ public sealed partial class Desenho
             {
                 Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, altura));
             }
+            SoCobertura(ref atlas);
             return new FontePreparada { Glifos = glifos, Retangulos = retangulos, Atlas = atlas, Quantos = Codigos.Length };
         }
+    }
+
+    /// <summary>
+    /// Keeps only the atlas's coverage: raylib packs it as grey and alpha, the grey always white,
+    /// and the window keeps both channels of every pixel uploaded. One channel is half the
+    /// texture (1 MB of the system font's 2); <see cref="TexturaDaFonte"/> has it read as white
+    /// with that alpha, so the smoothing gives the same values it gave with two.
+    /// </summary>
+    internal static unsafe void SoCobertura(ref Raylib_cs.Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Data is null)
+        {
+            return;
+        }
+        var n = atlas.Width * atlas.Height;
+        var dois = (byte*)atlas.Data;
+        var um = (byte*)Raylib.MemAlloc((uint)n);
+        if (um is null)
+        {
+            return;
+        }
+        for (var i = 0; i < n; i++)
+        {
+            um[i] = dois[2 * i + 1];
+        }
+        Raylib.MemFree(atlas.Data);
+        atlas.Data = um;
+        atlas.Format = PixelFormat.UncompressedGrayscale;
+    }
+
+    // OpenGL's names for reading a texture's channels in another order.
+    private const int GlTextura2D = 0x0DE1, GlTrocaRgba = 0x8E46, GlVermelho = 0x1903;
+
+    /// <summary>
+    /// The font's texture from its atlas of coverage (<see cref="SoCobertura"/>): white, the
+    /// coverage as alpha. Where OpenGL cannot read a channel as another (before 3.3) it is
+    /// uploaded as grey and alpha, as raylib made it.
+    /// </summary>
+    internal static unsafe Texture2D TexturaDaFonte(Raylib_cs.Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayscale)
+        {
+            return Raylib.LoadTextureFromImage(atlas);
+        }
+        if (Rlgl.GetVersion() is not (GlVersion.OpenGl33 or GlVersion.OpenGl43) || !TrocaDeCanais(out var ligarEndereco, out var parametrosEndereco))
+        {
+            return TexturaCinzaEAlfa(atlas);
+        }
+        var ligar = (delegate* unmanaged<int, uint, void>)ligarEndereco;
+        var parametros = (delegate* unmanaged<int, int, int*, void>)parametrosEndereco;
+        var textura = Raylib.LoadTextureFromImage(atlas);
+        // Read as white, the one channel as alpha: what the grey and alpha of raylib's atlas gave.
+        var troca = stackalloc int[] { GlUm, GlUm, GlUm, GlVermelho };
+        ligar(GlTextura2D, textura.Id);
+        parametros(GlTextura2D, GlTrocaRgba, troca);
+        ligar(GlTextura2D, 0);
+        return textura;
+    }
+
+    /// <summary>An atlas of coverage uploaded as raylib packs a font's: grey always white, the coverage as alpha.</summary>
+    internal static unsafe Texture2D TexturaCinzaEAlfa(Raylib_cs.Image atlas)
+    {
+        var n = atlas.Width * atlas.Height;
+        var dois = (byte*)Raylib.MemAlloc((uint)(2 * n));
+        if (dois is null)
+        {
+            return default;
+        }
+        var um = (byte*)atlas.Data;
+        for (var i = 0; i < n; i++)
+        {
+            dois[2 * i] = 255;
+            dois[2 * i + 1] = um[i];
+        }
+        var textura = Raylib.LoadTextureFromImage(atlas with { Data = dois, Format = PixelFormat.UncompressedGrayAlpha });
+        Raylib.MemFree(dois);
+        return textura;
+    }
+
+    /// <summary>OpenGL's glBindTexture and glTexParameteriv, from the library the window uses.</summary>
+    private static bool TrocaDeCanais(out nint ligar, out nint parametros)
+    {
+        (ligar, parametros) = (0, 0);
+        return System.Runtime.InteropServices.NativeLibrary.TryLoad("libGL.so.1", out var gl)
+            && System.Runtime.InteropServices.NativeLibrary.TryGetExport(gl, "glBindTexture", out ligar)
+            && System.Runtime.InteropServices.NativeLibrary.TryGetExport(gl, "glTexParameteriv", out parametros);
     }
 
     /// <summary>

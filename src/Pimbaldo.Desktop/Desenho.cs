@@ -31,7 +31,7 @@ public sealed partial class Desenho : IDisposable
                 BaseSize = TamanhoFonte,
                 GlyphCount = preparada.Quantos,
                 GlyphPadding = Margem,
-                Texture = Raylib.LoadTextureFromImage(preparada.Atlas),
+                Texture = TexturaDaFonte(preparada.Atlas),
                 Recs = preparada.Retangulos,
                 Glyphs = preparada.Glifos,
             };

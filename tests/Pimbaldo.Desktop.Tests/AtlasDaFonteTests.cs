@@ -45,6 +45,11 @@ public class AtlasDaFonteTests
             // The square the glyphs are packed into is much taller than they need: the empty
             // half would stay resident in the window as texture.
             var usada = (int)MathF.Ceiling(fundo) + 4;
+            // One channel of coverage: empty around the glyphs, full inside them, smooth at their edges.
+            Assert.Equal(PixelFormat.UncompressedGrayscale, fonte.Atlas.Format);
+            var cobertura = new ReadOnlySpan<byte>(fonte.Atlas.Data, fonte.Atlas.Width * fonte.Atlas.Height);
+            Assert.True(cobertura.Count((byte)0) > cobertura.Length / 3 && cobertura.Contains((byte)255) && cobertura.IndexOfAnyExcept((byte)0, (byte)255) >= 0,
+                "o atlas não guarda a cobertura dos glifos");
             Assert.True(System.Numerics.BitOperations.IsPow2(fonte.Atlas.Height), $"atlas {fonte.Atlas.Width}x{fonte.Atlas.Height}");
             Assert.InRange(fonte.Atlas.Height, usada, 2 * usada - 1);
             Assert.True(fonte.Atlas.Height < fonte.Atlas.Width, $"atlas {fonte.Atlas.Width}x{fonte.Atlas.Height}");
@@ -54,6 +59,74 @@ public class AtlasDaFonteTests
             Raylib.UnloadImage(fonte.Atlas);
             Raylib.MemFree(fonte.Retangulos);
             Raylib.UnloadFontData(fonte.Glifos, fonte.Quantos);
+        }
+    }
+
+    /// <summary>
+    /// The atlas keeps only the coverage, read back as white with it as alpha: texts over every
+    /// kind of background, smoothed at sizes between texels, come out exactly as they did from
+    /// raylib's grey and alpha.
+    /// </summary>
+    [Fact]
+    public unsafe void Text_from_the_one_channel_atlas_is_the_text_of_the_grey_and_alpha_one()
+    {
+        Executavel.ExigirTela();
+        using (Executavel.JanelaOculta(540, 300))
+        {
+            var arquivo = Fontes.Encontrar() ?? throw new InvalidOperationException("nenhuma fonte do sistema (veja tools/testar.sh)");
+            var preparada = Desenho.PrepararFonte(arquivo) ?? throw new InvalidOperationException("a fonte do sistema não foi preparada");
+            var umCanal = Desenho.TexturaDaFonte(preparada.Atlas);
+            var doisCanais = Desenho.TexturaCinzaEAlfa(preparada.Atlas);
+            Raylib.UnloadImage(preparada.Atlas);
+            try
+            {
+                Raylib.SetTextureFilter(umCanal, TextureFilter.Bilinear);
+                Raylib.SetTextureFilter(doisCanais, TextureFilter.Bilinear);
+                Font Com(Texture2D t) => new()
+                {
+                    BaseSize = 64,
+                    GlyphCount = preparada.Quantos,
+                    GlyphPadding = 4,
+                    Texture = t,
+                    Recs = preparada.Retangulos,
+                    Glyphs = preparada.Glifos,
+                };
+                var (antes, agora) = (Quadro(Com(doisCanais)), Quadro(Com(umCanal)));
+                var fundo = Quadro(default);
+                Assert.True(Enumerable.Range(0, antes.Length).Count(i => antes[i] != fundo[i]) > 20000, "os textos não apareceram");
+                var diferentes = Enumerable.Range(0, antes.Length).Count(i => antes[i] != agora[i]);
+                Assert.True(diferentes == 0, $"{diferentes} bytes do quadro mudaram");
+            }
+            finally
+            {
+                Raylib.UnloadTexture(umCanal);
+                Raylib.UnloadTexture(doisCanais);
+                Raylib.MemFree(preparada.Retangulos);
+                Raylib.UnloadFontData(preparada.Glifos, preparada.Quantos);
+            }
+        }
+    }
+
+    private static unsafe byte[] Quadro(Font fonte)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(38, 28, 86, 255));
+        Raylib.DrawRectangle(270, 0, 270, 300, new Color(250, 190, 60, 255));
+        var cores = new[] { Color.White, new Color(255, 200, 30, 255), new Color(40, 30, 60, 200) };
+        for (var i = 0; fonte.Texture.Id != 0 && i < 6; i++)
+        {
+            Raylib.DrawTextEx(fonte, "Roleta ÇÃÉ 0123 ◀▶ “ok”", new System.Numerics.Vector2(4 + i * 37.3f, 6 + i * 47.7f), 13 + i * 7.5f, 1, cores[i % cores.Length]);
+        }
+        Rlgl.DrawRenderBatchActive();
+        var imagem = Raylib.LoadImageFromScreen();
+        try
+        {
+            return new ReadOnlySpan<byte>(imagem.Data, imagem.Width * imagem.Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(imagem);
+            Raylib.EndDrawing();
         }
     }
 }
