@@ -28,6 +28,9 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
     /// <summary>The picture is taken again after this many frames drawn from it.</summary>
     public const int RefazerDepoisDe = 300;
 
+    /// <summary>Frames drawn from a picture before it is taken again to hold a beginning grown still since.</summary>
+    public const int UsosParaCrescer = 30;
+
     private RenderTexture2D figura;
     private bool temFigura;
     private readonly List<(Element Elemento, long Impressao)> guardados = [];
@@ -111,8 +114,10 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
         var valido = ligado && temFigura && guardados.Count + cauda.Count > 0 && figura.Texture.Width == w && figura.Texture.Height == h && usos < RefazerDepoisDe
             && Igual(limpeza, limpezaGuardada) && fundoGuardado == desenho.FundoNaLimpeza && Igual(camera, cameraGuardada) && recorte == recorteGuardado
             && Comum(ordem, guardados) == guardados.Count && CaudaValida(ordem)
-            // The picture is taken again once a still end could make it hold more.
-            && !CaudaAcrescentaria(ordem, Math.Min(comum, comumAntes));
+            // The picture is taken again once it could hold more: at once for a still end, after
+            // a while for a longer beginning (a press, then its release, then a new count shown
+            // would each take it again for nothing).
+            && !Cresceria(ordem, Math.Min(comum, comumAntes));
         if (valido)
         {
             usos++;
@@ -186,11 +191,14 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
         return de > firmes && de < n && Separados(ordem, firmes, de) ? de : n;
     }
 
-    /// <summary>Whether a picture taken now, with a still end, would hold more than the one kept.</summary>
-    private bool CaudaAcrescentaria(IReadOnlyList<(Element Elemento, long Impressao)> ordem, int firmes)
+    /// <summary>
+    /// Whether a picture taken now would hold more than the one kept: with a still end at once,
+    /// with only a longer beginning once the kept one has served <see cref="UsosParaCrescer"/> frames.
+    /// </summary>
+    private bool Cresceria(IReadOnlyList<(Element Elemento, long Impressao)> ordem, int firmes)
     {
         var de = InicioDaCauda(ordem, firmes);
-        return de < ordem.Count && firmes + (ordem.Count - de) > guardados.Count + cauda.Count;
+        return firmes + (ordem.Count - de) > guardados.Count + cauda.Count && (de < ordem.Count || usos >= UsosParaCrescer);
     }
 
     /// <summary>Whether the kept end is still in the order as it was and still clear of what moves.</summary>

@@ -46,16 +46,83 @@ public sealed class SomRaylib : ISoundDevice, IDisposable
     /// </summary>
     public static SomRaylib Abrir(ILog log, string? pasta = null)
     {
-        CalarAlsa();
-        // Without a device raylib would warn on its own (the host keeps raylib's log to errors);
-        // the game says it once, in its own words.
-        Raylib.InitAudioDevice();
-        var ativo = Raylib.IsAudioDeviceReady();
+        // On a machine with no sound at all (no card, no sound server) the audio libraries are
+        // not even loaded: looking for a device there would only leave them and their settings
+        // in memory for a game that stays silent.
+        var ativo = false;
+        if (!OperatingSystem.IsLinux() || PodeHaverSom(new SistemaDeSom()))
+        {
+            CalarAlsa();
+            // Without a device raylib would warn on its own (the host keeps raylib's log to
+            // errors); the game says it once, in its own words.
+            Raylib.InitAudioDevice();
+            ativo = Raylib.IsAudioDeviceReady();
+        }
         if (!ativo)
         {
             log.Write(MensagemSemSom);
         }
         return new SomRaylib(pasta ?? Path.Combine(AppContext.BaseDirectory, "data", "sons"), log, ativo);
+    }
+
+    /// <summary>What a Linux machine shows of its sound: the files and variables that say whether any device can be there.</summary>
+    public interface ISistemaDeSom
+    {
+        bool Existe(string caminho);
+
+        IEnumerable<string> Arquivos(string pasta);
+
+        string? Variavel(string nome);
+    }
+
+    private sealed class SistemaDeSom : ISistemaDeSom
+    {
+        public bool Existe(string caminho) => File.Exists(caminho) || Directory.Exists(caminho);
+
+        public IEnumerable<string> Arquivos(string pasta)
+        {
+            try
+            {
+                return Directory.Exists(pasta) ? Directory.GetFileSystemEntries(pasta).Select(Path.GetFileName).OfType<string>() : [];
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Unreadable: a card may still be there.
+                return ["pcm"];
+            }
+        }
+
+        public string? Variavel(string nome) => Environment.GetEnvironmentVariable(nome);
+    }
+
+    /// <summary>
+    /// Whether a sound device may be found on this Linux machine: a sound card's playback device
+    /// under /dev/snd, ALSA set up by hand, or a sound server (PulseAudio, PipeWire, JACK) to
+    /// talk to, by its socket or by the variable that points at one. When none of them is there,
+    /// nothing could play.
+    /// </summary>
+    public static bool PodeHaverSom(ISistemaDeSom sistema)
+    {
+        if (sistema.Arquivos("/dev/snd").Any(a => a.StartsWith("pcm", StringComparison.Ordinal)))
+        {
+            return true;
+        }
+        if (!string.IsNullOrEmpty(sistema.Variavel("PULSE_SERVER")) || !string.IsNullOrEmpty(sistema.Variavel("JACK_DEFAULT_SERVER")))
+        {
+            return true;
+        }
+        // ALSA set up by hand may play on a device of its own making (a file, a network sink).
+        var casa = sistema.Variavel("HOME");
+        if (!string.IsNullOrEmpty(sistema.Variavel("ALSA_CONFIG_PATH")) || sistema.Existe("/etc/asound.conf")
+            || (!string.IsNullOrEmpty(casa) && sistema.Existe(Path.Combine(casa, ".asoundrc"))))
+        {
+            return true;
+        }
+        var sessao = sistema.Variavel("XDG_RUNTIME_DIR");
+        string[] soquetes = string.IsNullOrEmpty(sessao)
+            ? ["/run/pulse/native", "/var/run/pulse/native"]
+            : [Path.Combine(sessao, "pulse", "native"), Path.Combine(sessao, "pipewire-0"), "/run/pulse/native", "/var/run/pulse/native"];
+        return soquetes.Any(sistema.Existe) || sistema.Arquivos("/dev/shm").Any(a => a.StartsWith("jack", StringComparison.Ordinal));
     }
 
     /// <summary>

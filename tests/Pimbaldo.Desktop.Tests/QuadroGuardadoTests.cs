@@ -292,6 +292,40 @@ public class QuadroGuardadoTests
         }
     }
 
+    /// <summary>
+    /// After a change in the middle (a count shown anew), the picture is taken again with less;
+    /// once what changed has stood still a while, it grows back to hold all but the star.
+    /// </summary>
+    [Fact]
+    public void A_picture_cut_short_by_a_change_grows_back_once_the_screen_stands_still()
+    {
+        Executavel.ExigirTela();
+        using (Executavel.JanelaOculta((int)Vista.Largura, (int)Vista.Altura))
+        {
+            var tela = new Tela();
+            using var desenho = new Desenho(Fontes.Encontrar());
+            using var quadro = new QuadroGuardado(desenho);
+            var depois = 0;
+            for (var q = 0; q < 12 + QuadroGuardado.UsosParaCrescer; q++)
+            {
+                tela.Estrela.Rotation = q * 7;
+                if (q == 4)
+                {
+                    tela.Meio.Text = "OUTRO";
+                }
+                var (guardado, inteiro) = Quadro(tela.Raiz, desenho, quadro);
+                Comparar(guardado, inteiro, $"o quadro {q}");
+                if (q == 8)
+                {
+                    depois = quadro.Copiados;
+                }
+            }
+            var ordem = desenho.Ordem.Select(o => o.Elemento.Name).ToList();
+            Assert.True(depois <= ordem.IndexOf("meio"), $"logo depois da troca, {depois} copiados");
+            Assert.Equal(ordem.IndexOf("estrela"), quadro.Copiados);
+        }
+    }
+
     [Fact]
     public void Nothing_that_changed_a_frame_ago_goes_into_the_picture()
     {
