@@ -236,6 +236,7 @@ public sealed class JanelaRaylib
         var impressaoAnterior = 0;
         var iguais = 0;
         (int, int) tamanhoAnterior = (0, 0);
+        var janelaDevolvida = jogo.Estado.janela;
         // Made once: a frame allocates nothing of its own to play the script.
         var capturas = new List<string>();
         Action sairDoRoteiro = () => sair = true;
@@ -349,6 +350,14 @@ public sealed class JanelaRaylib
                 }
                 jogo.FimDoQuadro();
                 Raylib.EndDrawing();
+                if (jogo.Estado.janela != janelaDevolvida)
+                {
+                    // A screen left behind gives back the native memory its frames freed (the
+                    // rasteriser's work for whole frames, pictures taken again): the next screen
+                    // starts from what is in use, not from the last one's high-water mark.
+                    janelaDevolvida = jogo.Estado.janela;
+                    DevolverMemoriaNativa();
+                }
             }
             else
             {
