@@ -214,16 +214,5 @@ public class AparenciaTests
         }
     }
 
-    private static unsafe byte[] Pixels()
-    {
-        var imagem = Raylib.LoadImageFromScreen();
-        try
-        {
-            return new ReadOnlySpan<byte>(imagem.Data, imagem.Width * imagem.Height * 4).ToArray();
-        }
-        finally
-        {
-            Raylib.UnloadImage(imagem);
-        }
-    }
+    private static byte[] Pixels() => Imagem.DaTela();
 }

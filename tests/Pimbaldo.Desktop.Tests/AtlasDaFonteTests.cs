@@ -107,7 +107,7 @@ public class AtlasDaFonteTests
         }
     }
 
-    private static unsafe byte[] Quadro(Font fonte)
+    private static byte[] Quadro(Font fonte)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(38, 28, 86, 255));
@@ -117,15 +117,12 @@ public class AtlasDaFonteTests
         {
             Raylib.DrawTextEx(fonte, "Roleta ÇÃÉ 0123 ◀▶ “ok”", new System.Numerics.Vector2(4 + i * 37.3f, 6 + i * 47.7f), 13 + i * 7.5f, 1, cores[i % cores.Length]);
         }
-        Rlgl.DrawRenderBatchActive();
-        var imagem = Raylib.LoadImageFromScreen();
         try
         {
-            return new ReadOnlySpan<byte>(imagem.Data, imagem.Width * imagem.Height * 4).ToArray();
+            return Imagem.DaTela();
         }
         finally
         {
-            Raylib.UnloadImage(imagem);
             Raylib.EndDrawing();
         }
     }

@@ -14,6 +14,21 @@ public sealed class Imagem : IDisposable
         Assert.True(img.Width > 0, "a captura não pôde ser lida: " + arquivo);
     }
 
+    /// <summary>The window's pixels as they stand, RGBA, what has been drawn so far flushed first.</summary>
+    public static unsafe byte[] DaTela()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var imagem = Raylib.LoadImageFromScreen();
+        try
+        {
+            return new ReadOnlySpan<byte>(imagem.Data, imagem.Width * imagem.Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(imagem);
+        }
+    }
+
     public int Largura => img.Width;
     public int Altura => img.Height;
 

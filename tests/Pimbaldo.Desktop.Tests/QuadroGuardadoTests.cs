@@ -137,19 +137,7 @@ public class QuadroGuardadoTests
             string.Join(" ", ruins.Take(4).Select(i => $"({i / 4 % (int)Vista.Largura}, {i / 4 / (int)Vista.Largura})")));
     }
 
-    private static unsafe byte[] Pixels()
-    {
-        Rlgl.DrawRenderBatchActive();
-        var imagem = Raylib.LoadImageFromScreen();
-        try
-        {
-            return new ReadOnlySpan<byte>(imagem.Data, imagem.Width * imagem.Height * 4).ToArray();
-        }
-        finally
-        {
-            Raylib.UnloadImage(imagem);
-        }
-    }
+    private static byte[] Pixels() => Imagem.DaTela();
 
     public static TheoryData<string> MudancasNoDisco => ["nada", "figura", "some", "cor"];
 
