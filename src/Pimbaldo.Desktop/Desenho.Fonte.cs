@@ -72,6 +72,7 @@ public sealed partial class Desenho
                 Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, altura));
             }
             SoCobertura(ref atlas);
+            BrancoParaFiguras(atlas);
             return new FontePreparada { Glifos = glifos, Retangulos = retangulos, Atlas = atlas, Quantos = Codigos.Length };
         }
     }
@@ -103,6 +104,39 @@ public sealed partial class Desenho
         atlas.Data = um;
         atlas.Format = PixelFormat.UncompressedGrayscale;
     }
+
+    /// <summary>Side of the white square the atlas keeps in its lower right corner for the shapes.</summary>
+    internal const int LadoDoBranco = 3;
+
+    /// <summary>
+    /// Fills the atlas's lower right corner with a small white square, full coverage: the shapes
+    /// are drawn from it (<see cref="RetanguloDoBranco"/>), so a frame's shapes and texts share
+    /// one texture and go to OpenGL in one batch instead of one per change between them. The
+    /// glyphs leave that corner free: each row stops short of the right edge by twice the
+    /// margin, and the smoothing of a glyph's edge reads no further than the margin.
+    /// </summary>
+    internal static unsafe void BrancoParaFiguras(Raylib_cs.Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayscale || atlas.Data is null || atlas.Width < 2 * Margem + LadoDoBranco || atlas.Height < LadoDoBranco)
+        {
+            return;
+        }
+        var pixels = (byte*)atlas.Data;
+        for (var y = atlas.Height - LadoDoBranco; y < atlas.Height; y++)
+        {
+            for (var x = atlas.Width - LadoDoBranco; x < atlas.Width; x++)
+            {
+                pixels[y * atlas.Width + x] = 255;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The part of the font's texture the shapes sample: the white square's inner texels, so
+    /// the smoothing only ever mixes white with white.
+    /// </summary>
+    internal static Rectangle RetanguloDoBranco(Texture2D textura) =>
+        new(textura.Width - LadoDoBranco + 1, textura.Height - LadoDoBranco + 1, LadoDoBranco - 2, LadoDoBranco - 2);
 
     // OpenGL's names for reading a texture's channels in another order.
     private const int GlTextura2D = 0x0DE1, GlTrocaRgba = 0x8E46, GlVermelho = 0x1903;

@@ -13,6 +13,11 @@ public sealed partial class Desenho : IDisposable
     /// <summary>The font texts are drawn and measured with.</summary>
     public Font Fonte => fonte;
     private readonly bool fontePropria;
+
+    // What the shapes were drawn from before they were given the font's white square.
+    private readonly bool figurasDaFonte;
+    private readonly Texture2D texturaDasFiguras;
+    private readonly Rectangle retanguloDasFiguras;
     private readonly Telefone.FigurasRecebidas recebidas = new();
     private readonly Dictionary<(string Texto, float W, float H, float Tamanho, float Escala), (string[] Linhas, float Tamanho)> cache = [];
 
@@ -38,6 +43,13 @@ public sealed partial class Desenho : IDisposable
             Raylib.UnloadImage(preparada.Atlas);
             Raylib.SetTextureFilter(fonte.Texture, TextureFilter.Bilinear);
             fontePropria = true;
+            if (fonte.Texture.Id != 0 && preparada.Atlas.Format == PixelFormat.UncompressedGrayscale)
+            {
+                // The shapes are drawn from the font's white square, so texts and shapes batch together.
+                (texturaDasFiguras, retanguloDasFiguras) = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
+                Raylib.SetShapesTexture(fonte.Texture, RetanguloDoBranco(fonte.Texture));
+                figurasDaFonte = true;
+            }
         }
         else
         {
@@ -57,6 +69,10 @@ public sealed partial class Desenho : IDisposable
     {
         SoltarGirados();
         recebidas.Dispose();
+        if (figurasDaFonte)
+        {
+            Raylib.SetShapesTexture(texturaDasFiguras, retanguloDasFiguras);
+        }
         if (fontePropria)
         {
             Raylib.UnloadFont(fonte);

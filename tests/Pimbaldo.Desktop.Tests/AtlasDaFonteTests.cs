@@ -107,6 +107,78 @@ public class AtlasDaFonteTests
         }
     }
 
+    /// <summary>
+    /// With the game's font, the shapes are drawn from the white square in a corner of its atlas,
+    /// so that texts and shapes batch together: every shape, blended or not, comes out exactly
+    /// as from raylib's own white texel, the glyphs keep clear of the square, and the shapes go
+    /// back to raylib's texel when the drawing is let go.
+    /// </summary>
+    [Fact]
+    public unsafe void Shapes_from_the_font_s_white_square_are_the_shapes_from_raylib_s_white_texel()
+    {
+        Executavel.ExigirTela();
+        using (Executavel.JanelaOculta(540, 300))
+        {
+            var arquivo = Fontes.Encontrar() ?? throw new InvalidOperationException("nenhuma fonte do sistema (veja tools/testar.sh)");
+            var propria = Raylib.GetShapesTexture();
+            var preparada = Desenho.PrepararFonte(arquivo) ?? throw new InvalidOperationException("a fonte do sistema não foi preparada");
+            var (largura, altura) = (preparada.Atlas.Width, preparada.Atlas.Height);
+            for (var i = 0; i < preparada.Quantos; i++)
+            {
+                var r = preparada.Retangulos[i];
+                Assert.True(r.X + r.Width + 4 <= largura - Desenho.LadoDoBranco || r.Y + r.Height + 4 <= altura - Desenho.LadoDoBranco,
+                    $"o glifo {i} ({r}) chega ao quadrado branco");
+            }
+            var retanguloProprio = Raylib.GetShapesTextureRectangle();
+            byte[] comFonte, semFonte;
+            using (var desenho = new Desenho(preparada))
+            {
+                var textura = desenho.Fonte.Texture;
+                Assert.Equal(textura.Id, Raylib.GetShapesTexture().Id);
+                comFonte = Figuras(desenho.Fonte);
+                // The same frame, its texts from the same font, its shapes from raylib's texel.
+                Raylib.SetShapesTexture(propria, retanguloProprio);
+                semFonte = Figuras(desenho.Fonte);
+                Raylib.SetShapesTexture(textura, Desenho.RetanguloDoBranco(textura));
+            }
+            Assert.Equal(propria.Id, Raylib.GetShapesTexture().Id);
+            var fundo = Quadro(default);
+            Assert.True(Enumerable.Range(0, semFonte.Length).Count(i => semFonte[i] != fundo[i]) > 50000, "as figuras não apareceram");
+            var diferentes = Enumerable.Range(0, semFonte.Length).Count(i => semFonte[i] != comFonte[i]);
+            Assert.True(diferentes == 0, $"{diferentes} bytes das figuras mudaram");
+        }
+    }
+
+    /// <summary>Shapes of every kind the game draws, opaque and blended, over two backgrounds.</summary>
+    private static byte[] Figuras(Font fonte)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(38, 28, 86, 255));
+        Raylib.DrawRectangle(270, 0, 270, 300, new Color(250, 190, 60, 255));
+        var cores = new[] { new Color(30, 200, 90, 255), new Color(255, 255, 255, 70), new Color(0, 0, 0, 128), new Color(240, 80, 40, 200) };
+        for (var i = 0; i < 4; i++)
+        {
+            var c = cores[i];
+            Raylib.DrawRectangleRounded(new Rectangle(10 + i * 131.5f, 10, 120, 70), 0.4f, 8, c);
+            Raylib.DrawRectangleRoundedLinesEx(new Rectangle(10 + i * 131.5f, 90, 120, 60), 0.5f, 8, 3, c);
+            Raylib.DrawRectangleRec(new Rectangle(12 + i * 131.5f, 160, 117.3f, 40.6f), c);
+            Raylib.DrawCircleV(new System.Numerics.Vector2(70 + i * 131.5f, 245), 38.5f, c);
+            Raylib.DrawTriangle(new(20 + i * 131.5f, 290), new(120 + i * 131.5f, 290), new(70 + i * 131.5f, 215), c);
+            {
+                // A text between shapes: the batch changes texture or keeps it.
+                Raylib.DrawTextEx(fonte, "Ação", new System.Numerics.Vector2(20 + i * 131.5f, 30), 22, 1, Color.White);
+            }
+        }
+        try
+        {
+            return Imagem.DaTela();
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+    }
+
     private static byte[] Quadro(Font fonte)
     {
         Raylib.BeginDrawing();
