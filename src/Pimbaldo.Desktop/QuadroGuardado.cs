@@ -16,7 +16,8 @@ namespace Pimbaldo.Desktop;
 /// <remarks>
 /// Whether an element looks the same is told by the fingerprints of <see cref="Desenho.Ordem"/>,
 /// so the tree's <see cref="Desenho.Impressao(Element)"/> is taken before each frame drawn.
-/// The picture is taken again every few seconds all the same. With multisampling the picture
+/// The picture is taken again every half minute all the same: each time costs a frame drawn
+/// twice over, and the fingerprints already tell every change. With multisampling the picture
 /// would lose its smooth edges, so the host turns the keeping off there (a real GPU does not
 /// need it).
 /// </remarks>
@@ -26,7 +27,7 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
     public const int MinimoParaGuardar = 8;
 
     /// <summary>The picture is taken again after this many frames drawn from it.</summary>
-    public const int RefazerDepoisDe = 300;
+    public const int RefazerDepoisDe = 1800;
 
     /// <summary>Frames drawn from a picture before it is taken again to hold a beginning grown still since.</summary>
     public const int UsosParaCrescer = 30;
@@ -68,6 +69,17 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
     private Camera2D cameraGuardada;
     private (int X, int Y, int W, int H) recorteGuardado;
     private int usos;
+
+    /// <summary>
+    /// Frames drawn whole, after the picture stops serving, before a picture holding less than
+    /// it did is taken: the two frames an element that changed once must stand still to go back in.
+    /// </summary>
+    public const int EsperaPorMenor = 2;
+
+    // How many elements the last picture taken held, and how many frames have been drawn
+    // without a picture since the one kept stopped serving.
+    private int tinha;
+    private int semFigura;
 
     /// <summary>How many elements, from the beginning, the frame before had the same as the one before it.</summary>
     private int comumAntes;
@@ -121,6 +133,7 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
         if (valido)
         {
             usos++;
+            semFigura = 0;
         }
         else
         {
@@ -131,8 +144,18 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
             // costs more than it saves.
             var firmes = Math.Min(comum, comumAntes);
             var de = InicioDaCauda(ordem, firmes);
-            if (firmes + (ordem.Count - de) >= MinimoParaGuardar && Guardar(raiz, limpeza, camera, recorte, firmes, de, ordem.Count, w, h))
+            var quantos = firmes + (ordem.Count - de);
+            // Taking the picture costs a frame drawn twice over. A picture smaller than the one
+            // just lost waits a couple of frames, drawn whole: what changed (a button lit, a card
+            // shown, the answers let go) is most often still again by then, and one picture taken
+            // then costs less than a small one now and the full one soon after. What goes on
+            // changing is left out of the picture after that wait.
+            var esperar = quantos < tinha && semFigura < EsperaPorMenor;
+            semFigura++;
+            if (!esperar && quantos >= MinimoParaGuardar && Guardar(raiz, limpeza, camera, recorte, firmes, de, ordem.Count, w, h))
             {
+                tinha = quantos;
+                semFigura = 0;
                 for (var i = 0; i < firmes; i++)
                 {
                     guardados.Add(ordem[i]);
@@ -343,6 +366,7 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
             Raylib.UnloadRenderTexture(figura);
             temFigura = false;
         }
+        tinha = 0;
         guardados.Clear();
         cauda.Clear();
     }

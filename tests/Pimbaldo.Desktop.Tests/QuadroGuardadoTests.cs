@@ -281,11 +281,15 @@ public class QuadroGuardadoTests
     }
 
     /// <summary>
-    /// After a change in the middle (a count shown anew), the picture is taken again with less;
-    /// once what changed has stood still a while, it grows back to hold all but the star.
+    /// A change in the middle of what the picture holds: one that is over at once (a count shown
+    /// anew) is drawn whole for the frames it takes to stand still, and the picture is taken
+    /// again once, whole; one that goes on (a count rolling up) has a picture with less taken
+    /// after those frames, which grows back to hold all but the star once the change is over.
     /// </summary>
-    [Fact]
-    public void A_picture_cut_short_by_a_change_grows_back_once_the_screen_stands_still()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    public void A_picture_lost_to_a_change_comes_back_whole_once_the_change_is_over(int quadrosDeMudanca)
     {
         Executavel.ExigirTela();
         using (Executavel.JanelaOculta((int)Vista.Largura, (int)Vista.Altura))
@@ -293,24 +297,34 @@ public class QuadroGuardadoTests
             var tela = new Tela();
             using var desenho = new Desenho(Fontes.Encontrar());
             using var quadro = new QuadroGuardado(desenho);
-            var depois = 0;
-            for (var q = 0; q < 12 + QuadroGuardado.UsosParaCrescer; q++)
+            var copiados = new List<int>();
+            for (var q = 0; q < 14 + QuadroGuardado.UsosParaCrescer; q++)
             {
                 tela.Estrela.Rotation = q * 7;
-                if (q == 4)
+                if (q >= 4 && q < 4 + quadrosDeMudanca)
                 {
-                    tela.Meio.Text = "OUTRO";
+                    tela.Meio.Text = "OUTRO " + q;
                 }
                 var (guardado, inteiro) = Quadro(tela.Raiz, desenho, quadro);
                 Comparar(guardado, inteiro, $"o quadro {q}");
-                if (q == 8)
-                {
-                    depois = quadro.Copiados;
-                }
+                copiados.Add(quadro.Copiados);
             }
             var ordem = desenho.Ordem.Select(o => o.Elemento.Name).ToList();
-            Assert.True(depois <= ordem.IndexOf("meio"), $"logo depois da troca, {depois} copiados");
-            Assert.Equal(ordem.IndexOf("estrela"), quadro.Copiados);
+            var (meio, estrela) = (ordem.IndexOf("meio"), ordem.IndexOf("estrela"));
+            Assert.Equal(estrela, copiados[3]);
+            // While the change may still be over soon, the frames are drawn whole.
+            Assert.All(copiados.GetRange(4, QuadroGuardado.EsperaPorMenor), c => Assert.Equal(0, c));
+            if (quadrosDeMudanca == 1)
+            {
+                Assert.All(copiados.GetRange(4 + QuadroGuardado.EsperaPorMenor + 1, 6), c => Assert.Equal(estrela, c));
+            }
+            else
+            {
+                // Then the beginning that stands still is kept, and the rest drawn each frame.
+                var cortada = copiados[4 + QuadroGuardado.EsperaPorMenor + 1];
+                Assert.True(cortada >= QuadroGuardado.MinimoParaGuardar && cortada <= meio, $"{cortada} copiados enquanto o meio mudava");
+            }
+            Assert.Equal(estrela, copiados[^1]);
         }
     }
 
