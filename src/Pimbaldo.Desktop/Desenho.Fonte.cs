@@ -20,6 +20,9 @@ public sealed partial class Desenho
         internal Rectangle* Retangulos;
         internal Raylib_cs.Image Atlas;
         internal int Quantos;
+
+        /// <summary>Whether the atlas has the white square the shapes may be drawn from.</summary>
+        internal bool ComBranco;
     }
 
     /// <summary>
@@ -72,8 +75,8 @@ public sealed partial class Desenho
                 Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, altura));
             }
             SoCobertura(ref atlas);
-            BrancoParaFiguras(atlas);
-            return new FontePreparada { Glifos = glifos, Retangulos = retangulos, Atlas = atlas, Quantos = Codigos.Length };
+            var comBranco = BrancoParaFiguras(atlas);
+            return new FontePreparada { Glifos = glifos, Retangulos = retangulos, Atlas = atlas, Quantos = Codigos.Length, ComBranco = comBranco };
         }
     }
 
@@ -113,13 +116,14 @@ public sealed partial class Desenho
     /// are drawn from it (<see cref="RetanguloDoBranco"/>), so a frame's shapes and texts share
     /// one texture and go to OpenGL in one batch instead of one per change between them. The
     /// glyphs leave that corner free: each row stops short of the right edge by twice the
-    /// margin, and the smoothing of a glyph's edge reads no further than the margin.
+    /// margin, and the smoothing of a glyph's edge reads no further than the margin. False when
+    /// the atlas has no room for it or is not one channel of coverage.
     /// </summary>
-    internal static unsafe void BrancoParaFiguras(Raylib_cs.Image atlas)
+    internal static unsafe bool BrancoParaFiguras(Raylib_cs.Image atlas)
     {
         if (atlas.Format != PixelFormat.UncompressedGrayscale || atlas.Data is null || atlas.Width < 2 * Margem + LadoDoBranco || atlas.Height < LadoDoBranco)
         {
-            return;
+            return false;
         }
         var pixels = (byte*)atlas.Data;
         for (var y = atlas.Height - LadoDoBranco; y < atlas.Height; y++)
@@ -129,6 +133,7 @@ public sealed partial class Desenho
                 pixels[y * atlas.Width + x] = 255;
             }
         }
+        return true;
     }
 
     /// <summary>

@@ -43,7 +43,7 @@ public sealed partial class Desenho : IDisposable
             Raylib.UnloadImage(preparada.Atlas);
             Raylib.SetTextureFilter(fonte.Texture, TextureFilter.Bilinear);
             fontePropria = true;
-            if (fonte.Texture.Id != 0 && preparada.Atlas.Format == PixelFormat.UncompressedGrayscale)
+            if (fonte.Texture.Id != 0 && preparada.ComBranco)
             {
                 // The shapes are drawn from the font's white square, so texts and shapes batch together.
                 (texturaDasFiguras, retanguloDasFiguras) = (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());

@@ -122,6 +122,7 @@ public class AtlasDaFonteTests
             var arquivo = Fontes.Encontrar() ?? throw new InvalidOperationException("nenhuma fonte do sistema (veja tools/testar.sh)");
             var propria = Raylib.GetShapesTexture();
             var preparada = Desenho.PrepararFonte(arquivo) ?? throw new InvalidOperationException("a fonte do sistema não foi preparada");
+            Assert.True(preparada.ComBranco, "o atlas não guardou o quadrado branco");
             var (largura, altura) = (preparada.Atlas.Width, preparada.Atlas.Height);
             for (var i = 0; i < preparada.Quantos; i++)
             {
@@ -150,11 +151,8 @@ public class AtlasDaFonteTests
     }
 
     /// <summary>Shapes of every kind the game draws, opaque and blended, over two backgrounds.</summary>
-    private static byte[] Figuras(Font fonte)
+    private static byte[] Figuras(Font fonte) => Tela(() =>
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(38, 28, 86, 255));
-        Raylib.DrawRectangle(270, 0, 270, 300, new Color(250, 190, 60, 255));
         var cores = new[] { new Color(30, 200, 90, 255), new Color(255, 255, 255, 70), new Color(0, 0, 0, 128), new Color(240, 80, 40, 200) };
         for (var i = 0; i < 4; i++)
         {
@@ -169,26 +167,24 @@ public class AtlasDaFonteTests
                 Raylib.DrawTextEx(fonte, "Ação", new System.Numerics.Vector2(20 + i * 131.5f, 30), 22, 1, Color.White);
             }
         }
-        try
-        {
-            return Imagem.DaTela();
-        }
-        finally
-        {
-            Raylib.EndDrawing();
-        }
-    }
+    });
 
-    private static byte[] Quadro(Font fonte)
+    private static byte[] Quadro(Font fonte) => Tela(() =>
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(38, 28, 86, 255));
-        Raylib.DrawRectangle(270, 0, 270, 300, new Color(250, 190, 60, 255));
         var cores = new[] { Color.White, new Color(255, 200, 30, 255), new Color(40, 30, 60, 200) };
         for (var i = 0; fonte.Texture.Id != 0 && i < 6; i++)
         {
             Raylib.DrawTextEx(fonte, "Roleta ÇÃÉ 0123 ◀▶ “ok”", new System.Numerics.Vector2(4 + i * 37.3f, 6 + i * 47.7f), 13 + i * 7.5f, 1, cores[i % cores.Length]);
         }
+    });
+
+    /// <summary>A frame over two backgrounds, with what <paramref name="desenhar"/> draws on them, as its bytes.</summary>
+    private static byte[] Tela(Action desenhar)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(38, 28, 86, 255));
+        Raylib.DrawRectangle(270, 0, 270, 300, new Color(250, 190, 60, 255));
+        desenhar();
         try
         {
             return Imagem.DaTela();
