@@ -123,13 +123,18 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
         {
             igualAgora[i] = ligado && anterior.Count == ordem.Count && ordem[i] == anterior[i];
         }
+        // What stood still over the last two frames is likely to stay as it is for the next;
+        // what changed a frame ago may change again, and a picture taken for one frame costs
+        // more than it saves. The still end is looked for once, for both uses below.
+        var firmes = Math.Min(comum, comumAntes);
+        var de = InicioDaCauda(ordem, firmes);
         var valido = ligado && temFigura && guardados.Count + cauda.Count > 0 && figura.Texture.Width == w && figura.Texture.Height == h && usos < RefazerDepoisDe
             && Igual(limpeza, limpezaGuardada) && fundoGuardado == desenho.FundoNaLimpeza && Igual(camera, cameraGuardada) && recorte == recorteGuardado
             && Comum(ordem, guardados) == guardados.Count && CaudaValida(ordem)
             // The picture is taken again once it could hold more: at once for a still end, after
             // a while for a longer beginning (a press, then its release, then a new count shown
             // would each take it again for nothing).
-            && !Cresceria(ordem, Math.Min(comum, comumAntes));
+            && !Cresceria(ordem.Count, firmes, de);
         if (valido)
         {
             usos++;
@@ -139,11 +144,6 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
         {
             guardados.Clear();
             cauda.Clear();
-            // What stood still over the last two frames is likely to stay as it is for the next;
-            // what changed a frame ago may change again, and a picture taken for one frame
-            // costs more than it saves.
-            var firmes = Math.Min(comum, comumAntes);
-            var de = InicioDaCauda(ordem, firmes);
             var quantos = firmes + (ordem.Count - de);
             // Taking the picture costs a frame drawn twice over. A picture smaller than the one
             // just lost waits a couple of frames, drawn whole: what changed (a button lit, a card
@@ -215,14 +215,13 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
     }
 
     /// <summary>
-    /// Whether a picture taken now would hold more than the one kept: with a still end at once,
-    /// with only a longer beginning once the kept one has served <see cref="UsosParaCrescer"/> frames.
+    /// Whether a picture of the beginning of <paramref name="firmes"/> and the end from
+    /// <paramref name="de"/>, of an order of <paramref name="n"/>, would hold more than the one
+    /// kept: with a still end at once, with only a longer beginning once the kept one has served
+    /// <see cref="UsosParaCrescer"/> frames.
     /// </summary>
-    private bool Cresceria(IReadOnlyList<(Element Elemento, long Impressao)> ordem, int firmes)
-    {
-        var de = InicioDaCauda(ordem, firmes);
-        return firmes + (ordem.Count - de) > guardados.Count + cauda.Count && (de < ordem.Count || usos >= UsosParaCrescer);
-    }
+    private bool Cresceria(int n, int firmes, int de) =>
+        firmes + (n - de) > guardados.Count + cauda.Count && (de < n || usos >= UsosParaCrescer);
 
     /// <summary>Whether the kept end is still in the order as it was and still clear of what moves.</summary>
     private bool CaudaValida(IReadOnlyList<(Element Elemento, long Impressao)> ordem)
