@@ -15,6 +15,11 @@ public sealed partial class Desenho
     // The elements of the range being drawn, by their place in the draw order.
     private int indice, desde, ate;
 
+    // The part of the canvas a range is drawn for, when only that part is drawn again; an
+    // element whose box is clear of it is left out.
+    private (float X0, float Y0, float X1, float Y1) soDentro;
+    private bool comSoDentro;
+
     /// <summary>
     /// Draws the elements from place <paramref name="de"/> up to, not including, place
     /// <paramref name="antes"/> in the draw order (<see cref="Ordem"/>), with the transforms of
@@ -25,6 +30,30 @@ public sealed partial class Desenho
         (indice, desde, ate) = (0, de, antes);
         Elemento(raiz, 0, 0);
     }
+
+    /// <summary>
+    /// As <see cref="DesenharFaixa(Element, int, int)"/>, for a part of the canvas only (the
+    /// scissor holds the drawing to it): elements whose box, with <paramref name="folga"/>
+    /// around it, is clear of that part are not drawn at all. Turned subtrees and particles are
+    /// drawn whole, their boxes not saying where they land.
+    /// </summary>
+    public void DesenharFaixaDentro(Element raiz, int de, int antes, (float X0, float Y0, float X1, float Y1) parte, float folga)
+    {
+        (soDentro, comSoDentro) = ((parte.X0 - folga, parte.Y0 - folga, parte.X1 + folga, parte.Y1 + folga), true);
+        try
+        {
+            DesenharFaixa(raiz, de, antes);
+        }
+        finally
+        {
+            comSoDentro = false;
+        }
+    }
+
+    /// <summary>Whether an element drawn in the box given may reach the part being drawn.</summary>
+    private bool Alcanca(Element e, float x, float y, float w, float h) =>
+        !comSoDentro || e is ParticleEffect
+        || (Math.Min(x, x + w) < soDentro.X1 && Math.Max(x, x + w) > soDentro.X0 && Math.Min(y, y + h) < soDentro.Y1 && Math.Max(y, y + h) > soDentro.Y0);
 
     private void Elemento(Element e, float px, float py)
     {
@@ -66,7 +95,7 @@ public sealed partial class Desenho
             Rlgl.PopMatrix();
             return;
         }
-        if (proprio)
+        if (proprio && Alcanca(e, x, y, e.Width * e.ScaleX, e.Height * e.ScaleY))
         {
             Proprio(e, x, y, e.Width * e.ScaleX, e.Height * e.ScaleY);
         }

@@ -13,7 +13,11 @@ namespace Pimbaldo.Desktop.Tests;
 /// </summary>
 public class QuadroGuardadoTests
 {
-    /// <summary>A screen: background with its pattern, a panel of captions, a button, a label in the middle and a turning star last.</summary>
+    /// <summary>
+    /// A screen: background with its pattern, a panel of captions, a button, a label in the
+    /// middle, a tag whose caption hangs below it, a turning star, and a burst of confetti last
+    /// (not playing).
+    /// </summary>
     private sealed class Tela
     {
         public readonly Element Raiz = new("raiz") { Width = Vista.Largura, Height = Vista.Altura, Fill = new Rgba(38, 28, 86) };
@@ -22,6 +26,8 @@ public class QuadroGuardadoTests
         public readonly Label Meio;
         public readonly Pimbaldo.Platform.Image Estrela;
         public readonly Element Escondido;
+        public readonly Element Selo;
+        public readonly ParticleEffect Confete;
 
         /// <summary>Where the canvas lands in the window, and the part of the window it may draw in.</summary>
         public Camera2D Camera = new() { Offset = Vector2.Zero, Target = Vector2.Zero, Rotation = 0, Zoom = 1 };
@@ -39,13 +45,18 @@ public class QuadroGuardadoTests
             }
             Botao = painel.Add(new Button("botao") { X = 100, Y = 520, Width = 300, Height = 80, Caption = "JOGAR", Fill = new Rgba(240, 140, 30), CornerRadius = 18 });
             Meio = painel.Add(new Label("meio") { X = 20, Y = 620, Width = 460, Height = 60, Text = "MEIO", Color = new Rgba(255, 200, 30), Fill = new Rgba(0, 0, 0, 80) });
+            // Its caption lies outside its own box: moving the tag moves the caption too.
+            Selo = Raiz.Add(new Element("selo") { X = 380, Y = 40, Width = 120, Height = 30, Fill = new Rgba(90, 220, 120), CornerRadius = 8 });
+            Selo.Add(new Label("legendaDoSelo") { Y = 36, Width = 120, Height = 30, Text = "NOVO", Color = Rgba.White });
             // Over the panel's first line, so that the star moving changes what is under it.
             Estrela = Raiz.Add(new Pimbaldo.Platform.Image("estrela") { X = 60, Y = 170, Width = 80, Height = 80, Picture = "estrela" });
+            Confete = Raiz.Add(new ParticleEffect("confete") { X = 40, Y = 120, Width = 460, Height = 300 });
         }
     }
 
     public static TheoryData<string> Mudancas =>
-        ["nada", "fim", "meio", "sobre", "cor-do-fundo", "fundo-trocado", "escondido", "estrela-some", "painel-anda", "parada", "camera", "zoom", "recorte"];
+        ["nada", "fim", "meio", "sobre", "cor-do-fundo", "fundo-trocado", "escondido", "estrela-some", "painel-anda", "selo-anda", "janela-por-cima",
+            "parada", "camera", "zoom", "recorte"];
 
     [Theory]
     [MemberData(nameof(Mudancas))]
@@ -76,6 +87,12 @@ public class QuadroGuardadoTests
                     Assert.True(quadro.Copiados >= QuadroGuardado.MinimoParaGuardar, $"o quadro {q} não usou a figura guardada");
                 }
             }
+            if (mudanca is "nada" or "meio" or "sobre" or "selo-anda" or "janela-por-cima")
+            {
+                // Small changes, and the star turning under a window, are mended in the picture,
+                // which holds everything.
+                Assert.Equal(desenho.Ordem.Count, quadro.Copiados);
+            }
         }
     }
 
@@ -93,6 +110,14 @@ public class QuadroGuardadoTests
             case "escondido": tela.Escondido.SetActive(false); break;
             case "estrela-some": tela.Estrela.SetActive(false); break;
             case "painel-anda": tela.Raiz.Children[1].X += 3; break;
+            case "selo-anda": tela.Selo.X -= 40; break;
+            // A prize over the screen: a dimming layer over everything and a window on it, while
+            // the star goes on turning underneath.
+            case "janela-por-cima":
+                var veu = tela.Raiz.Add(new Element("veu") { Width = Vista.Largura, Height = Vista.Altura, Fill = new Rgba(0, 0, 0, 150) });
+                var janela = veu.Add(new Element("janela") { X = 70, Y = 200, Width = 400, Height = 420, Fill = new Rgba(250, 244, 230), CornerRadius = 20 });
+                janela.Add(new Label("premio") { X = 20, Y = 20, Width = 360, Height = 60, Text = "PRÉMIO", Color = new Rgba(30, 20, 50) });
+                break;
             // The window the same size, the canvas elsewhere in it or cut to less of it: the
             // kept picture shows the canvas as it was.
             case "camera": tela.Camera.Offset = new Vector2(0, 40); break;
@@ -229,20 +254,17 @@ public class QuadroGuardadoTests
     }
 
     /// <summary>
-    /// What changed a frame ago is not pictured: an early element and a later one changing in
-    /// turn would otherwise make a new picture every frame, each thrown away the next.
-    /// </summary>
-    /// <summary>
     /// A question's screen: a still top, a time bar that shrinks every frame, and under it a card
-    /// with its statement and two answer buttons that stand still. Only the bar is drawn again,
-    /// the card and the buttons come from the picture with the top; with the card overlapping
-    /// the bar, the card must be drawn over the bar each frame, and only the top and the
-    /// buttons are copied.
+    /// with its statement and two answer buttons that stand still. While the statement comes in
+    /// (too large a part to mend), it alone is drawn over a picture of the rest, the bar mended
+    /// in it. Once it is still, a card clear of the bar stays in the picture, and only the bar is
+    /// drawn again; a card overlapping the bar, which would have to be drawn again over it, makes
+    /// the picture hold everything and be mended under the bar each frame.
     /// </summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_moving_bar_between_still_parts_is_all_that_is_drawn_again_unless_what_follows_overlaps_it(bool sobreposto)
+    public void A_moving_bar_between_still_parts_is_drawn_over_the_picture_or_mended_in_it_when_what_follows_overlaps_it(bool sobreposto)
     {
         Executavel.ExigirTela();
         using (Executavel.JanelaOculta((int)Vista.Largura, (int)Vista.Altura))
@@ -262,7 +284,8 @@ public class QuadroGuardadoTests
             raiz.Add(new Button("btnF") { X = 280, Y = 600, Width = 200, Height = 120, Caption = "FALSO", Fill = new Rgba(180, 40, 40), CornerRadius = 18 });
             using var desenho = new Desenho(Fontes.Encontrar());
             using var quadro = new QuadroGuardado(desenho);
-            for (var q = 0; q < 8; q++)
+            var copiados = new List<int>();
+            for (var q = 0; q < 12; q++)
             {
                 barra.Width = 500 - q * 37;
                 // The statement comes in a moment after the screen: the picture taken before it
@@ -273,23 +296,28 @@ public class QuadroGuardadoTests
                 }
                 var (guardado, inteiro) = Quadro(raiz, desenho, quadro);
                 Comparar(guardado, inteiro, $"o quadro {q}{(sobreposto ? ", com o cartão sobre a barra," : "")}");
+                copiados.Add(quadro.Copiados);
             }
-            // Overlapping, the card and its statement are drawn again over the bar; the buttons
-            // below it still come from the picture.
-            Assert.Equal(desenho.Ordem.Count - (sobreposto ? 3 : 1), quadro.Copiados);
+            var n = desenho.Ordem.Count;
+            Assert.Equal(n - 1, copiados[3]);
+            Assert.All(copiados.Skip(5), c => Assert.Equal(sobreposto ? n : n - 1, c));
+            // One picture while the statement comes in, and one more at most once it is still.
+            Assert.InRange(quadro.Tomadas, 1, 2);
         }
     }
 
+    public static TheoryData<string> MudancasQueDuram => ["conta", "some", "confete"];
+
     /// <summary>
-    /// A change in the middle of what the picture holds: one that is over at once (a count shown
-    /// anew) is drawn whole for the frames it takes to stand still, and the picture is taken
-    /// again once, whole; one that goes on (a count rolling up) has a picture with less taken
-    /// after those frames, which grows back to hold all but the star once the change is over.
+    /// What the picture does while the star turns and something else changes: a count rolling
+    /// up is mended over the picture, with no new one, and goes into it once it stops; an element gone changes the order, and the
+    /// frames are drawn whole for the two it takes to stand still, then one picture of it all is
+    /// taken; confetti, whose sparks have no box, is drawn each frame with the star over a
+    /// picture of all before them, which grows back to everything once the burst is over.
     /// </summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(8)]
-    public void A_picture_lost_to_a_change_comes_back_whole_once_the_change_is_over(int quadrosDeMudanca)
+    [MemberData(nameof(MudancasQueDuram))]
+    public void What_cannot_be_mended_waits_for_a_new_picture_and_what_can_is_mended(string mudanca)
     {
         Executavel.ExigirTela();
         using (Executavel.JanelaOculta((int)Vista.Largura, (int)Vista.Altura))
@@ -298,38 +326,56 @@ public class QuadroGuardadoTests
             using var desenho = new Desenho(Fontes.Encontrar());
             using var quadro = new QuadroGuardado(desenho);
             var copiados = new List<int>();
+            var tomadasAntes = 0;
             for (var q = 0; q < 14 + QuadroGuardado.UsosParaCrescer; q++)
             {
                 tela.Estrela.Rotation = q * 7;
-                if (q >= 4 && q < 4 + quadrosDeMudanca)
+                switch (mudanca)
                 {
-                    tela.Meio.Text = "OUTRO " + q;
+                    case "conta" when q >= 4 && q < 12: tela.Meio.Text = "OUTRO " + q; break;
+                    case "some" when q == 4: tela.Escondido.SetActive(false); break;
+                    case "confete" when q == 4: tela.Confete.Play(); break;
+                    case "confete" when q == 12: tela.Confete.Stop(); break;
+                }
+                tela.Confete.Age += 1f / 60f;
+                if (q == 3)
+                {
+                    tomadasAntes = quadro.Tomadas;
                 }
                 var (guardado, inteiro) = Quadro(tela.Raiz, desenho, quadro);
                 Comparar(guardado, inteiro, $"o quadro {q}");
                 copiados.Add(quadro.Copiados);
             }
-            var ordem = desenho.Ordem.Select(o => o.Elemento.Name).ToList();
-            var (meio, estrela) = (ordem.IndexOf("meio"), ordem.IndexOf("estrela"));
-            Assert.Equal(estrela, copiados[3]);
-            // While the change may still be over soon, the frames are drawn whole.
-            Assert.All(copiados.GetRange(4, QuadroGuardado.EsperaPorMenor), c => Assert.Equal(0, c));
-            if (quadrosDeMudanca == 1)
+            var n = desenho.Ordem.Count;
+            var estrela = desenho.Ordem.ToList().FindIndex(o => o.Elemento.Name == "estrela");
+            Assert.Equal(n + (mudanca == "some" ? 1 : 0), copiados[3]);
+            switch (mudanca)
             {
-                Assert.All(copiados.GetRange(4 + QuadroGuardado.EsperaPorMenor + 1, 6), c => Assert.Equal(estrela, c));
+                case "conta":
+                    Assert.All(copiados.GetRange(4, 10), c => Assert.Equal(n, c));
+                    Assert.Equal(tomadasAntes, quadro.Tomadas);
+                    Assert.Equal(1, quadro.Gravacoes);
+                    break;
+                case "some":
+                    Assert.All(copiados.GetRange(4, QuadroGuardado.EsperaPorMenor), c => Assert.Equal(0, c));
+                    Assert.All(copiados.GetRange(4 + QuadroGuardado.EsperaPorMenor, 6), c => Assert.Equal(n, c));
+                    Assert.Equal(tomadasAntes + 1, quadro.Tomadas);
+                    break;
+                case "confete":
+                    Assert.All(copiados.GetRange(4, QuadroGuardado.EsperaPorMenor), c => Assert.Equal(0, c));
+                    Assert.All(copiados.GetRange(4 + QuadroGuardado.EsperaPorMenor, 6), c => Assert.Equal(estrela, c));
+                    Assert.Equal(n, copiados[^1]);
+                    break;
             }
-            else
-            {
-                // Then the beginning that stands still is kept, and the rest drawn each frame.
-                var cortada = copiados[4 + QuadroGuardado.EsperaPorMenor + 1];
-                Assert.True(cortada >= QuadroGuardado.MinimoParaGuardar && cortada <= meio, $"{cortada} copiados enquanto o meio mudava");
-            }
-            Assert.Equal(estrela, copiados[^1]);
         }
     }
 
+    /// <summary>
+    /// An early element and a later one changing in turn are both mended in one picture, where
+    /// pictures taken anew would each be thrown away the next frame.
+    /// </summary>
     [Fact]
-    public void Nothing_that_changed_a_frame_ago_goes_into_the_picture()
+    public void Two_parts_changing_in_turn_are_mended_in_one_picture()
     {
         Executavel.ExigirTela();
         using (Executavel.JanelaOculta((int)Vista.Largura, (int)Vista.Altura))
@@ -349,8 +395,10 @@ public class QuadroGuardadoTests
                 }
                 var (guardado, inteiro) = Quadro(tela.Raiz, desenho, quadro);
                 Comparar(guardado, inteiro, $"o quadro {q}");
-                Assert.Equal(0, quadro.Copiados);
             }
+            Assert.Equal(desenho.Ordem.Count, quadro.Copiados);
+            Assert.Equal(1, quadro.Tomadas);
+            Assert.True(quadro.Consertos >= 5, $"{quadro.Consertos} quadros emendados");
         }
     }
 
