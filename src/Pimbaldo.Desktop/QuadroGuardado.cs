@@ -76,6 +76,10 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
     private int quantasPartes;
     private bool sujoParado;
 
+    // Whether all between the still beginning and the still end moves, and can be mended: then
+    // drawing it over a picture of the rest costs less than mending it in one that holds it.
+    private bool soMovendo;
+
     private readonly record struct Retangulo(float X0, float Y0, float X1, float Y1, bool Conhecida = true)
     {
         public bool Cruza(Retangulo o) => X0 < o.X1 && o.X0 < X1 && Y0 < o.Y1 && o.Y0 < Y1;
@@ -182,6 +186,9 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
             // whole order, after a while for a longer beginning (a press, then its release, then
             // a change that goes on would each take it again for nothing).
             && !Cresceria(ordem.Count, firmes, de)
+            // A picture that holds what moves, mended under it every frame, gives way in time to
+            // one without it, when nothing still lies between (a time bar once the answers stand).
+            && !(soMovendo && usos >= UsosParaCrescer && guardados.Count + cauda.Count > firmes + (ordem.Count - de))
             && Consertavel(ordem, camera, recorte, w, h);
         if (valido)
         {
@@ -392,6 +399,7 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
     private int Consertaveis(IReadOnlyList<(Element Elemento, long Impressao)> ordem, int meio, int de, Camera2D camera, (int X, int Y, int W, int H) recorte, int w, int h)
     {
         quantasPartes = 0;
+        soMovendo = false;
         if (quantosAntes != ordem.Count)
         {
             return meio;
@@ -420,6 +428,7 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
         }
         var consertada = AreaDasPartes(camera, recorte);
         quantasPartes = 0;
+        soMovendo = k == de && parados == 0f && meio < de;
         // Reaching the end of what moves holds it all; short of it, the beginning stops after
         // the last still element, the moving ones after it being drawn over the picture anyway.
         return parados * camera.Zoom * camera.Zoom > consertada ? (k == de ? k : ultimoParado) : meio;

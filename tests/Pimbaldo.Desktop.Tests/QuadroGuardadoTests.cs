@@ -306,6 +306,49 @@ public class QuadroGuardadoTests
         }
     }
 
+    /// <summary>
+    /// The answers let go while the bar runs: the picture taken then holds the bar too (the card
+    /// between them is still), mended under it every frame. Once the answers stand, drawing the
+    /// bar over a picture of the rest costs less, and the picture gives way to that one.
+    /// </summary>
+    [Fact]
+    public void A_picture_mending_the_bar_gives_way_to_one_without_it_once_the_answers_stand()
+    {
+        Executavel.ExigirTela();
+        using (Executavel.JanelaOculta((int)Vista.Largura, (int)Vista.Altura))
+        {
+            var raiz = new Element("raiz") { Width = Vista.Largura, Height = Vista.Altura, Fill = new Rgba(38, 28, 86) };
+            var topo = raiz.Add(new Element("topo") { Width = Vista.Largura, Height = 90, Fill = new Rgba(52, 38, 112) });
+            for (var i = 0; i < 8; i++)
+            {
+                topo.Add(new Label("rotulo" + i) { X = 10 + i * 60, Y = 20, Width = 56, Height = 40, Text = "T" + i, Color = Rgba.White });
+            }
+            var barra = raiz.Add(new Element("barra") { X = 20, Y = 100, Width = 500, Height = 24, Fill = new Rgba(255, 200, 40), CornerRadius = 12 });
+            var cartao = raiz.Add(new Element("cartao") { X = 20, Y = 160, Width = 500, Height = 400, Fill = new Rgba(250, 244, 230), CornerRadius = 16 });
+            cartao.Add(new Label("enunciado") { X = 20, Y = 20, Width = 460, Height = 360, Text = "UMA AFIRMAÇÃO", Color = new Rgba(30, 20, 50) });
+            var sim = raiz.Add(new Button("btnV") { X = 40, Y = 600, Width = 200, Height = 120, Caption = "VERDADEIRO", Fill = new Rgba(30, 120, 60), CornerRadius = 18 });
+            var nao = raiz.Add(new Button("btnF") { X = 280, Y = 600, Width = 200, Height = 120, Caption = "FALSO", Fill = new Rgba(180, 40, 40), CornerRadius = 18 });
+            using var desenho = new Desenho(Fontes.Encontrar());
+            using var quadro = new QuadroGuardado(desenho);
+            var copiados = new List<int>();
+            for (var q = 0; q < 12 + QuadroGuardado.UsosParaCrescer; q++)
+            {
+                barra.Width = 500 - q * 11;
+                // The answers come in over a few frames.
+                if (q < 6)
+                {
+                    sim.Interactable = nao.Interactable = q % 2 == 1;
+                }
+                var (guardado, inteiro) = Quadro(raiz, desenho, quadro);
+                Comparar(guardado, inteiro, $"o quadro {q}");
+                copiados.Add(quadro.Copiados);
+            }
+            var n = desenho.Ordem.Count;
+            Assert.Contains(n, copiados.GetRange(0, 8));
+            Assert.Equal(n - 1, copiados[^1]);
+        }
+    }
+
     public static TheoryData<string> MudancasQueDuram => ["conta", "some", "confete"];
 
     /// <summary>
