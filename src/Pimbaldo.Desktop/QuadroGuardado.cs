@@ -440,23 +440,22 @@ public sealed class QuadroGuardado(Desenho desenho) : IDisposable
         Span<Retangulo> antes = stackalloc Retangulo[MaximoDePartes];
         partes.AsSpan(0, quantasPartes).CopyTo(antes);
         var tinhamPartes = quantasPartes;
-        for (var i = de; i < ate; i++)
+        var cabem = true;
+        for (var i = de; cabem && i < ate; i++)
         {
-            if (ordem[i].Elemento != anterior[i].Elemento || !caixasAntes[i].Conhecida || !caixasAgora[i].Conhecida)
+            cabem = ordem[i].Elemento == anterior[i].Elemento && caixasAntes[i].Conhecida && caixasAgora[i].Conhecida;
+            if (cabem)
             {
-                antes[..tinhamPartes].CopyTo(partes);
-                quantasPartes = tinhamPartes;
-                return false;
+                Juntar(caixasAntes[i].Com(caixasAgora[i]));
             }
-            Juntar(caixasAntes[i].Com(caixasAgora[i]));
         }
-        if (!CabeNoConserto(camera, recorte, w, h))
+        if (cabem && CabeNoConserto(camera, recorte, w, h))
         {
-            antes[..tinhamPartes].CopyTo(partes);
-            quantasPartes = tinhamPartes;
-            return false;
+            return true;
         }
-        return true;
+        antes[..tinhamPartes].CopyTo(partes);
+        quantasPartes = tinhamPartes;
+        return false;
     }
 
     /// <summary>Adds a part to mend, joined with those it overlaps; with too many parts, they become the box around them all.</summary>
